@@ -1,0 +1,8 @@
+namespace MagnetBall.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

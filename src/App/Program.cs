@@ -1,0 +1,3 @@
+using MagnetBall.App;
+
+return AppCommand.Build().Parse(args).Invoke();

@@ -19,7 +19,9 @@ public sealed class FilePreferenceStore : InMemoryPreferenceStore, IDisposable
     private long _nextSequence;
 
     /// <summary>
-    /// Loads <paramref name="path"/> (see the class summary for what a missing, unfinished or unreadable file gives).
+    /// Loads <paramref name="path"/>, a file in an existing folder (<see cref="DataFolder.Prepare"/>); a missing file
+    /// gives an empty store, a leftover temporary file is deleted unread, and an unreadable file is kept aside as
+    /// <c>&lt;file&gt;.corrupt-yyyyMMdd-HHmmss</c> (UTC) with one log line, the store then starting empty.
     /// <paramref name="time"/> stamps the name under which an unreadable file is kept aside.
     /// </summary>
     public FilePreferenceStore(string path, EngineLog log, TimeProvider time)

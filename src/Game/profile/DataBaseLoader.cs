@@ -130,7 +130,10 @@ public static partial class DataBaseLoader
         _classInitialised = false;
     }
 
-    /// <summary>Class initialisation, before the first use of any member (C#'s own would run before a test could bind a store).</summary>
+    /// <summary>
+    /// Class initialisation, run before the first use of any member. Not a static constructor: one that failed
+    /// (a platform not bound yet) would leave the type unusable for the rest of the process.
+    /// </summary>
     private static void EnsureClassInitialised()
     {
         if (_classInitialised)

@@ -1,4 +1,5 @@
 using System.Net.NetworkInformation;
+using MagnetBall.Engine.Tests.TestKit;
 
 namespace MagnetBall.Engine.Tests.Device;
 

@@ -1,3 +1,5 @@
+using MagnetBall.Engine.Tests.TestKit;
+
 namespace MagnetBall.Engine.Tests.Hosting;
 
 public sealed class DataFolderTests

@@ -1,3 +1,5 @@
+using MagnetBall.Engine.Tests.TestKit;
+
 namespace MagnetBall.Engine.Tests.Preferences;
 
 public sealed class FilePreferenceStoreTests : IDisposable
@@ -191,6 +193,20 @@ public sealed class FilePreferenceStoreTests : IDisposable
         using var reloaded = Open();
         Assert.Equal(99, reloaded.GetInt("coins"));
         Assert.Equal("Player 1", reloaded.GetString("name"));
+    }
+
+    [Fact]
+    public void FramesWithoutChanges_AllocateNothing()
+    {
+        using var store = Open();
+        store.SetString("mainData", "{\"coins\":10}");
+        var host = new HeadlessHost(preferences: store);
+        host.RunFrames(60);
+        store.Flush();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace MagnetBall.Engine.Tests;
+namespace MagnetBall.Engine.Tests.TestKit;
 
 /// <summary>A fresh folder per test, removed afterwards.</summary>
 public sealed class TempFolder : IDisposable

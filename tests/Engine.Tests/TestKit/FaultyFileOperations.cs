@@ -1,4 +1,4 @@
-namespace MagnetBall.Engine.Tests;
+namespace MagnetBall.Engine.Tests.TestKit;
 
 /// <summary>
 /// The real file system with injectable faults: a durable write can die after part of its bytes (what a crash or a

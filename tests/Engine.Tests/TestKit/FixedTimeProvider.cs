@@ -1,4 +1,4 @@
-namespace MagnetBall.Engine.Tests;
+namespace MagnetBall.Engine.Tests.TestKit;
 
 /// <summary>A wall clock that reads what the test set.</summary>
 public sealed class FixedTimeProvider(DateTimeOffset now) : TimeProvider

@@ -2,22 +2,22 @@ using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-using System.Text.Unicode;
 
 namespace Tolvane.DataBase;
 
 /// <summary>
 /// The compact JSON form of the profile and shop records: public fields in declaration order, no whitespace,
-/// absent texts as null. Text other than ASCII is written as it is so saved names stay readable; quotes,
-/// backslashes and control characters are escaped, and so are characters that JSON writers conventionally escape
-/// (such as &lt; and &amp;, and characters outside the Basic Multilingual Plane), which read back unchanged.
+/// absent texts as null. Texts keep their own characters (non-ASCII included) and get JSON's standard escapes only:
+/// \" and \\ and control characters (characters beyond the Basic Multilingual Plane, such as emoji, become \u
+/// surrogate pairs, which read back unchanged). The relaxed encoder's "unsafe" is about embedding in HTML, which a
+/// saved record never is.
 /// </summary>
 internal static class ProfileJson
 {
     public static ProfileJsonContext Context { get; } = new(new JsonSerializerOptions
     {
         IncludeFields = true,
-        Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     });
 
     public static string Write<T>(T record, JsonTypeInfo<T> type) => JsonSerializer.Serialize(record, type);

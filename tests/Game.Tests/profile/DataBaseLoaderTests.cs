@@ -108,7 +108,7 @@ public sealed class DataBaseLoaderTests
         DataBaseLoader.Player_Name = name;
 
         Assert.Contains(
-            "\"name\":\"Gökçe \\u0022Ace\\u0022 \\\\ Игрок 玩家\\n\\u0001 \\u003Cb\\u003E\\uD83D\\uDE00\"",
+            "\"name\":\"Gökçe \\\"Ace\\\" \\\\ Игрок 玩家\\n\\u0001 <b>\\uD83D\\uDE00\"",
             profile.MainData,
             StringComparison.Ordinal);
         profile.Relaunch();

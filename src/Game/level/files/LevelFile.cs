@@ -14,23 +14,23 @@ public sealed record SegmentData
 {
     public required IReadOnlyList<BoxData> Floors { get; init; }
 
-    public IReadOnlyList<BoxData> Walls { get; init; } = [];
+    public IReadOnlyList<BoxData> Walls { get; set; } = [];
 
     /// <summary>The way on to the next segment; it appears when the segment is complete.</summary>
-    public BoxData? Bridge { get; init; }
+    public BoxData? Bridge { get; set; }
 
     public required IReadOnlyList<DeliveryPointData> DeliveryPoints { get; init; }
 
     public required IReadOnlyList<BlockGroupData> BlockGroups { get; init; }
 
-    public IReadOnlyList<float[]> Coins { get; init; } = [];
+    public IReadOnlyList<float[]> Coins { get; set; } = [];
 
-    public IReadOnlyList<float[]> Keys { get; init; } = [];
+    public IReadOnlyList<float[]> Keys { get; set; } = [];
 
-    public IReadOnlyList<TriggerData> Triggers { get; init; } = [];
+    public IReadOnlyList<TriggerData> Triggers { get; set; } = [];
 
     /// <summary>How fast the scenery sinks after completion, units per second.</summary>
-    public float SinkSpeed { get; init; } = 4f;
+    public float SinkSpeed { get; set; } = 4f;
 }
 
 /// <summary>An axis-aligned box: its centre and full size, [x, y, z] each.</summary>
@@ -61,13 +61,13 @@ public sealed record BlockGroupData
     public required int Count { get; init; }
 
     /// <summary>Distance between neighbouring blocks, world units.</summary>
-    public float Spacing { get; init; } = 1.2f;
+    public float Spacing { get; set; } = 1.2f;
 
     /// <summary>Grid only: blocks per row (default: as square as the count allows).</summary>
-    public int? Columns { get; init; }
+    public int? Columns { get; set; }
 
     /// <summary>Line and grid: turn of the layout about the vertical, degrees.</summary>
-    public float Angle { get; init; }
+    public float Angle { get; set; }
 }
 
 /// <summary>How a block group is laid out.</summary>
@@ -93,18 +93,18 @@ public sealed record TriggerData
     public required float[] Size { get; init; }
 
     /// <summary>SendMessage and ActiveObject: "blocks" (this segment's blocks) or "bridge" (this segment's bridge).</summary>
-    public string? Target { get; init; }
+    public string? Target { get; set; }
 
     /// <summary>SendMessage: the operation to call on the target.</summary>
-    public string? Message { get; init; }
+    public string? Message { get; set; }
 
-    public bool AutoDestruct { get; init; } = true;
+    public bool AutoDestruct { get; set; } = true;
 
-    public float DestructTime { get; init; }
+    public float DestructTime { get; set; }
 
     /// <summary>Jumps: the waypoints in flight order, [x, y, z] in this segment's coordinates.</summary>
-    public IReadOnlyList<float[]> Path { get; init; } = [];
+    public IReadOnlyList<float[]> Path { get; set; } = [];
 
     /// <summary>Jumps: flight speed, units per second.</summary>
-    public float Speed { get; init; } = 30f;
+    public float Speed { get; set; } = 30f;
 }

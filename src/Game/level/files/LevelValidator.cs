@@ -32,8 +32,7 @@ public static class LevelValidator
 
     private sealed class SegmentCheck(SegmentData segment, int index, string path, List<(string, string)> faults)
     {
-        private static readonly Vector3 LowLanding = new(0f, LevelGeometry.BallRestHeight, LevelGeometry.LandingZ);
-        private static readonly Vector3 HighLanding = new(0f, LevelGeometry.CarriedHeight, LevelGeometry.LandingZ);
+        private static readonly Vector3 Landing = new(0f, LevelGeometry.BallRestHeight, LevelGeometry.LandingZ);
         private readonly List<(Vector3 Min, Vector3 Max)> _floors = [];
 
         private bool IsLast => index == LevelGeometry.SegmentCount - 1;
@@ -189,9 +188,10 @@ public static class LevelValidator
 
         private bool CoversLanding((Vector3 Min, Vector3 Max) box, string at, string what)
         {
-            if (Contains(box, LowLanding) && Contains(box, HighLanding))
+            float ceiling = LevelGeometry.CarriedHeight - LevelGeometry.BallRadius;
+            if (Contains(box, Landing) && box.Max.Y < ceiling)
                 return true;
-            Fault(at, $"must cover the landing column x = 0, z = {Number(LevelGeometry.LandingZ)} from y = {Number(LevelGeometry.BallRestHeight)} to {Number(LevelGeometry.CarriedHeight)}, where {what} as the ball arrives");
+            Fault(at, $"must cover the landing point ({Number(Landing.X)}, {Number(Landing.Y)}, {Number(Landing.Z)}) and stay below y = {Number(ceiling)}, so that {what} as the ball drops onto the floor after being carried in");
             return false;
         }
 
@@ -249,7 +249,15 @@ public static class LevelValidator
                     Fault($"{at}.path[{i}]", "a waypoint is [x, y, z]");
             }
 
-            if (!toNextLevel || trigger.Path[^1].Length != 3)
+            if (trigger.Path.Any(p => p.Length != 3))
+                return;
+            float flight = FlightTime(trigger, box);
+            if (trigger.AutoDestruct && trigger.DestructTime <= flight)
+                Fault(at + ".destructTime", $"the volume would be removed before its flight of about {Number(flight)} s ends: set \"autoDestruct\": false or a longer destructTime");
+            float floorEnd = _floors.Count == 0 ? float.MinValue : _floors.Max(f => f.Max.Z);
+            if (box.Min.Z <= floorEnd + LevelGeometry.BallRadius)
+                Fault(at, $"must start beyond the floors (z > {Number(floorEnd + LevelGeometry.BallRadius)}), so the ball meets it only when carried");
+            if (!toNextLevel)
                 return;
             var last = new Vector3(trigger.Path[^1][0], trigger.Path[^1][1], trigger.Path[^1][2]);
             var landing = LevelGeometry.NextLevelLanding;
@@ -257,6 +265,20 @@ public static class LevelValidator
                 Fault($"{at}.path[{trigger.Path.Count - 1}]", $"the jump must end on the next level's landing point [{Number(landing.X)}, {Number(landing.Y)}, {Number(landing.Z)}]");
             if (!(box.Min.X <= 0f && box.Max.X >= 0f && box.Min.Y <= LevelGeometry.CarriedHeight && box.Max.Y >= LevelGeometry.CarriedHeight && box.Min.Z < landing.Z))
                 Fault(at, $"must lie on the carried ball's way to the next level (x = 0, y = {Number(LevelGeometry.CarriedHeight)}, before z = {Number(landing.Z)})");
+        }
+
+        private static float FlightTime(TriggerData trigger, (Vector3 Min, Vector3 Max) box)
+        {
+            var from = (box.Min + box.Max) * 0.5f;
+            float length = 0f;
+            foreach (var p in trigger.Path)
+            {
+                var to = new Vector3(p[0], p[1], p[2]);
+                length += Vector3.Distance(from, to);
+                from = to;
+            }
+
+            return trigger.Speed > 0f ? length / trigger.Speed : 0f;
         }
 
         private (Vector3 Min, Vector3 Max)? Box(BoxData box, string at, bool insideArea) => Box(box.Center, box.Size, at, insideArea);
@@ -324,5 +346,5 @@ public static class LevelValidator
         private void Fault(string relative, string fault) => faults.Add(($"{path}.{relative}", fault));
     }
 
-    private static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+    private static string Number(float value) => (value == 0f ? 0f : value).ToString("0.##", CultureInfo.InvariantCulture);
 }

@@ -169,7 +169,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        WakeBodiesAround(binding.Shape.WorldBoundingBox);
+        WakeBodiesAround(binding);
         _jitter.Remove(binding.Host);
     }
 
@@ -232,12 +232,12 @@ public sealed partial class PhysicsWorld
     private void PlaceOwnHost(ColliderBinding binding, Vector3 position, Quaternion rotation)
     {
         var host = binding.Host;
-        WakeBodiesAround(binding.Shape.WorldBoundingBox);
+        WakeBodiesAround(binding);
         host.Orientation = binding.Mover is null ? rotation : Quaternion.Identity;
         host.Position = position;
         binding.NodePosition = position;
         binding.NodeRotation = rotation;
-        WakeBodiesAround(binding.Shape.WorldBoundingBox);
+        WakeBodiesAround(binding);
     }
 
     /// <summary>Rebuilds a shape after its size, offset or the node's scale changed, following the resize recipe.</summary>
@@ -254,13 +254,21 @@ public sealed partial class PhysicsWorld
         }
 
         binding.Shape.Translation = binding.ScaledCenter;
-        WakeBodiesAround(before);
+        if (!binding.IsTrigger)
+            WakeBodiesAround(before);
         // Re-assigning the pose drops the stale contact cache and refreshes the broad-phase tree.
         binding.Host.Position = binding.Host.Position;
-        WakeBodiesAround(binding.Shape.WorldBoundingBox);
+        WakeBodiesAround(binding);
     }
 
     // Jitter does not wake a sleeping body when a static or kinematic one moves, grows or vanishes next to it.
+    // Triggers push nothing, so what lies in them may sleep on.
+    private void WakeBodiesAround(ColliderBinding binding)
+    {
+        if (!binding.IsTrigger)
+            WakeBodiesAround(binding.Shape.WorldBoundingBox);
+    }
+
     private void WakeBodiesAround(JBoundingBox box)
     {
         _nearby.Clear();

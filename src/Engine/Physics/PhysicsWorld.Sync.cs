@@ -102,6 +102,7 @@ public sealed partial class PhysicsWorld
             var body = _bodies[i];
             if (body.IsAwake)
                 body.WritePoseToNode();
+            body.KeepAwake();
             if (body.MoveGoal is not null)
             {
                 body.MoveGoal = null;

@@ -188,6 +188,8 @@ internal sealed class BodyBinding
         Rigid.Position = position + Vector3.Transform(CenterOfMass, rotation);
         WrittenPosition = position;
         WrittenRotation = rotation;
+        for (int i = 0; i < Colliders.Count; i++)
+            Colliders[i].Moved = true;
     }
 
     /// <summary>Copies the simulated pose to the node and remembers what the node reads back.</summary>

@@ -237,6 +237,7 @@ public sealed partial class PhysicsWorld
         host.Position = position;
         binding.NodePosition = position;
         binding.NodeRotation = rotation;
+        binding.Moved = true;
         WakeBodiesAround(binding);
     }
 
@@ -245,6 +246,7 @@ public sealed partial class PhysicsWorld
     {
         binding.ShapeDirty = false;
         binding.Scale = scale;
+        binding.Moved = true;
         JBoundingBox before = binding.Shape.WorldBoundingBox;
         ShapeFactory.Resize(binding.Primitive, binding.Collider, scale);
         if (binding.Body is { } body)

@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
         }
 
         state.Moved = true;
+        binding.Moved = true;
         mover.Contacts = contacts;
         return contacts;
     }

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _rehoming = [];
     private readonly List<IDynamicTreeProxy> _nearby = [];
     private bool _deferring;
+    private bool _adoptedScene;
     private int _nextSerial;
     private int _unboundSinceSweep;
 
@@ -33,6 +34,34 @@ public sealed partial class PhysicsWorld
         }
 
         Apply(item);
+    }
+
+    // Objects made before the host added this system never told it about their colliders: take them in once.
+    private void AdoptScene()
+    {
+        _adoptedScene = true;
+        var roots = World.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            Adopt(roots[i]);
+    }
+
+    private void Adopt(SceneObject obj)
+    {
+        var behaviours = obj.BehaviourList;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is PhysicsBody { Binding: null, IsActiveAndEnabled: true } body)
+                Apply(body);
+        }
+
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is Collider { Binding: null, IsActiveAndEnabled: true } collider)
+                Apply(collider);
+        }
+
+        for (int i = 0; i < obj.ChildCount; i++)
+            Adopt(obj.GetChild(i));
     }
 
     private void ApplyPending()

@@ -26,6 +26,24 @@ public class SceneIntegrationTests
     }
 
     [Fact]
+    public void ObjectsMadeBeforeThePhysicsSystemWasAdded_AreSimulatedFromTheFirstStep()
+    {
+        var host = new HeadlessHost(frameTime: 0.02);
+        var floor = host.World.CreateObject("floor");
+        floor.Node.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddBehaviour<BoxCollider>(b => b.Size = new Vector3(10f, 1f, 10f));
+        var box = host.World.CreateObject("box");
+        box.Node.Position = new Vector3(0f, 2f, 0f);
+        box.AddBehaviour<BoxCollider>();
+        box.AddBehaviour<PhysicsBody>();
+
+        host.World.AddSystem(new PhysicsWorld());
+        host.RunFrames(100);
+
+        Assert.InRange(box.Node.Position.Y, 0.48f, 0.5f);
+    }
+
+    [Fact]
     public void ScaledNode_ScalesItsCollidersAndTheMover()
     {
         _scene.Box("platform", new Vector3(0f, -0.01f, 0f), new Vector3(10f, 0.02f, 10f));

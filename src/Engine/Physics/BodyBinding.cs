@@ -13,7 +13,9 @@ internal sealed class BodyBinding
 {
     // A body without a solid collider turns like a sphere of radius 0.5 (2/5 · r² per unit of mass).
     private const float FallbackInertiaPerMass = 0.1f;
+    private const int WakeRetrySteps = 2;
     private readonly float _stepSeconds;
+    private int _wakeRetries;
 
     public BodyBinding(PhysicsWorld physics, PhysicsBody owner, RigidBody rigid, float stepSeconds)
     {
@@ -66,7 +68,25 @@ internal sealed class BodyBinding
         }
     }
 
-    public void Wake() => Rigid.SetActivationState(true);
+    /// <summary>
+    /// Wakes the body and keeps it awake through the next steps: a body that has rested long enough may already be
+    /// on its way to sleep, and Jitter lets that win over a wake request made in the same step.
+    /// </summary>
+    public void Wake()
+    {
+        Rigid.SetActivationState(true);
+        _wakeRetries = WakeRetrySteps;
+    }
+
+    /// <summary>After a step: renews a recent wake request that lost against falling asleep.</summary>
+    public void KeepAwake()
+    {
+        if (_wakeRetries == 0)
+            return;
+        _wakeRetries--;
+        if (!Rigid.IsActive)
+            Rigid.SetActivationState(true);
+    }
 
     /// <summary>Applies every setting of the owner; used once the body and its colliders are in place.</summary>
     public void ApplyAll()
@@ -113,8 +133,11 @@ internal sealed class BodyBinding
     public void ApplyConstraints()
     {
         var allowed = ToMotionAxes(Owner.Constraints);
-        if (Rigid.AllowedMotion != allowed)
-            Rigid.AllowedMotion = allowed;
+        if (Rigid.AllowedMotion == allowed)
+            return;
+        Rigid.AllowedMotion = allowed;
+        // A body held long enough has gone to sleep; released, it must feel gravity again.
+        Wake();
     }
 
     /// <summary>
@@ -165,6 +188,8 @@ internal sealed class BodyBinding
         Rigid.Position = position + Vector3.Transform(CenterOfMass, rotation);
         WrittenPosition = position;
         WrittenRotation = rotation;
+        for (int i = 0; i < Colliders.Count; i++)
+            Colliders[i].Moved = true;
     }
 
     /// <summary>Copies the simulated pose to the node and remembers what the node reads back.</summary>

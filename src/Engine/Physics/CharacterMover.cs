@@ -4,7 +4,8 @@ namespace MagnetBall.Engine.Physics;
 
 /// <summary>
 /// A kinematic upright capsule (a sphere when <see cref="Height"/> is at most twice the radius) moved only by
-/// <see cref="Move"/>: it slides along walls and floors, stops at obstacles and never passes through them. What it
+/// <see cref="Move"/>: it slides along walls, stops at obstacles and never passes through them; the vertical part
+/// of a move stops at the first floor or ceiling, so the mover stands on slopes and edges. What it
 /// runs into is reported to both sides as a collision, static colliders included; trigger volumes it enters are
 /// reported in the next physics step's dispatch. Dynamic bodies treat it as an immovable obstacle; it does not
 /// push them unless <see cref="PushesBodies"/> is set. Radius and centre scale with the node, the capsule does not
@@ -26,6 +27,9 @@ public sealed class CharacterMover : Collider
 
     [TemplateData]
     private bool _pushesBodies;
+
+    [TemplateData]
+    private float _slopeLimit = 45f;
 
     public float Radius
     {
@@ -64,6 +68,13 @@ public sealed class CharacterMover : Collider
     {
         get => _minMoveDistance;
         set => _minMoveDistance = Math.Max(0f, value);
+    }
+
+    /// <summary>Surfaces steeper than this (degrees from level) cannot be climbed: they stop the mover like walls.</summary>
+    public float SlopeLimit
+    {
+        get => _slopeLimit;
+        set => _slopeLimit = Math.Clamp(value, 0f, 90f);
     }
 
     /// <summary>When set, dynamic bodies do not block the mover: the physics step shoves them out of its way.</summary>

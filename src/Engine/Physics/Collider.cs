@@ -4,8 +4,10 @@ namespace MagnetBall.Engine.Physics;
 
 /// <summary>
 /// A collision shape on a scene object. It takes part in physics while it is enabled on an active object; its layer
-/// is the object's. A trigger reports entries without blocking. Without a <see cref="PhysicsBody"/> on its object
-/// the collider is static and follows its node when the node moves.
+/// is the object's, and a change of layer, size or node placement reaches the simulation at the next physics step.
+/// A trigger reports entries without blocking. Without a <see cref="PhysicsBody"/> on its object the collider is
+/// static and follows its node when the node moves (moving scenery, carried blocks). Colliders of one object never
+/// report against each other.
 /// </summary>
 public abstract class Collider : Behaviour
 {

@@ -47,6 +47,14 @@ internal sealed class ColliderBinding
 
     public int Layer { get; set; }
 
+    /// <summary>
+    /// The shape was placed, resized or re-layered since the last trigger pass (new shapes count as moved). Together
+    /// with an awake host this tells whether an overlap found last step can be taken over without testing again.
+    /// </summary>
+    public bool Moved { get; set; } = true;
+
+    public bool MayHaveChanged => Moved || (Host.MotionType != MotionType.Static && Host.IsActive);
+
     /// <summary>A size, offset or flag changed on the collider since the shape was last built.</summary>
     public bool ShapeDirty { get; set; }
 

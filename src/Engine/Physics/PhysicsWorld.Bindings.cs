@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _rehoming = [];
     private readonly List<IDynamicTreeProxy> _nearby = [];
     private bool _deferring;
+    private bool _adoptedScene;
     private int _nextSerial;
     private int _unboundSinceSweep;
 
@@ -33,6 +34,34 @@ public sealed partial class PhysicsWorld
         }
 
         Apply(item);
+    }
+
+    // Objects made before the host added this system never told it about their colliders: take them in once.
+    private void AdoptScene()
+    {
+        _adoptedScene = true;
+        var roots = World.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            Adopt(roots[i]);
+    }
+
+    private void Adopt(SceneObject obj)
+    {
+        var behaviours = obj.BehaviourList;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is PhysicsBody { Binding: null, IsActiveAndEnabled: true } body)
+                Apply(body);
+        }
+
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is Collider { Binding: null, IsActiveAndEnabled: true } collider)
+                Apply(collider);
+        }
+
+        for (int i = 0; i < obj.ChildCount; i++)
+            Adopt(obj.GetChild(i));
     }
 
     private void ApplyPending()
@@ -169,7 +198,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        WakeBodiesAround(binding.Shape.WorldBoundingBox);
+        WakeBodiesAround(binding);
         _jitter.Remove(binding.Host);
     }
 
@@ -232,12 +261,13 @@ public sealed partial class PhysicsWorld
     private void PlaceOwnHost(ColliderBinding binding, Vector3 position, Quaternion rotation)
     {
         var host = binding.Host;
-        WakeBodiesAround(binding.Shape.WorldBoundingBox);
+        WakeBodiesAround(binding);
         host.Orientation = binding.Mover is null ? rotation : Quaternion.Identity;
         host.Position = position;
         binding.NodePosition = position;
         binding.NodeRotation = rotation;
-        WakeBodiesAround(binding.Shape.WorldBoundingBox);
+        binding.Moved = true;
+        WakeBodiesAround(binding);
     }
 
     /// <summary>Rebuilds a shape after its size, offset or the node's scale changed, following the resize recipe.</summary>
@@ -245,6 +275,7 @@ public sealed partial class PhysicsWorld
     {
         binding.ShapeDirty = false;
         binding.Scale = scale;
+        binding.Moved = true;
         JBoundingBox before = binding.Shape.WorldBoundingBox;
         ShapeFactory.Resize(binding.Primitive, binding.Collider, scale);
         if (binding.Body is { } body)
@@ -254,13 +285,21 @@ public sealed partial class PhysicsWorld
         }
 
         binding.Shape.Translation = binding.ScaledCenter;
-        WakeBodiesAround(before);
+        if (!binding.IsTrigger)
+            WakeBodiesAround(before);
         // Re-assigning the pose drops the stale contact cache and refreshes the broad-phase tree.
         binding.Host.Position = binding.Host.Position;
-        WakeBodiesAround(binding.Shape.WorldBoundingBox);
+        WakeBodiesAround(binding);
     }
 
     // Jitter does not wake a sleeping body when a static or kinematic one moves, grows or vanishes next to it.
+    // Triggers push nothing, so what lies in them may sleep on.
+    private void WakeBodiesAround(ColliderBinding binding)
+    {
+        if (!binding.IsTrigger)
+            WakeBodiesAround(binding.Shape.WorldBoundingBox);
+    }
+
     private void WakeBodiesAround(JBoundingBox box)
     {
         _nearby.Clear();

@@ -109,6 +109,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _movers.Count; i++)
             CollectMoverTouches(_movers[i]);
         _triggerTracker.Update(_triggers, _jitter.DynamicTree, _layers, _triggerEnters, _triggerExits);
+        for (int i = 0; i < _bindings.Count; i++)
+            _bindings[i].Moved = false;
     }
 
     private void CollectMoverTouches(ColliderBinding mover)

@@ -9,16 +9,23 @@ public sealed partial class PhysicsWorld
     private readonly List<EngineObject> _gone = [];
     private int _layerVersion;
 
-    // Before the step: what the scene changed since the last one reaches the simulation.
+    // Before the step: what the scene changed since the last one reaches the simulation. Objects removed or
+    // deactivated since the last step leave before it, even when their callbacks come later in the frame.
     private void SyncScene(float dt)
     {
-        DropGone();
+        _gone.Clear();
         bool matrixChanged = _layerVersion != _layers.Version;
         _layerVersion = _layers.Version;
         for (int i = 0; i < _bindings.Count; i++)
         {
             var binding = _bindings[i];
             var collider = binding.Collider;
+            if (!collider.IsActiveAndEnabled)
+            {
+                _gone.Add(collider);
+                continue;
+            }
+
             int layer = collider.Object.Layer;
             if (layer != binding.Layer || matrixChanged)
             {
@@ -34,23 +41,12 @@ public sealed partial class PhysicsWorld
         }
 
         for (int i = 0; i < _bodies.Count; i++)
-            SyncBody(_bodies[i], dt);
-    }
-
-    // Objects removed or deactivated since the last step leave before it, even if their callbacks come later.
-    private void DropGone()
-    {
-        _gone.Clear();
-        for (int i = 0; i < _bodies.Count; i++)
         {
-            if (!_bodies[i].Owner.IsActiveAndEnabled)
-                _gone.Add(_bodies[i].Owner);
-        }
-
-        for (int i = 0; i < _bindings.Count; i++)
-        {
-            if (!_bindings[i].Collider.IsActiveAndEnabled)
-                _gone.Add(_bindings[i].Collider);
+            var body = _bodies[i];
+            if (body.Owner.IsActiveAndEnabled)
+                SyncBody(body, dt);
+            else
+                _gone.Add(body.Owner);
         }
 
         for (int i = 0; i < _gone.Count; i++)
@@ -61,6 +57,7 @@ public sealed partial class PhysicsWorld
     // A layer change must not leave cached contacts holding a pair the matrix now keeps apart.
     private static void ForgetContacts(ColliderBinding binding)
     {
+        binding.Moved = true;
         var host = binding.Host;
         host.ClearContactCache();
         if (host.MotionType != MotionType.Static)
@@ -102,6 +99,7 @@ public sealed partial class PhysicsWorld
             var body = _bodies[i];
             if (body.IsAwake)
                 body.WritePoseToNode();
+            body.KeepAwake();
             if (body.MoveGoal is not null)
             {
                 body.MoveGoal = null;

@@ -87,6 +87,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     protected internal override void StepPhysics(float fixedDeltaTime)
     {
+        if (!_adoptedScene)
+            AdoptScene();
         ApplyPending();
         SyncScene(fixedDeltaTime);
         BeginContactRecording();

@@ -58,8 +58,8 @@ internal sealed class TriggerTracker
         var sink = new ProxySink(_candidates);
         var box = trigger.Shape.WorldBoundingBox;
         tree.Query(ref sink, in box);
-        var shape = trigger.Shape;
         ref RigidBodyData own = ref trigger.Host.Data;
+        bool unchanged = !trigger.MayHaveChanged;
         for (int i = 0; i < _candidates.Count; i++)
         {
             if (_candidates[i] is not ColliderShape candidate)
@@ -69,8 +69,7 @@ internal sealed class TriggerTracker
                 continue;
             if (!layers.Collide(trigger.Layer, other.Layer))
                 continue;
-            ref RigidBodyData data = ref other.Host.Data;
-            if (!NarrowPhase.Overlap(in shape, in candidate, in own.Orientation, in data.Orientation, in own.Position, in data.Position))
+            if (!Overlaps(trigger, candidate, ref own, unchanged && !other.MayHaveChanged))
                 continue;
             int at = _hits.Count;
             while (at > 0 && _hits[at - 1].Serial > other.Serial)
@@ -79,6 +78,16 @@ internal sealed class TriggerTracker
         }
 
         _candidates.Clear();
+    }
+
+    // Two shapes that have not moved since the last pass overlap as they did then; only the others are tested.
+    private bool Overlaps(ColliderBinding trigger, ColliderShape candidate, ref RigidBodyData own, bool bothUnchanged)
+    {
+        if (bothUnchanged)
+            return _previousKeys.Contains(Key(trigger, candidate.Binding));
+        var shape = trigger.Shape;
+        ref RigidBodyData data = ref candidate.Binding.Host.Data;
+        return NarrowPhase.Overlap(in shape, in candidate, in own.Orientation, in data.Orientation, in own.Position, in data.Position);
     }
 
     private static long Key(ColliderBinding trigger, ColliderBinding other) => ((long)trigger.Serial << 32) | (uint)other.Serial;

@@ -20,17 +20,14 @@ public sealed class PhysicsScene
     public void Tick(int count = 1) => Host.RunFrames(count);
 
     /// <summary>A static box whose top face is at y = 0, 40 units square.</summary>
-    public BoxCollider Floor(float top = 0f, float thickness = 1f, int layer = 0)
-    {
-        var floor = Box("floor", new Vector3(0f, top - thickness / 2f, 0f), new Vector3(40f, thickness, 40f));
-        floor.Object.Layer = layer;
-        return floor;
-    }
+    public BoxCollider Floor(float top = 0f, float thickness = 1f, int layer = 0) =>
+        Box("floor", new Vector3(0f, top - thickness / 2f, 0f), new Vector3(40f, thickness, 40f), layer: layer);
 
-    public BoxCollider Box(string name, Vector3 position, Vector3? size = null, bool trigger = false, SceneObject? parent = null)
+    public BoxCollider Box(string name, Vector3 position, Vector3? size = null, bool trigger = false, SceneObject? parent = null, int layer = 0)
     {
         var obj = World.CreateObject(name, parent);
         obj.Node.Position = position;
+        obj.Layer = layer;
         return obj.AddBehaviour<BoxCollider>(c =>
         {
             c.Size = size ?? Vector3.One;

@@ -1,4 +1,7 @@
 using MagnetBall.Engine;
+using MagnetBall.Engine.Audio;
+using MagnetBall.Engine.Desktop;
+using MagnetBall.Engine.Input;
 
 namespace MagnetBall.App;
 
@@ -7,6 +10,7 @@ internal sealed class GameRun
 {
     private const double HeadlessFrameTime = 1.0 / 60.0;
     private const int DefaultHeadlessFrames = 600;
+    private const int UnknownSceneExitCode = 2;
     private readonly RunOptions _options;
 
     public GameRun(RunOptions options)
@@ -16,17 +20,38 @@ internal sealed class GameRun
 
     public int Run()
     {
-        if (!_options.Headless)
+        var log = new EngineLog();
+        log.AddSink(new ConsoleLogSink(LogLevel.Warning));
+        return _options.Headless ? RunHeadless(log) : RunWindowed(log);
+    }
+
+    private int RunWindowed(EngineLog log)
+    {
+        DesktopHost host;
+        try
         {
-            Console.Error.WriteLine("the game window is not available in this build yet, run with --headless");
+            host = DesktopHost.Open(DesktopOptions(), log, new HeadlessDeviceServices());
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Line);
             return 3;
         }
 
-        var log = new EngineLog();
-        log.AddSink(new ConsoleLogSink(LogLevel.Warning));
-        var world = new World(new WorldServices { Log = log });
-        world.Scenes.Register(0, "empty", _ => { });
-        world.Scenes.LoadNow(0);
+        using (host)
+        {
+            var world = CreateWorld(log, host.Device);
+            host.Attach(world);
+            return LoadFirstScene(world) ? host.Run() : UnknownSceneExitCode;
+        }
+    }
+
+    private int RunHeadless(EngineLog log)
+    {
+        var world = CreateWorld(log, new HeadlessDeviceServices());
+        StandardSystems.Add(world, new ScriptedInput(), new SilentAudioOutput());
+        if (!LoadFirstScene(world))
+            return UnknownSceneExitCode;
         int frames = _options.Frames ?? DefaultHeadlessFrames;
         for (int i = 0; i < frames && !world.QuitRequested; i++)
             world.RunFrame(HeadlessFrameTime);
@@ -34,4 +59,35 @@ internal sealed class GameRun
         Console.WriteLine($"ran {world.Clock.FrameCount} frames headless");
         return 0;
     }
+
+    private World CreateWorld(EngineLog log, IDeviceServices device) => new(new WorldServices
+    {
+        Log = log,
+        Random = new RandomSource(_options.Seed ?? Random.Shared.Next()),
+        Device = device,
+    });
+
+    private bool LoadFirstScene(World world)
+    {
+        GameScenes.Register(world.Scenes);
+        string name = _options.Scene ?? GameScenes.DefaultScene;
+        var scene = world.Scenes.Find(name);
+        if (scene is null)
+        {
+            Console.Error.WriteLine($"there is no scene '{name}'; the scenes are: {string.Join(", ", world.Scenes.All.Select(s => s.Name))}");
+            return false;
+        }
+
+        world.Scenes.LoadNow(scene.BuildIndex);
+        return true;
+    }
+
+    private DesktopOptions DesktopOptions() => new()
+    {
+        Width = _options.Window?.Width,
+        Height = _options.Window?.Height,
+        Fullscreen = _options.Fullscreen,
+        Frames = _options.Frames,
+        ScreenshotPath = _options.ScreenshotPath,
+    };
 }

@@ -9,9 +9,9 @@ internal static class AppScenes
     public const string DefaultScene = GameScene.Name;
     private const int ShowroomIndex = 90;
 
-    public static void Register(World world)
+    public static void Register(World world, AutopilotFinger? autopilot)
     {
-        global::GameScenes.Register(world);
+        global::GameScenes.Register(world, autopilot: autopilot);
         world.Scenes.Register(ShowroomIndex, ShowroomScene.Name, ShowroomScene.Build);
     }
 }

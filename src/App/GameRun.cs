@@ -22,15 +22,35 @@ internal sealed class GameRun
             return 3;
         }
 
+        string folder;
+        try
+        {
+            folder = DataFolder.Prepare(_options.DataDirectory);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"cannot use the data folder: {e.Message}");
+            return 2;
+        }
+
         var log = new EngineLog();
         log.AddSink(new ConsoleLogSink(LogLevel.Warning));
-        var world = new World(new WorldServices { Log = log });
+        using var logFile = new FileLogSink(Path.Combine(folder, "magnet-ball.log"));
+        log.AddSink(logFile);
+        using var preferences = new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.DefaultFileName), log, TimeProvider.System);
+        var world = new World(new WorldServices
+        {
+            Log = log,
+            Preferences = preferences,
+            Device = new DesktopDeviceServices(folder, log),
+        });
+        GamePlatform.Bind(world);
         world.Scenes.Register(0, "empty", _ => { });
         world.Scenes.LoadNow(0);
+
         int frames = _options.Frames ?? DefaultHeadlessFrames;
         for (int i = 0; i < frames && !world.QuitRequested; i++)
             world.RunFrame(HeadlessFrameTime);
-        world.Preferences.Save();
         Console.WriteLine($"ran {world.Clock.FrameCount} frames headless");
         return 0;
     }

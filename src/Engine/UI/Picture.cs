@@ -87,6 +87,20 @@ public sealed class Picture
             p => MathF.Abs(Vector2.Distance(p, centre) - mid) - halfWidth, color);
     }
 
+    /// <summary>A straight stroke <paramref name="thickness"/> pixels wide with round ends, from (x0, y0) to (x1, y1).</summary>
+    public Picture FillLine(float x0, float y0, float x1, float y1, float thickness, Color color)
+    {
+        var a = new Vector2(x0, y0);
+        var ab = new Vector2(x1, y1) - a;
+        float lengthSquared = MathF.Max(ab.LengthSquared(), 1e-12f);
+        float half = thickness * 0.5f;
+        return Shade(MathF.Min(x0, x1) - half, MathF.Min(y0, y1) - half, MathF.Max(x0, x1) + half, MathF.Max(y0, y1) + half, p =>
+        {
+            float t = GameMath.Clamp01(Vector2.Dot(p - a, ab) / lengthSquared);
+            return Vector2.Distance(p, a + ab * t) - half;
+        }, color);
+    }
+
     // Blends color over the pixels whose centre lies inside the shape; distance is signed (negative inside).
     private Picture Shade(float x0, float y0, float x1, float y1, Func<Vector2, float> distance, Color color)
     {

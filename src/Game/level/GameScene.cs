@@ -70,6 +70,8 @@ public static class GameScene
         var lose = LosePanel(world, canvas);
         world.CreateObject("Game Manager").AddBehaviour<GameManager>(g => g.LoseMenu = lose);
         JoystickMarker(world, canvas);
+        GameHud.Add(world);
+        SoundEffects.Add(world);
     }
 
     private static SceneObject LosePanel(World world, SceneObject canvas)

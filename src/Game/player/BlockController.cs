@@ -8,6 +8,7 @@ using MagnetBall.Engine.Physics;
 /// </summary>
 public class BlockController : Behaviour
 {
+    public const string BlockTag = "Block";
     public const string MagnetTag = "Magnet";
     public const string DeliveryCollectedTag = "DeliveryCollected";
     public const string PlayerColliderTag = "PlayerCollider";

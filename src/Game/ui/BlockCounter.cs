@@ -1,39 +1,104 @@
+using System.Globalization;
 using MagnetBall.Engine;
+using MagnetBall.Engine.UI;
+using Tolvane.DataBase;
 
 /// <summary>
-/// The in-play HUD. Only its call shape exists so far: the game scene does not carry one yet, so
-/// <see cref="instance"/> stays empty and every caller's <c>if (BlockCounter.instance)</c> skips the call.
+/// The in-play HUD: coin total, key icons, the run's block score, and the level progress bar of one fill per segment
+/// with the current and next level numbers. It computes nothing: other parts push the values in, or it reads them
+/// from the profile at the moment of the call. It also owns the HUD retry control.
 /// </summary>
 public class BlockCounter : Behaviour
 {
+    private const int MaxKeys = 3;
+
     public static BlockCounter? instance;
+
+    /// <summary>One progress fill per segment of the level, indexed by segment id.</summary>
+    public List<Image> levelImage = [];
+
+    /// <summary>Key icons, left to right: icon i shows while more than i keys are held.</summary>
+    public List<Image> keys = [];
 
     /// <summary>The HUD retry control, hidden when the ball is lost.</summary>
     public SceneObject? retryBtn;
+    public Text? beginLevel;
+    public Text? endLevel;
+    public Text? Coins;
+    public Text? Score;
 
     public void UpdateCoins()
     {
+        if (Live(Coins))
+            Coins.Value = Number(DataBaseLoader.Player_coins);
     }
 
+    /// <summary>Shows the held keys; a count above 3 is written back to the profile as 3.</summary>
     public void UpdateKeys()
     {
+        int held = DataBaseLoader.Player_diamonds;
+        if (held > MaxKeys)
+        {
+            DataBaseLoader.Player_diamonds = MaxKeys;
+            held = MaxKeys;
+        }
+
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (Live(keys[i]))
+                keys[i].Enabled = i < held;
+        }
     }
 
+    /// <summary>Hides every key icon; the profile keeps its count.</summary>
     public void ResetKeys()
     {
+        foreach (var icon in keys)
+        {
+            if (Live(icon))
+                icon.Enabled = false;
+        }
     }
 
+    /// <summary>Fills segment <paramref name="id"/>'s image to collected ÷ total; 0 of 0 shows empty.</summary>
     public void UpdateProgressBar(int id, float total, float collected)
     {
+        if ((uint)id >= (uint)levelImage.Count)
+            return;
+        var fill = levelImage[id];
+        if (Live(fill))
+            fill.FillAmount = collected / total;
     }
 
     public void ResetFills(int level)
     {
+        if (Live(beginLevel))
+            beginLevel.Value = Number(level);
+        if (Live(endLevel))
+            endLevel.Value = Number(level + 1);
+        foreach (var fill in levelImage)
+        {
+            if (Live(fill))
+                fill.FillAmount = 0f;
+        }
     }
 
     public void UpdateScore(int score)
     {
+        if (Live(Score))
+            Score.Value = Number(score);
+        if (Live(StickrCloner.instance))
+            StickrCloner.instance.ScoreEffect();
+        Node.SetParent(null);
     }
 
     protected override void OnCreated() => SingleInstance.Claim(ref instance, this);
+
+    protected override void OnStart()
+    {
+        UpdateCoins();
+        UpdateKeys();
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

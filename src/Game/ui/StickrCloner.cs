@@ -1,32 +1,78 @@
 using MagnetBall.Engine;
 
 /// <summary>
-/// The praise-sticker spawner. Only its call shape exists so far: the game scene does not carry one yet, so
-/// <see cref="instance"/> stays empty and every caller's <c>if (StickrCloner.instance)</c> skips the call.
+/// Shows the praise stickers, the stage-complete and try-again stickers and the score pop-ups: each call copies a
+/// template under the HUD at the template's own place. Stickers end themselves; pop-ups go after 3 seconds at most.
 /// </summary>
 public class StickrCloner : Behaviour
 {
+    private const float ScoreEffectLifetime = 3f;
+
     public static StickrCloner? instance;
 
-    public void RandomCombo()
-    {
-    }
+    public SceneObject? amazing;
+    public SceneObject? perfect;
+    public SceneObject? grate;
+    public SceneObject? awsome;
+    public SceneObject? stagecomplete;
+    public SceneObject? tryAgain;
 
-    public void Awsome()
-    {
-    }
+    /// <summary>Score pop-up templates; the last one is never drawn when there are several.</summary>
+    public List<SceneObject> scoreEffect = [];
 
-    public void Stagecomplete()
-    {
-    }
+    /// <summary>The HUD node every copy is placed under.</summary>
+    public SceneNode? parent;
 
-    public void TryAgain()
-    {
-    }
+    public void Amazing() => Spawn(amazing);
 
+    public void Grate() => Spawn(grate);
+
+    public void Perfect() => Spawn(perfect);
+
+    public void Awsome() => Spawn(awsome);
+
+    public void Stagecomplete() => Spawn(stagecomplete);
+
+    public void TryAgain() => Spawn(tryAgain);
+
+    /// <summary>One score pop-up, from a template drawn among all but the last.</summary>
     public void ScoreEffect()
     {
+        if (scoreEffect.Count == 0)
+            return;
+        int index = World.Random.Range(0, Math.Max(1, scoreEffect.Count - 1));
+        var copy = Spawn(scoreEffect[index]);
+        if (Live(copy))
+            World.Remove(copy, ScoreEffectLifetime);
+    }
+
+    /// <summary>One of the great, perfect and awesome stickers, each a third of the time.</summary>
+    public void RandomCombo()
+    {
+        switch (World.Random.Range(0, 3))
+        {
+            case 0:
+                Grate();
+                break;
+            case 1:
+                Perfect();
+                break;
+            default:
+                Awsome();
+                break;
+        }
     }
 
     protected override void OnCreated() => SingleInstance.Claim(ref instance, this);
+
+    private SceneObject? Spawn(SceneObject? template)
+    {
+        if (!Live(template))
+            return null;
+        var copy = Live(parent) ? World.Copy(template, parent.Object) : World.Copy(template);
+        copy.Node.LocalPosition = template.Node.LocalPosition;
+        copy.Node.LocalScale = template.Node.LocalScale;
+        copy.SetActive(true);
+        return copy;
+    }
 }

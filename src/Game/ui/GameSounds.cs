@@ -1,0 +1,165 @@
+using MagnetBall.Engine;
+using MagnetBall.Engine.Audio;
+
+/// <summary>
+/// The game's sounds, synthesised in code once per process and shared by every effect that plays them (no sound
+/// files are shipped). Each is short and renders the same on every run.
+/// </summary>
+public static class GameSounds
+{
+    private static readonly Lazy<SoundClip[]> Clips = new(Render);
+
+    /// <summary>The sound of an effect kind, or null for a value outside the kinds.</summary>
+    public static SoundClip? For(SoundManager.EffectType type)
+    {
+        int index = (int)type;
+        var clips = Clips.Value;
+        return (uint)index < (uint)clips.Length ? clips[index] : null;
+    }
+
+    public static IReadOnlyList<SoundClip> All => Clips.Value;
+
+    private static SoundClip[] Render() =>
+    [
+        new("coin ping", SoundWave.Render(0.32f, CoinPing)),
+        new("key jingle", SoundWave.Render(0.5f, KeyJingle)),
+        new("jump whoosh", SoundWave.Render(0.45f, Whoosh())),
+        new("delivery chime", SoundWave.Render(0.7f, Chime)),
+        new("black-hole swallow", SoundWave.Render(0.9f, Swallow)),
+        new("win stinger", SoundWave.Render(1.1f, WinStinger), voices: 2),
+        new("lose stinger", SoundWave.Render(1.2f, LoseStinger), voices: 2),
+        new("splash", SoundWave.Render(0.7f, Splash())),
+        new("explosion", SoundWave.Render(1f, Explosion()), voices: 4),
+        new("fireworks", SoundWave.Render(1.4f, Fireworks()), voices: 2),
+        new("landing thud", SoundWave.Render(0.35f, Thud()), voices: 4),
+    ];
+
+    // Two quick bright notes, the second higher.
+    private static float CoinPing(float t)
+    {
+        float note = t < 0.07f ? 988f : 1319f;
+        float local = t < 0.07f ? t : t - 0.07f;
+        return 0.5f * Synth.Sine(note, t) * Synth.Decay(t < 0.07f ? 20f : 9f, local) * Attack(local, 0.003f);
+    }
+
+    // Three small metallic strikes: a sine with an inharmonic partial, like little keys on a ring.
+    private static float KeyJingle(float t)
+    {
+        float sum = 0f;
+        ReadOnlySpan<float> starts = [0f, 0.09f, 0.19f];
+        ReadOnlySpan<float> pitches = [2093f, 2637f, 2349f];
+        for (int i = 0; i < starts.Length; i++)
+        {
+            float local = t - starts[i];
+            if (local < 0f)
+                continue;
+            float strike = Synth.Sine(pitches[i], local) + 0.4f * Synth.Sine(pitches[i] * 2.76f, local);
+            sum += 0.22f * strike * Synth.Decay(14f, local) * Attack(local, 0.002f);
+        }
+
+        return sum;
+    }
+
+    // Breath of noise swelling and fading under a rising tone.
+    private static Func<float, float> Whoosh()
+    {
+        float smooth = 0f;
+        return t =>
+        {
+            smooth += (Synth.Noise(t) - smooth) * (0.04f + 0.25f * t);
+            float swell = MathF.Sin(MathF.PI * GameMath.Clamp01(t / 0.45f));
+            return swell * (0.9f * smooth + 0.12f * Synth.Glide(220f, 720f, 0.45f, t));
+        };
+    }
+
+    // A bell: fundamental, fifth and octave ringing out.
+    private static float Chime(float t) =>
+        (0.32f * Synth.Sine(1046.5f, t) + 0.18f * Synth.Sine(1568f, t) + 0.1f * Synth.Sine(2093f, t)) * Synth.Decay(5f, t) * Attack(t, 0.004f);
+
+    // A falling, wobbling tone that drains away.
+    private static float Swallow(float t)
+    {
+        float wobble = 1f + 0.08f * Synth.Sine(9f, t);
+        return 0.45f * Synth.Glide(620f * wobble, 55f, 0.9f, t) * Synth.Decay(2.2f, t) * Attack(t, 0.01f);
+    }
+
+    // Rising major arpeggio ending on a held top note.
+    private static float WinStinger(float t)
+    {
+        ReadOnlySpan<float> notes = [523.3f, 659.3f, 784f, 1046.5f];
+        int step = Math.Min((int)(t / 0.11f), notes.Length - 1);
+        float local = t - step * 0.11f;
+        float rate = step == notes.Length - 1 ? 2.5f : 9f;
+        return 0.3f * (Synth.Triangle(notes[step], t) + 0.3f * Synth.Sine(notes[step] * 2f, t)) * Synth.Decay(rate, local) * Attack(local, 0.004f);
+    }
+
+    // Four sagging notes, the last one drooping: the classic "try again".
+    private static float LoseStinger(float t)
+    {
+        ReadOnlySpan<float> notes = [392f, 370f, 349.2f, 329.6f];
+        int step = Math.Min((int)(t / 0.22f), notes.Length - 1);
+        float local = t - step * 0.22f;
+        float bend = step == notes.Length - 1 ? 1f - 0.06f * GameMath.Clamp01(local / 0.5f) : 1f;
+        float gain = step == notes.Length - 1 ? Synth.Decay(2.5f, local) : Synth.Decay(4f, local);
+        return 0.3f * Synth.Saw(notes[step] * bend, t) * 0.6f * gain * Attack(local, 0.01f);
+    }
+
+    // A burst of filtered noise that settles into a bubbling hiss.
+    private static Func<float, float> Splash()
+    {
+        float smooth = 0f;
+        return t =>
+        {
+            smooth += (Synth.Noise(t) - smooth) * 0.35f;
+            float bubble = 0.15f * Synth.Sine(420f + 160f * Synth.Sine(23f, t), t) * Synth.Decay(6f, t);
+            return (0.8f * smooth * Synth.Decay(5f, t) + bubble) * Attack(t, 0.005f);
+        };
+    }
+
+    // A low thump under a rumble of dark noise.
+    private static Func<float, float> Explosion()
+    {
+        float smooth = 0f;
+        return t =>
+        {
+            smooth += (Synth.Noise(t) - smooth) * 0.05f;
+            float thump = Synth.Glide(90f, 35f, 0.4f, t) * Synth.Decay(6f, t);
+            return (2.4f * smooth * Synth.Decay(3f, t) + 0.7f * thump) * Attack(t, 0.002f);
+        };
+    }
+
+    // A whistle going up, then crackling pops.
+    private static Func<float, float> Fireworks()
+    {
+        float smooth = 0f;
+        return t =>
+        {
+            float whistle = t < 0.5f ? 0.12f * Synth.Glide(900f, 2200f, 0.5f, t) * (1f - t / 0.5f) : 0f;
+            smooth += (Synth.Noise(t) - smooth) * 0.3f;
+            float crackle = 0f;
+            ReadOnlySpan<float> pops = [0.52f, 0.61f, 0.66f, 0.78f, 0.85f, 0.97f, 1.1f];
+            foreach (float pop in pops)
+            {
+                float local = t - pop;
+                if (local >= 0f)
+                    crackle += 0.6f * smooth * Synth.Decay(40f, local);
+            }
+
+            return whistle + crackle;
+        };
+    }
+
+    // A short, heavy thud with a scrape of grit.
+    private static Func<float, float> Thud()
+    {
+        float smooth = 0f;
+        return t =>
+        {
+            smooth += (Synth.Noise(t) - smooth) * 0.12f;
+            return (0.8f * Synth.Glide(110f, 45f, 0.2f, t) * Synth.Decay(14f, t) + 0.5f * smooth * Synth.Decay(25f, t)) * Attack(t, 0.002f);
+        };
+    }
+
+    // A few milliseconds of fade-in, so a sound starts without a click.
+    private static float Attack(float t, float seconds) => t >= seconds ? 1f : t / seconds;
+}

@@ -1,0 +1,74 @@
+using MagnetBall.Engine;
+using MagnetBall.Engine.Audio;
+using MagnetBall.Engine.UI;
+using Tolvane.DataBase;
+
+/// <summary>
+/// The settings panel: sound and vibration switches kept in the profile, each with its off mark, and the global
+/// volume following the sound switch. One short wait after any accepted tap covers all three controls.
+/// </summary>
+public class Settings : Behaviour
+{
+    private const float TapWait = 0.2f;
+
+    public static Settings? instance;
+
+    public SceneObject? settingPanel;
+    public Image? soundDisable;
+    public Image? vibrationDisable;
+
+    /// <summary>Game-clock time before which a settings tap is ignored.</summary>
+    public float nextclick;
+
+    public void UpdateStates()
+    {
+        if (Live(vibrationDisable))
+            vibrationDisable.Enabled = !DataBaseLoader.Player_isVibrationEnable;
+        bool sound = DataBaseLoader.Player_isSoundEnable;
+        if (Live(soundDisable))
+            soundDisable.Enabled = !sound;
+        var audio = World.GetSystem<AudioSystem>();
+        if (audio is not null)
+            audio.Volume = sound ? 1f : 0f;
+    }
+
+    [MessageCallable]
+    public void OnSoundClicked()
+    {
+        if (!TakeTap())
+            return;
+        DataBaseLoader.Player_isSoundEnable = !DataBaseLoader.Player_isSoundEnable;
+        UpdateStates();
+    }
+
+    [MessageCallable]
+    public void OnVibrationClicked()
+    {
+        if (!TakeTap())
+            return;
+        DataBaseLoader.Player_isVibrationEnable = !DataBaseLoader.Player_isVibrationEnable;
+        UpdateStates();
+    }
+
+    [MessageCallable]
+    public void ShowHideSetting()
+    {
+        if (!TakeTap() || !Live(settingPanel))
+            return;
+        settingPanel.SetActive(!settingPanel.ActiveInHierarchy);
+    }
+
+    protected override void OnCreated() => SingleInstance.Claim(ref instance, this);
+
+    protected override void OnStart() => UpdateStates();
+
+    // A tap at exactly the accepted time is taken.
+    private bool TakeTap()
+    {
+        float now = Time.Time;
+        if (nextclick > now)
+            return false;
+        nextclick = now + TapWait;
+        return true;
+    }
+}

@@ -184,14 +184,15 @@ public sealed partial class PhysicsWorld
         return collision;
     }
 
-    // Every behaviour of the receiving object hears it, disabled ones too, until either side leaves the scene.
+    // Every behaviour of the receiving object hears it, disabled ones too, while the receiver is in the scene and the
+    // other side has not been removed: a ball that deactivates itself on touching a hazard is still heard by it.
     private void Deliver(Collider receiver, Collider other, ReportKind kind, Collision? collision)
     {
         var behaviours = receiver.Object.BehaviourList;
         int count = behaviours.Count;
         for (int i = 0; i < count && i < behaviours.Count; i++)
         {
-            if (!receiver.IsActiveAndEnabled || !other.IsActiveAndEnabled)
+            if (!receiver.IsActiveAndEnabled || !other.IsLive)
                 return;
             var behaviour = behaviours[i];
             if (!behaviour.IsLive)

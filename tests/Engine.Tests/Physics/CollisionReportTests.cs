@@ -88,6 +88,31 @@ public class CollisionReportTests
         Assert.True(target.Node.Position.Y < 5f, "the body added in the dispatch falls afterwards");
     }
 
+    [Fact]
+    public void MoverThatDeactivatesItselfOnContact_IsStillHeardByTheOtherSide_WhileARemovedSideIsNot()
+    {
+        var hazard = _scene.Box("hazard", new Vector3(3f, 0f, 0f), new Vector3(0.5f, 4f, 4f));
+        var pickup = _scene.Box("pickup", new Vector3(-3f, 0f, 0f), new Vector3(0.5f, 4f, 4f));
+        var mover = _scene.Mover("ball", Vector3.Zero);
+        var hazardLog = PhysicsScene.Listen(hazard);
+        var pickupLog = PhysicsScene.Listen(pickup);
+        PhysicsScene.Listen(mover).OnReport = (_, _, other) =>
+        {
+            if (other.Object.Name == "hazard")
+                mover.Object.SetActive(false);
+            else
+                _scene.World.Remove(other.Object);
+        };
+
+        mover.Move(new Vector3(-4f, 0f, 0f));
+        _scene.Tick();
+        Assert.Empty(pickupLog.Entries);
+
+        mover.Move(new Vector3(8f, 0f, 0f));
+        _scene.Tick();
+        Assert.Equal(["collision enter:ball"], hazardLog.Entries);
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");

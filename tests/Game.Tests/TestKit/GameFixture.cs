@@ -60,6 +60,7 @@ internal sealed class GameFixture
         BlockCounter.instance = null;
         StickrCloner.instance = null;
         SoundManager.instance = null;
+        Settings.instance = null;
     }
 
     public bool RunUntil(Func<bool> condition, double maxSeconds) => Host.RunUntil(condition, (int)(maxSeconds * 60));

@@ -80,6 +80,8 @@ public static class LevelBuilder
         foreach (var key in data.Keys)
             Place(world, pieces.Key, scenery, At(floors, key, PickupPieces.HeightAboveFloor), "Key");
 
+        PropBuilder.Build(world, scenery, data, floors, pieces);
+
         var triggers = world.CreateObject("Triggers", segmentObject);
         for (int i = 0; i < data.Triggers.Count; i++)
             BuildTrigger(world, triggers, data.Triggers[i], i, segment, pieces);
@@ -122,7 +124,7 @@ public static class LevelBuilder
         });
     }
 
-    private static SceneObject Place(World world, SceneObject piece, SceneObject parent, Vector3 localPosition, string name)
+    internal static SceneObject Place(World world, SceneObject piece, SceneObject parent, Vector3 localPosition, string name)
     {
         var copy = world.Copy(piece, parent);
         copy.Node.LocalPosition = localPosition;
@@ -131,7 +133,7 @@ public static class LevelBuilder
     }
 
     // The validator has made sure every place stands on a floor.
-    private static Vector3 At(List<(Vector3 Center, Vector3 Size)> floors, float[] place, float height)
+    internal static Vector3 At(List<(Vector3 Center, Vector3 Size)> floors, float[] place, float height)
     {
         float top = float.MinValue;
         foreach (var (center, size) in floors)
@@ -145,5 +147,5 @@ public static class LevelBuilder
         return new Vector3(place[0], top + height, place[1]);
     }
 
-    private static Vector3 Vec3(float[] v) => new(v[0], v[1], v[2]);
+    internal static Vector3 Vec3(float[] v) => new(v[0], v[1], v[2]);
 }

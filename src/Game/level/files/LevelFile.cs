@@ -10,7 +10,7 @@ public sealed record LevelFile
 }
 
 /// <summary>A segment's floors and walls, bridge, delivery points, blocks, pickups and trigger volumes.</summary>
-public sealed record SegmentData
+public sealed partial record SegmentData
 {
     public required IReadOnlyList<BoxData> Floors { get; init; }
 

@@ -7,7 +7,7 @@ using MagnetBall.Engine;
 /// colours match their places, blocks for every point and only for points, everything standing on a floor, and the
 /// trigger volumes that switch later segments on, move the camera and carry the ball to the next level.
 /// </summary>
-public static class LevelValidator
+public static partial class LevelValidator
 {
     public const int MaxBlocksPerSegment = 200;
     private const int MaxPoints = 3;
@@ -30,7 +30,7 @@ public static class LevelValidator
         return faults;
     }
 
-    private sealed class SegmentCheck(SegmentData segment, int index, string path, List<(string, string)> faults)
+    private sealed partial class SegmentCheck(SegmentData segment, int index, string path, List<(string, string)> faults)
     {
         private static readonly Vector3 Landing = new(0f, LevelGeometry.BallRestHeight, LevelGeometry.LandingZ);
         private readonly List<(Vector3 Min, Vector3 Max)> _floors = [];
@@ -45,6 +45,7 @@ public static class LevelValidator
             CheckPickups(segment.Coins, "coins");
             CheckPickups(segment.Keys, "keys");
             CheckTriggers();
+            CheckProps();
             if (segment.SinkSpeed <= 0f)
                 Fault("sinkSpeed", "must be above 0");
         }

@@ -13,6 +13,7 @@ internal static class EffectPieces
         Mesh(dome, MeshKind.Sphere, new Color(0.85f, 0.95f, 1f, 0.7f));
         var ring = Child(world, splash, "Ring", Vector3.Zero, new Vector3(6f, 1f, 6f));
         Mesh(ring, MeshKind.Torus, new Color(1f, 1f, 1f, 0.6f));
+        SoundEffects.Attach(splash, SoundManager.EffectType.HitWater);
         return splash;
     }
 
@@ -20,7 +21,9 @@ internal static class EffectPieces
     {
         var crack = world.CreateTemplate("Crack");
         var mark = Child(world, crack, "Mark", new Vector3(0f, -1.2f, 0f), new Vector3(3.2f, 0.04f, 3.2f));
-        Mesh(mark, MeshKind.Cylinder, new Color(0.2f, 0.2f, 0.22f, 0.6f));
+        // The decal saturates its red as it starts: an orange-red scorch that fades out.
+        Mesh(mark, MeshKind.Cylinder, new Color(0.2f, 0.45f, 0.2f, 0.8f));
+        crack.AddBehaviour<CrackEffect>(c => c.colorFadeSpeed = 1f);
         return crack;
     }
 }

@@ -20,6 +20,7 @@ public sealed class GamePieces
         Coin = PickupPieces.Coin(world);
         Key = PickupPieces.Key(world);
         Ocean = SceneryPieces.Ocean(world);
+        Props = new PropPieces(world);
     }
 
     public SceneObject Ball { get; }
@@ -39,11 +40,15 @@ public sealed class GamePieces
 
     public SceneObject Crack { get; }
 
+    /// <summary>Hazards, props and their effects.</summary>
+    public PropPieces Props { get; }
+
     /// <summary>Ball, carried blocks and the rest of the world: the ball never meets its own carried blocks.</summary>
     public static void ConfigureLayers(MagnetBall.Engine.Physics.PhysicsWorld physics)
     {
         ArgumentNullException.ThrowIfNull(physics);
         physics.SetLayerCollision(BallLayer, BlockController.CarriedLayer, false);
         physics.SetLayerCollision(BlockController.CarriedLayer, BlockController.CarriedLayer, false);
+        PropPieces.ConfigureLayers(physics);
     }
 }

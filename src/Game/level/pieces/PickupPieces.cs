@@ -19,7 +19,7 @@ internal static class PickupPieces
         var disc = Child(world, coin, "Disc", Vector3.Zero, new Vector3(1.1f, 0.18f, 1.1f));
         disc.Node.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         Mesh(disc, MeshKind.Cylinder, Gold);
-        var burst = Burst(world, coin, Gold);
+        var burst = PropEffects.PickupBurst(world, coin, Gold);
         coin.AddBehaviour<CoinsController>(c =>
         {
             c.coinsEffect = burst;
@@ -40,20 +40,12 @@ internal static class PickupPieces
         Mesh(head, MeshKind.Torus, KeyColour);
         var tooth = Child(world, key, "Tooth", new Vector3(0.2f, -0.6f, 0f), new Vector3(0.4f, 0.15f, 0.15f));
         Mesh(tooth, MeshKind.Cube, KeyColour);
-        var burst = Burst(world, key, KeyColour);
+        var burst = PropEffects.PickupBurst(world, key, KeyColour);
         key.AddBehaviour<CoinsController>(c =>
         {
             c.coinsEffect = burst;
             c.rotationSpeed = SpinPerTick;
         });
         return key;
-    }
-
-    private static SceneObject Burst(World world, SceneObject parent, Color colour)
-    {
-        var burst = Child(world, parent, "Burst", Vector3.Zero, new Vector3(2.2f));
-        Mesh(burst, MeshKind.Sphere, colour.WithAlpha(0.45f));
-        burst.SetActive(false);
-        return burst;
     }
 }

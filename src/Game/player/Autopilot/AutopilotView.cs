@@ -7,7 +7,7 @@ using MagnetBall.Engine.Physics;
 /// drawn, a block's colour, which blocks ride on the ball, each delivery point's colour and its label, and whether
 /// there is floor at a spot (a look, done as a downward ray).
 /// </summary>
-public sealed class AutopilotView
+public sealed partial class AutopilotView
 {
     private const float VisibleRange = 45f;
     private const float SinkingBelow = -1.5f;
@@ -35,6 +35,7 @@ public sealed class AutopilotView
         LooseBlocks.Clear();
         Points.Clear();
         Array.Clear(CarriedByColour);
+        ClearProps();
         var ball = PlayerController.instance;
         BallInHand = EngineObject.Live(ball) && ball.Object.ActiveInHierarchy && ball.Enabled && ball.isAlive;
         if (!EngineObject.Live(ball))
@@ -70,6 +71,8 @@ public sealed class AutopilotView
             SeeBlock(obj, block);
         else if (obj.CompareTag(PlayerController.DeliveryPointTag) && obj.TryGetBehaviour(out DeliveryPointController point))
             SeePoint(obj, point);
+        else
+            SeeProp(obj);
         for (int i = 0; i < obj.ChildCount; i++)
             Collect(obj.GetChild(i), ball);
     }

@@ -1,0 +1,101 @@
+using System.Numerics;
+using MagnetBall.Engine;
+using MagnetBall.Engine.Physics;
+
+public sealed partial class AutopilotView
+{
+    /// <summary>Room the ball keeps from a hazard's edge, world units.</summary>
+    private const float HazardMargin = 0.9f;
+
+    /// <summary>A prop that never comes lower than this over the floor passes over the ball.</summary>
+    private const float OverheadClearance = 2.8f;
+
+    /// <summary>Places the ball must keep clear of: the centre, and the radius its centre must stay outside.</summary>
+    public List<(Vector3 Centre, float Radius)> Hazards { get; } = [];
+
+    /// <summary>Floor switches not pressed yet, and black hole removers still waiting.</summary>
+    public List<Vector3> Switches { get; } = [];
+
+    public List<Vector3> Removers { get; } = [];
+
+    /// <summary>Jump ramps: where the slab starts, the way it climbs, and where its flight lands.</summary>
+    public List<(Vector3 Foot, Vector3 Heading, Vector3 Landing)> Ramps { get; } = [];
+
+    /// <summary>Changes whenever something that opens or closes floor has changed: a switch pressed, a remover used.</summary>
+    public int Layout { get; private set; }
+
+    private void ClearProps()
+    {
+        Hazards.Clear();
+        Switches.Clear();
+        Removers.Clear();
+        Ramps.Clear();
+        Layout = 0;
+    }
+
+    private void SeeProp(SceneObject obj)
+    {
+        if (obj.TryGetBehaviour(out BlackHole hole))
+        {
+            var rim = obj.GetBehaviour<BoxCollider>();
+            float radius = EngineObject.Live(rim) ? rim.Size.X * 0.5f : 1f;
+            Hazards.Add((hole.Node.Position, radius + LevelGeometry.BallRadius + HazardMargin));
+            Layout += 1;
+        }
+        else if (obj.TryGetBehaviour(out BombItem _))
+        {
+            Hazards.Add((obj.Node.Position, 1.1f + LevelGeometry.BallRadius + HazardMargin));
+        }
+        else if (obj.TryGetBehaviour(out ObjectMover mover))
+        {
+            SeeMover(obj, mover);
+        }
+        else if (obj.TryGetBehaviour(out Rotator _))
+        {
+            float reach = (obj.Node.LossyScale * 0.5f).Length();
+            if (obj.Node.Position.Y - reach < OverheadClearance)
+                Hazards.Add((obj.Node.Position, reach + LevelGeometry.BallRadius + HazardMargin));
+        }
+        else if (obj.TryGetBehaviour(out PowerButton button))
+        {
+            if (!button.isActive)
+                Switches.Add(obj.Node.Position);
+            else
+                Layout += 100;
+        }
+        else if (obj.TryGetBehaviour(out BlackHoleRemover _))
+        {
+            Removers.Add(obj.Node.Position);
+            Layout += 10_000;
+        }
+        else if (obj.TryGetBehaviour(out MoveCameraTrigger jump) && jump.type == MoveCameraTrigger.triggerType.jumpRamp && jump.jumpPath.Count > 0)
+        {
+            var ramp = obj.Parent;
+            var landing = jump.jumpPath[^1];
+            if (EngineObject.Live(ramp) && EngineObject.Live(landing))
+                Ramps.Add((ramp.Node.Position, ramp.Node.Forward, landing.Node.Position));
+        }
+    }
+
+    // A mover is kept clear of along the whole of its travel, as a string of discs.
+    private void SeeMover(SceneObject obj, ObjectMover mover)
+    {
+        var half = obj.Node.LossyScale * 0.5f;
+        float lowest = mover.isPingPong ? mover.yCenter - mover.hight * 0.5f : MathF.Min(mover.upPos.Y, mover.downPos.Y);
+        if (lowest - half.Y >= OverheadClearance)
+            return;
+        float radius = new Vector2(half.X, half.Z).Length() + LevelGeometry.BallRadius + HazardMargin;
+        var position = obj.Node.Position;
+        if (!mover.isUpDown || mover.isPingPong)
+        {
+            Hazards.Add((position, radius));
+            return;
+        }
+
+        var from = new Vector3(mover.downPos.X, 0f, mover.downPos.Z);
+        var to = new Vector3(mover.upPos.X, 0f, mover.upPos.Z);
+        int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(from, to) / radius));
+        for (int i = 0; i <= steps; i++)
+            Hazards.Add((Vector3.Lerp(from, to, i / (float)steps) with { Y = position.Y }, radius));
+    }
+}

@@ -48,6 +48,8 @@ public class BlockController : Behaviour
     public Vector3 pointA;
     public Vector3 pointB;
 
+    private int _lyingLayer;
+
     /// <summary>Starts the flight into <paramref name="point"/>; the point and the ball's segment are credited now.</summary>
     public void DeliverBlock(DeliveryPointController point)
     {
@@ -93,6 +95,8 @@ public class BlockController : Behaviour
         magnetDetect = false;
         target = null;
         Object.AddBehaviour<PhysicsBody>();
+        // Back on the layer it lay on: carried blocks are kept apart from the ball, a loose one must meet its magnet.
+        Object.Layer = _lyingLayer;
         if (Live(colider))
             colider.Size *= KnockedOffBoxFactor;
     }
@@ -134,6 +138,7 @@ public class BlockController : Behaviour
         RemoveBody();
         if (collision.Contacts.Count > 0)
             Node.Position = collision.Contacts[0].Point;
+        _lyingLayer = Object.Layer;
         Object.Layer = CarriedLayer;
     }
 

@@ -1,0 +1,87 @@
+using System.Numerics;
+using MagnetBall.Engine.Physics;
+using MagnetBall.Game.Tests.TestKit;
+
+namespace MagnetBall.Game.Tests.Player;
+
+public class AutopilotMapTests
+{
+    private readonly PropWorld _world = new();
+    private readonly AutopilotView _view;
+    private readonly AutopilotMap _map;
+
+    public AutopilotMapTests()
+    {
+        _world.Floor();
+        _world.Ball(0f, -10f);
+        _view = new AutopilotView(_world.World);
+        _map = new AutopilotMap(_world.World);
+    }
+
+    private void Wall(float x, float z, float width, float depth)
+    {
+        var wall = _world.World.CreateObject("Wall");
+        wall.Node.Position = new Vector3(x, 0.6f, z);
+        wall.AddBehaviour<BoxCollider>(c => c.Size = new Vector3(width, 1.2f, depth));
+    }
+
+    private void Look()
+    {
+        _world.Frames(1);
+        _view.Look();
+        _map.Raster(_view.Ball, 0f);
+        _map.Overlay(_view.Hazards);
+        _map.Search(_view.Ball);
+    }
+
+    [Fact]
+    public void Black_holes_guarding_a_walled_pocket_keep_it_out_of_reach_until_they_are_switched_off()
+    {
+        Wall(-3.2f, 4f, 0.6f, 7f);
+        Wall(3.2f, 4f, 0.6f, 7f);
+        Wall(0f, 7.7f, 7f, 0.6f);
+        var holes = new[] { _world.Place(_world.Pieces.Props.BlackHole, -1.7f, -0.3f), _world.Place(_world.Pieces.Props.BlackHole, 1.7f, -0.3f) };
+        foreach (var hole in holes)
+            PropPieces.SizeBlackHole(hole, 1.1f);
+        var inside = new Vector3(0f, 0.4f, 4f);
+        Look();
+
+        Assert.Equal(2, _view.Hazards.Count);
+        Assert.True(_map.Reach(inside, 2.4f, out _) < 0, "the pocket is reachable past the holes");
+        var beyond = new Vector3(0f, 0f, 14f);
+        int cell = _map.Reach(beyond, 1f, out float way);
+        Assert.True(cell >= 0, "the floor beyond the pocket is out of reach");
+        var path = new List<Vector3>();
+        _map.Way(cell, path);
+        Assert.All(path, p => Assert.All(holes, h => Assert.True(Vector3.Distance(p with { Y = 0f }, h.Node.Position with { Y = 0f }) > 1.1f + LevelGeometry.BallRadius)));
+        Assert.True(way > 24f, $"a way of {way} cannot go round the pocket");
+
+        foreach (var hole in holes)
+            hole.SetActive(false);
+        Look();
+        Assert.True(_map.Reach(inside, 2.4f, out _) >= 0, "the pocket stays out of reach without the holes");
+    }
+
+    [Fact]
+    public void A_gap_cuts_the_floor_into_patches_that_a_ramp_can_join()
+    {
+        var island = _world.World.CreateObject("Island");
+        island.Node.Position = new Vector3(0f, -0.5f, 40f);
+        island.AddBehaviour<BoxCollider>(c => c.Size = new Vector3(10f, 1f, 10f));
+        var water = _world.World.CreateObject("Water");
+        water.Tag = PlayerController.WaterTag;
+        water.Node.Position = new Vector3(0f, -5.5f, 0f);
+        water.AddBehaviour<BoxCollider>(c => c.Size = new Vector3(200f, 1f, 200f));
+        _world.World.Remove(_world.World.Roots.First(r => r.Name == "Floor"));
+        var floor = _world.World.CreateObject("Shore");
+        floor.Node.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddBehaviour<BoxCollider>(c => c.Size = new Vector3(20f, 1f, 40f));
+        Look();
+
+        Assert.True(_map.Reach(new Vector3(0f, 0f, 40f), 1f, out _) < 0);
+        Assert.NotEqual(_map.BallRegion, _map.RegionNear(new Vector3(0f, 0f, 40f), 2f));
+        Assert.Equal(_map.BallRegion, _map.RegionNear(new Vector3(5f, 0f, 10f), 2f));
+        Assert.False(_map.IsSafe(new Vector3(9.8f, 0f, 0f)), "the ball is sent to the very edge of the floor");
+        Assert.True(_map.IsSafe(new Vector3(8.5f, 0f, 0f)));
+    }
+}

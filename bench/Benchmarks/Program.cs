@@ -8,4 +8,4 @@ if (args.Length > 0 && args[0] == "physics-table")
 else if (args.Length > 0 && args[0] == "play-table")
     AutoplayLevelTable.Run();
 else
-    BenchmarkSwitcher.FromAssembly(typeof(PhysicsTickTable).Assembly).Run(args);
+    BenchmarkSwitcher.FromAssembly(typeof(MagnetBall.Benchmarks.EngineFrameBenchmark).Assembly).Run(args);

@@ -190,15 +190,8 @@ public class Autopilot : Behaviour
     {
         Vector3 bestPlace = default;
         float bestWay = float.PositiveInfinity;
-        foreach (var pad in view.Switches.Concat(view.Removers))
-        {
-            float way = IsIgnored(pad) ? float.PositiveInfinity : WayTo(map, pad, PadReach);
-            if (way < bestWay)
-            {
-                bestWay = way;
-                bestPlace = pad;
-            }
-        }
+        NearestPad(map, view.Switches, ref bestPlace, ref bestWay);
+        NearestPad(map, view.Removers, ref bestPlace, ref bestWay);
 
         if (!float.IsPositiveInfinity(bestWay))
             return Aim(map, Goal.Pad, bestPlace, PadReach);
@@ -215,6 +208,19 @@ public class Autopilot : Behaviour
         }
 
         return !float.IsPositiveInfinity(bestWay) && Aim(map, Goal.Ramp, bestPlace, RampStartReach);
+    }
+
+    private void NearestPad(AutopilotMap map, List<Vector3> pads, ref Vector3 bestPlace, ref float bestWay)
+    {
+        foreach (var pad in pads)
+        {
+            float way = IsIgnored(pad) ? float.PositiveInfinity : WayTo(map, pad, PadReach);
+            if (way < bestWay)
+            {
+                bestWay = way;
+                bestPlace = pad;
+            }
+        }
     }
 
     private bool Aim(AutopilotMap map, Goal goal, Vector3 target, float reach)

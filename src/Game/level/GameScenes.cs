@@ -1,6 +1,6 @@
 using MagnetBall.Engine;
 
-/// <summary>The game's bootstrap: binds the platform to the world and registers the game scene.</summary>
+/// <summary>The game's bootstrap: binds the platform to the world and registers the splash scene and the game scene.</summary>
 public static class GameScenes
 {
     /// <summary>
@@ -12,6 +12,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(world);
         GamePlatform.Bind(world);
+        world.Scenes.Register(SplashScene.BuildIndex, SplashScene.Name, SplashScene.Build);
         GameContent? content = null;
         world.Scenes.Register(GameScene.BuildIndex, GameScene.Name, w =>
         {

@@ -60,6 +60,13 @@ internal sealed class GameFixture
         BlockCounter.instance = null;
         StickrCloner.instance = null;
         SoundManager.instance = null;
+        AdsManager.instance = null;
+        AdsButton.instance = null;
+        RandomBox.instance = null;
+        MenuScript.loadingAds = null;
+        MenuScript.noInternet = null;
+        MenuScript.noAds = null;
+        MenuScript.adsLoading = null;
     }
 
     public bool RunUntil(Func<bool> condition, double maxSeconds) => Host.RunUntil(condition, (int)(maxSeconds * 60));

@@ -14,7 +14,7 @@ namespace MagnetBall.Game.Tests.TestKit;
 /// </summary>
 internal sealed class GameFixture
 {
-    public GameFixture(IReadOnlyList<LevelFile>? levels = null, Action<IPreferenceStore>? prepare = null, bool autopilot = true, int seed = 1)
+    public GameFixture(IReadOnlyList<LevelFile>? levels = null, Action<IPreferenceStore>? prepare = null, bool autopilot = true, int seed = 1, int firstScene = GameScene.BuildIndex)
     {
         ForgetInstances();
         Host = new HeadlessHost(seed: seed, frameTime: 1.0 / 60.0);
@@ -30,8 +30,9 @@ internal sealed class GameFixture
         Analytics = new RecordingAnalytics();
         GameScenes.Register(world, levels, autopilot ? Finger : null);
         GamePlatform.BindAnalytics(Analytics);
+        GamePlatform.BindAdverts(Adverts, ScriptedAdvertClient.UnitId);
         DataBaseLoader.ResetForTests();
-        world.Scenes.LoadNow(GameScene.BuildIndex);
+        world.Scenes.LoadNow(firstScene);
     }
 
     public HeadlessHost Host { get; }
@@ -43,6 +44,8 @@ internal sealed class GameFixture
     public AutopilotFinger Finger { get; }
 
     public RecordingAnalytics Analytics { get; }
+
+    public ScriptedAdvertClient Adverts { get; } = new();
 
     public LevelsManager Levels => LevelsManager.instance!;
 

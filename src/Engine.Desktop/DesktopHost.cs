@@ -65,6 +65,28 @@ public sealed class DesktopHost : IDisposable
         var world = _world ?? throw new InvalidOperationException("attach a world before running the host");
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        try
+        {
+            RunFrames(world);
+        }
+        finally
+        {
+            // Progress survives whatever ended the loop.
+            world.Preferences.Save();
+        }
+
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _audio?.Dispose();
+        _window.Dispose();
+    }
+
+    private void RunFrames(World world)
+    {
         int frames = 0;
         double previous = Raylib.GetTime();
         while (!_stopRequested && !world.QuitRequested && !GameWindow.CloseRequested)
@@ -82,20 +104,11 @@ public sealed class DesktopHost : IDisposable
             if (_input!.GetKeyDown(KeyCode.F11))
                 GameWindow.ToggleFullscreen();
             if (last)
-                break;
+                return;
         }
 
-        if (_options.ScreenshotPath is not null && frames != _options.Frames)
+        if (_options.ScreenshotPath is not null)
             CaptureFinalFrame();
-        world.Preferences.Save();
-        return 0;
-    }
-
-    public void Dispose()
-    {
-        _renderer?.Dispose();
-        _audio?.Dispose();
-        _window.Dispose();
     }
 
     // A run that ended before its last frame (or had no frame count) still leaves its picture.

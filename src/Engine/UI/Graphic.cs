@@ -1,0 +1,47 @@
+using MagnetBall.Engine.Rendering;
+
+namespace MagnetBall.Engine.UI;
+
+/// <summary>
+/// Something drawn in a user-interface rectangle (its object's, or its parent's when the object has none). Drawn and
+/// hit-testable while enabled and active in hierarchy under a canvas.
+/// </summary>
+public abstract class Graphic : Behaviour, IColorTarget
+{
+    [TemplateData]
+    private Color _color = Color.White;
+
+    [TemplateData]
+    private bool _raycastTarget = true;
+
+    private protected Graphic()
+    {
+    }
+
+    public Color Color
+    {
+        get => _color;
+        set => _color = value;
+    }
+
+    /// <summary>Takes part in hit tests (presses, "pointer over UI"); a label on a button usually does.</summary>
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set => _raycastTarget = value;
+    }
+
+    /// <summary>Where the graphic was laid out last, in its canvas's units.</summary>
+    public Rect LayoutRect { get; internal set; }
+
+    /// <summary>The accumulated node scale in the last layout.</summary>
+    internal System.Numerics.Vector2 LayoutScale { get; set; } = System.Numerics.Vector2.One;
+
+    internal Canvas? LayoutCanvas { get; set; }
+
+    /// <summary>The tint of a button's state (pressed, disabled), white otherwise; set in each layout.</summary>
+    internal Color StateTint { get; set; } = Color.White;
+
+    /// <summary>The colour to draw with: the graphic's colour times its button's state tint.</summary>
+    internal Color DrawColor => Color.Multiply(_color, StateTint);
+}

@@ -1,0 +1,71 @@
+using System.Text;
+using MagnetBall.Engine.Rendering;
+
+namespace MagnetBall.Engine.UI;
+
+/// <summary>
+/// A one-line text label in its rectangle. The drawn form is rebuilt only when <see cref="Value"/> changes, so a label
+/// that keeps its text costs no allocation per frame.
+/// </summary>
+public sealed class Text : Graphic
+{
+    [TemplateData]
+    private string _value = "";
+
+    [TemplateData]
+    private float _fontSize = 32f;
+
+    [TemplateData]
+    private TextAlignment _alignment = TextAlignment.MiddleCenter;
+
+    [TemplateData]
+    private Color _shadowColor = Color.Clear;
+
+    private string? _encodedValue;
+    private byte[] _utf8 = [0];
+
+    public string Value
+    {
+        get => _value;
+        set => _value = value ?? "";
+    }
+
+    /// <summary>Height of the font in canvas units.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set => _fontSize = value;
+    }
+
+    public TextAlignment Alignment
+    {
+        get => _alignment;
+        set => _alignment = value;
+    }
+
+    /// <summary>A drop shadow drawn under the text (down and right); a transparent colour draws none.</summary>
+    public Color ShadowColor
+    {
+        get => _shadowColor;
+        set => _shadowColor = value;
+    }
+
+    /// <summary>The value as zero-terminated UTF-8, re-encoded only after the value changed.</summary>
+    internal byte[] Utf8
+    {
+        get
+        {
+            if (!ReferenceEquals(_encodedValue, _value))
+            {
+                int length = Encoding.UTF8.GetByteCount(_value);
+                if (_utf8.Length != length + 1)
+                    _utf8 = new byte[length + 1];
+                Encoding.UTF8.GetBytes(_value, _utf8);
+                _utf8[length] = 0;
+                _encodedValue = _value;
+            }
+
+            return _utf8;
+        }
+    }
+}

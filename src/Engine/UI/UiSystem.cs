@@ -1,0 +1,192 @@
+using System.Numerics;
+using MagnetBall.Engine.Input;
+
+namespace MagnetBall.Engine.UI;
+
+/// <summary>
+/// The user-interface toolkit's frame work: lays out the enabled canvases, keeps the draw order (world-space canvases
+/// far to near, then screen-space canvases by sort order; inside a canvas, tree order with later siblings on top),
+/// hit-tests in reverse draw order and dispatches presses, releases and clicks before the frame ticks. The UI does not
+/// consume input: game code still sees every touch, and can ask <see cref="IsPointerOverUi()"/>.
+/// </summary>
+public sealed partial class UiSystem : EngineSystem
+{
+    private const int PrimaryPointer = -1;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Graphic> _drawList = [];
+    private readonly PressSlot[] _presses = new PressSlot[InputSample.MaxTouches + 1];
+    private int _pressCount;
+    private int _registrations;
+    private InputSystem? _input;
+
+    /// <summary>Every visible graphic of the last layout, in draw order.</summary>
+    internal List<Graphic> DrawList => _drawList;
+
+    internal List<Canvas> Canvases => _canvases;
+
+    /// <summary>The screen size used by the last layout, pixels.</summary>
+    public Vector2 ScreenSize { get; private set; } = Vector2.One;
+
+    private InputSystem? Input => _input ??= World.GetSystem<InputSystem>();
+
+    /// <summary>True when the pointer (mouse, or first touch) is over a hit-testable graphic.</summary>
+    public bool IsPointerOverUi()
+    {
+        var input = Input;
+        return input is not null && Raycast(input.PointerPosition) is not null;
+    }
+
+    /// <summary>True when the touch <paramref name="fingerId"/> of this frame is over a hit-testable graphic.</summary>
+    public bool IsPointerOverUi(int fingerId)
+    {
+        var input = Input;
+        if (input is null)
+            return false;
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Length; i++)
+        {
+            if (touches[i].FingerId == fingerId)
+                return Raycast(touches[i].Position) is not null;
+        }
+
+        return false;
+    }
+
+    /// <summary>The topmost hit-testable graphic at a screen point (pixels, y up) in the last layout, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        for (int i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var graphic = _drawList[i];
+            var canvas = graphic.LayoutCanvas;
+            if (!graphic.RaycastTarget || canvas is null || !canvas.Visible || !graphic.IsActiveAndEnabled)
+                continue;
+            if (graphic.LayoutRect.Contains(canvas.Mapping.ToCanvas(screenPoint)))
+                return graphic;
+        }
+
+        return null;
+    }
+
+    protected internal override void DispatchUiEvents()
+    {
+        var input = Input;
+        if (input is null)
+            return;
+        Layout(input.ScreenWidth, input.ScreenHeight);
+        var touches = input.Touches;
+        if (touches.Length > 0)
+        {
+            for (int i = 0; i < touches.Length; i++)
+            {
+                var touch = touches[i];
+                switch (touch.Phase)
+                {
+                    case TouchPhase.Began:
+                        Press(touch.FingerId, touch.Position);
+                        break;
+                    case TouchPhase.Ended:
+                        Release(touch.FingerId, touch.Position, mayClick: true);
+                        break;
+                    case TouchPhase.Cancelled:
+                        Release(touch.FingerId, touch.Position, mayClick: false);
+                        break;
+                }
+            }
+
+            return;
+        }
+
+        if (input.PointerPressed)
+            Press(PrimaryPointer, input.PointerPosition);
+        if (input.PointerReleased)
+            Release(PrimaryPointer, input.PointerPosition, mayClick: true);
+    }
+
+    internal void Add(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas))
+            return;
+        canvas.Registration = _registrations++;
+        _canvases.Add(canvas);
+    }
+
+    internal void Remove(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        canvas.Visible = false;
+        for (int i = _drawList.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_drawList[i].LayoutCanvas, canvas))
+                _drawList.RemoveAt(i);
+        }
+    }
+
+    private void Press(int pointer, Vector2 position)
+    {
+        var button = ButtonAt(position);
+        if (button is null || !button.Interactable)
+            return;
+        ReleaseSlot(pointer);
+        _presses[_pressCount++] = new PressSlot(pointer, button);
+        button.IsPressed = true;
+        button.OnPress.Invoke(World.Log);
+    }
+
+    private void Release(int pointer, Vector2 position, bool mayClick)
+    {
+        var button = ReleaseSlot(pointer);
+        if (button is null || !button.IsLive)
+            return;
+        button.OnRelease.Invoke(World.Log);
+        if (mayClick && button.AcceptsPress && ReferenceEquals(ButtonAt(position), button))
+            button.OnClick.Invoke(World.Log);
+    }
+
+    // Takes the pointer's press out of the table; the button stays pressed while another pointer holds it.
+    private Button? ReleaseSlot(int pointer)
+    {
+        for (int i = 0; i < _pressCount; i++)
+        {
+            if (_presses[i].Pointer != pointer)
+                continue;
+            var button = _presses[i].Button;
+            _presses[i] = _presses[--_pressCount];
+            _presses[_pressCount] = default;
+            button.IsPressed = false;
+            for (int j = 0; j < _pressCount; j++)
+            {
+                if (ReferenceEquals(_presses[j].Button, button))
+                    button.IsPressed = true;
+            }
+
+            return button;
+        }
+
+        return null;
+    }
+
+    // The first enabled button at or above the topmost graphic under the point, within that graphic's canvas.
+    private Button? ButtonAt(Vector2 position)
+    {
+        var hit = Raycast(position);
+        if (hit is null)
+            return null;
+        for (var obj = hit.Object; obj is not null; obj = obj.Parent)
+        {
+            var behaviours = obj.BehaviourList;
+            for (int i = 0; i < behaviours.Count; i++)
+            {
+                if (behaviours[i] is Button button && button.IsActiveAndEnabled)
+                    return button;
+            }
+
+            if (ReferenceEquals(obj, hit.LayoutCanvas?.Object))
+                break;
+        }
+
+        return null;
+    }
+
+    private readonly record struct PressSlot(int Pointer, Button Button);
+}

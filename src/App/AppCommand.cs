@@ -17,25 +17,68 @@ internal static class AppCommand
         };
         var frames = new Option<int?>("--frames")
         {
-            Description = "Quit after this many frames",
+            Description = "Quit after this many frames, each of a fixed 1/60 s, so the picture is repeatable",
         };
         frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is <= 0)
                 result.AddError("--frames must be a positive number of frames");
         });
+        var window = new Option<string?>("--window")
+        {
+            Description = "Window size in pixels as WxH (default 540x960, fitted to the monitor)",
+            HelpName = "WxH",
+        };
+        window.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } text && !WindowSize.TryParse(text, out _))
+                result.AddError($"--window takes a size like 540x960 (1 to {WindowSize.MaxSide} pixels a side), not '{text}'");
+        });
+        var fullscreen = new Option<bool>("--fullscreen")
+        {
+            Description = "Start in full screen (F11 toggles it while running)",
+        };
+        var scene = new Option<string?>("--scene")
+        {
+            Description = $"The registered scene to start with (default: {GameScenes.DefaultScene})",
+            HelpName = "NAME",
+        };
+        var screenshot = new Option<FileInfo?>("--screenshot")
+        {
+            Description = "Save the last frame drawn as a PNG file",
+            HelpName = "FILE",
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the game's random numbers, for repeatable runs",
+        };
 
         var root = new RootCommand("Magnet Ball: roll the ball, collect the blocks, fill the delivery points.")
         {
             dataDir,
             headless,
             frames,
+            window,
+            fullscreen,
+            scene,
+            screenshot,
+            seed,
         };
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
+                result.AddError("--screenshot needs the window; leave out --headless");
+        });
         root.SetAction(parse => new GameRun(new RunOptions
         {
             DataDirectory = parse.GetValue(dataDir)?.FullName,
             Headless = parse.GetValue(headless),
             Frames = parse.GetValue(frames),
+            Window = WindowSize.TryParse(parse.GetValue(window), out var size) ? size : null,
+            Fullscreen = parse.GetValue(fullscreen),
+            Scene = parse.GetValue(scene),
+            ScreenshotPath = parse.GetValue(screenshot)?.FullName,
+            Seed = parse.GetValue(seed),
         }).Run());
         return root;
     }

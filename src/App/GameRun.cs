@@ -1,4 +1,7 @@
 using MagnetBall.Engine;
+using MagnetBall.Engine.Audio;
+using MagnetBall.Engine.Desktop;
+using MagnetBall.Engine.Input;
 
 namespace MagnetBall.App;
 
@@ -7,6 +10,8 @@ internal sealed class GameRun
 {
     private const double HeadlessFrameTime = 1.0 / 60.0;
     private const int DefaultHeadlessFrames = 600;
+    private const int DataFolderExitCode = 2;
+    private const int UnknownSceneExitCode = 2;
     private readonly RunOptions _options;
 
     public GameRun(RunOptions options)
@@ -16,12 +21,6 @@ internal sealed class GameRun
 
     public int Run()
     {
-        if (!_options.Headless)
-        {
-            Console.Error.WriteLine("the game window is not available in this build yet, run with --headless");
-            return 3;
-        }
-
         string folder;
         try
         {
@@ -30,7 +29,7 @@ internal sealed class GameRun
         catch (IOException e)
         {
             Console.Error.WriteLine($"cannot use the data folder: {e.Message}");
-            return 2;
+            return DataFolderExitCode;
         }
 
         var log = new EngineLog();
@@ -38,20 +37,79 @@ internal sealed class GameRun
         using var logFile = new FileLogSink(Path.Combine(folder, "magnet-ball.log"));
         log.AddSink(logFile);
         using var preferences = new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.DefaultFileName), log, TimeProvider.System);
-        var world = new World(new WorldServices
-        {
-            Log = log,
-            Preferences = preferences,
-            Device = new DesktopDeviceServices(folder, log),
-        });
-        GamePlatform.Bind(world);
-        world.Scenes.Register(0, "empty", _ => { });
-        world.Scenes.LoadNow(0);
+        var identity = new Engine.DesktopDeviceServices(folder, log);
+        return _options.Headless ? RunHeadless(log, preferences, identity) : RunWindowed(log, preferences, identity);
+    }
 
+    private int RunWindowed(EngineLog log, IPreferenceStore preferences, IDeviceServices identity)
+    {
+        DesktopHost host;
+        try
+        {
+            host = DesktopHost.Open(DesktopOptions(), log, identity);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Line);
+            return 3;
+        }
+
+        using (host)
+        {
+            var world = CreateWorld(log, preferences, host.Device);
+            host.Attach(world);
+            return LoadFirstScene(world) ? host.Run() : UnknownSceneExitCode;
+        }
+    }
+
+    private int RunHeadless(EngineLog log, IPreferenceStore preferences, IDeviceServices identity)
+    {
+        var world = CreateWorld(log, preferences, identity);
+        StandardSystems.Add(world, new ScriptedInput(), new SilentAudioOutput());
+        if (!LoadFirstScene(world))
+            return UnknownSceneExitCode;
         int frames = _options.Frames ?? DefaultHeadlessFrames;
         for (int i = 0; i < frames && !world.QuitRequested; i++)
             world.RunFrame(HeadlessFrameTime);
+        world.Preferences.Save();
         Console.WriteLine($"ran {world.Clock.FrameCount} frames headless");
         return 0;
     }
+
+    private World CreateWorld(EngineLog log, IPreferenceStore preferences, IDeviceServices device)
+    {
+        var world = new World(new WorldServices
+        {
+            Log = log,
+            Random = new RandomSource(_options.Seed ?? Random.Shared.Next()),
+            Preferences = preferences,
+            Device = device,
+        });
+        GamePlatform.Bind(world);
+        return world;
+    }
+
+    private bool LoadFirstScene(World world)
+    {
+        GameScenes.Register(world.Scenes);
+        string name = _options.Scene ?? GameScenes.DefaultScene;
+        var scene = world.Scenes.Find(name);
+        if (scene is null)
+        {
+            Console.Error.WriteLine($"there is no scene '{name}'; the scenes are: {string.Join(", ", world.Scenes.All.Select(s => s.Name))}");
+            return false;
+        }
+
+        world.Scenes.LoadNow(scene.BuildIndex);
+        return true;
+    }
+
+    private DesktopOptions DesktopOptions() => new()
+    {
+        Width = _options.Window?.Width,
+        Height = _options.Window?.Height,
+        Fullscreen = _options.Fullscreen,
+        Frames = _options.Frames,
+        ScreenshotPath = _options.ScreenshotPath,
+    };
 }

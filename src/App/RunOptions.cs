@@ -8,4 +8,16 @@ internal sealed record RunOptions
     public bool Headless { get; init; }
 
     public int? Frames { get; init; }
+
+    public WindowSize? Window { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The registered scene to start with; null starts the default one.</summary>
+    public string? Scene { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seed of the world's random source; null picks one.</summary>
+    public int? Seed { get; init; }
 }

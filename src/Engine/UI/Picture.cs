@@ -23,6 +23,13 @@ public sealed class Picture
 
     public int Width { get; }
 
+    /// <summary>A filled circle touching the edges of a <paramref name="size"/> × <paramref name="size"/> picture.</summary>
+    public static Picture Circle(int size, Color color) => new Picture(size, size).FillCircle(size / 2f, size / 2f, size / 2f - 1f, color);
+
+    /// <summary>A ring <paramref name="thickness"/> pixels wide touching the edges of a square picture.</summary>
+    public static Picture Ring(int size, float thickness, Color color) =>
+        new Picture(size, size).FillRing(size / 2f, size / 2f, size / 2f - 1f - thickness, size / 2f - 1f, color);
+
     public int Height { get; }
 
     public int Version { get; private set; }

@@ -50,7 +50,10 @@ public sealed class Text : Graphic
         set => _shadowColor = value;
     }
 
-    /// <summary>The value as zero-terminated UTF-8, re-encoded only after the value changed.</summary>
+    /// <summary>
+    /// The value as zero-terminated UTF-8 (the array may be longer than the text), re-encoded only after the value
+    /// changed, into the same array while it is large enough.
+    /// </summary>
     internal byte[] Utf8
     {
         get
@@ -58,8 +61,8 @@ public sealed class Text : Graphic
             if (!ReferenceEquals(_encodedValue, _value))
             {
                 int length = Encoding.UTF8.GetByteCount(_value);
-                if (_utf8.Length != length + 1)
-                    _utf8 = new byte[length + 1];
+                if (_utf8.Length < length + 1)
+                    _utf8 = new byte[Math.Max(length + 1, _utf8.Length * 2)];
                 Encoding.UTF8.GetBytes(_value, _utf8);
                 _utf8[length] = 0;
                 _encodedValue = _value;

@@ -1,0 +1,115 @@
+using System.Runtime.InteropServices;
+using MagnetBall.Engine.Input;
+using MagnetBall.Engine.Rendering;
+using Raylib_cs;
+
+namespace MagnetBall.Engine.Desktop;
+
+/// <summary>
+/// Runs the engine in a desktop window in real time. Open the host first (it fails cleanly without a display), build
+/// the world with its <see cref="Device"/>, <see cref="Attach"/> the world, load the first scene, then <see cref="Run"/>:
+/// each frame calls <see cref="World.RunFrame"/> with the measured frame time (the first frame 0.02 s; with a frame
+/// count, a fixed time per frame), so physics runs its fixed 0.02 s ticks with the engine's catch-up cap. Closing the
+/// window, SIGTERM or SIGINT end the loop cleanly and save the preferences; Escape is the game's, F11 toggles full
+/// screen.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private const double FirstFrameTime = 0.02;
+    private readonly DesktopOptions _options;
+    private readonly EngineLog _log;
+    private readonly GameWindow _window;
+    private readonly CameraKick _kick = new();
+    private RaylibAudioOutput? _audio;
+    private RaylibRenderer? _renderer;
+    private InputSystem? _input;
+    private World? _world;
+    private volatile bool _stopRequested;
+
+    private DesktopHost(DesktopOptions options, EngineLog log, GameWindow window, IDeviceServices identity)
+    {
+        _options = options;
+        _log = log;
+        _window = window;
+        Device = new DesktopDeviceServices(identity, _kick);
+    }
+
+    /// <summary>The device services to build the world with (vibration kicks this window's camera).</summary>
+    public DesktopDeviceServices Device { get; }
+
+    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
+    public static DesktopHost Open(DesktopOptions options, EngineLog log, IDeviceServices identity)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(log);
+        var window = GameWindow.Open(options, log);
+        return new DesktopHost(options, log, window, identity);
+    }
+
+    /// <summary>Adds the engine's systems with this window's input, sound and renderer; call before the first scene loads.</summary>
+    public void Attach(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (_world is not null)
+            throw new InvalidOperationException("the desktop host already runs a world");
+        _world = world;
+        _audio = new RaylibAudioOutput(_log);
+        StandardSystems.Add(world, new RaylibInputSource(), _audio, _kick);
+        _input = world.GetSystem<InputSystem>();
+        _renderer = world.AddSystem(new RaylibRenderer(_log));
+    }
+
+    /// <summary>Runs frames until the window closes, a signal arrives, the game quits or the frame count is reached.</summary>
+    public int Run()
+    {
+        var world = _world ?? throw new InvalidOperationException("attach a world before running the host");
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        int frames = 0;
+        double previous = Raylib.GetTime();
+        while (!_stopRequested && !world.QuitRequested && !GameWindow.CloseRequested)
+        {
+            double now = Raylib.GetTime();
+            double delta = _options.Frames is not null ? _options.FixedFrameTime : frames == 0 ? FirstFrameTime : now - previous;
+            previous = now;
+            frames++;
+            bool last = frames == _options.Frames;
+            if (last && _options.ScreenshotPath is not null)
+                _renderer!.ScreenshotPath = _options.ScreenshotPath;
+            Raylib.BeginDrawing();
+            world.RunFrame(delta);
+            Raylib.EndDrawing();
+            if (_input!.GetKeyDown(KeyCode.F11))
+                GameWindow.ToggleFullscreen();
+            if (last)
+                break;
+        }
+
+        if (_options.ScreenshotPath is not null && frames != _options.Frames)
+            CaptureFinalFrame();
+        world.Preferences.Save();
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _audio?.Dispose();
+        _window.Dispose();
+    }
+
+    // A run that ended before its last frame (or had no frame count) still leaves its picture.
+    private void CaptureFinalFrame()
+    {
+        _renderer!.ScreenshotPath = _options.ScreenshotPath;
+        Raylib.BeginDrawing();
+        _renderer.DrawFrame();
+        Raylib.EndDrawing();
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopRequested = true;
+    }
+}

@@ -1,0 +1,27 @@
+namespace MagnetBall.Engine.Desktop;
+
+/// <summary>How the desktop host opens its window and runs its frames.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Window width in pixels; null picks the portrait default, fitted to the monitor.</summary>
+    public int? Width { get; init; }
+
+    /// <summary>Window height in pixels; null picks the portrait default, fitted to the monitor.</summary>
+    public int? Height { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public string Title { get; init; } = "Magnet Ball";
+
+    /// <summary>Quit after this many frames, each of <see cref="FixedFrameTime"/>, as fast as the machine allows.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>The frame time of a run with <see cref="Frames"/>, seconds, so that its pictures repeat exactly.</summary>
+    public double FixedFrameTime { get; init; } = 1.0 / 60.0;
+
+    /// <summary>Saves the last frame drawn as a PNG here.</summary>
+    public string? ScreenshotPath { get; init; }
+}

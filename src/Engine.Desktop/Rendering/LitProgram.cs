@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace MagnetBall.Engine.Desktop;
+
+/// <summary>A loaded lit program with its material and cached uniform locations.</summary>
+internal sealed unsafe class LitProgram : IDisposable
+{
+    private readonly int _lightDir;
+    private readonly int _lightColor;
+    private readonly int _skyColor;
+    private readonly int _groundColor;
+    private readonly int _viewPos;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
+    private readonly int _blob;
+    private readonly int _blobStrength;
+    private Material _material;
+
+    public LitProgram(string vertex, string fragment, bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Raylib.IsShaderValid(Shader))
+            throw new InvalidOperationException("the lit shader did not compile (see the raylib warnings above)");
+        if (instanced)
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _skyColor = Raylib.GetShaderLocation(Shader, "skyColor");
+        _groundColor = Raylib.GetShaderLocation(Shader, "groundColor");
+        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        _blob = Raylib.GetShaderLocation(Shader, "blob");
+        _blobStrength = Raylib.GetShaderLocation(Shader, "blobStrength");
+        // One material per program, loaded once: each LoadMaterialDefault allocates a native map array.
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    public Material Material => _material;
+
+    /// <summary>The colour the next DrawMesh with this material uses; read when DrawMesh runs.</summary>
+    public void SetColor(Color color) => _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    public void SetFrame(in LightingUniforms u)
+    {
+        Raylib.SetShaderValue(Shader, _lightDir, u.LightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, u.LightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _skyColor, u.SkyColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _groundColor, u.GroundColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPos, u.ViewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, u.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogRange, u.FogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _blob, u.Blob, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _blobStrength, u.BlobStrength, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        // UnloadMaterial would also unload the shader and the default texture it shares; free the two parts here.
+        Raylib.UnloadShader(Shader);
+        Raylib.MemFree(_material.Maps);
+    }
+}
+
+/// <summary>Per-frame lighting, in raylib's world space.</summary>
+internal readonly record struct LightingUniforms(
+    Vector3 LightDirection,
+    Vector3 LightColor,
+    Vector3 SkyColor,
+    Vector3 GroundColor,
+    Vector3 ViewPosition,
+    Vector3 FogColor,
+    Vector2 FogRange,
+    Vector4 Blob,
+    float BlobStrength);

@@ -1,0 +1,62 @@
+using MagnetBall.Engine.Rendering;
+using MagnetBall.Engine.UI;
+using Raylib_cs;
+using EngineColor = MagnetBall.Engine.Rendering.Color;
+
+namespace MagnetBall.Engine.Desktop;
+
+/// <summary>
+/// The render step of the frame: clears to the main camera's background, draws the 3D scene, lays out the user
+/// interface for the window's current size and draws it on top (world-space canvases first), and saves a screenshot
+/// when one was asked for. The host opens and closes the frame around the world's frame.
+/// </summary>
+internal sealed class RaylibRenderer : EngineSystem, IDisposable
+{
+    private static readonly EngineColor NoCameraBackground = new(0.1f, 0.1f, 0.12f);
+    private readonly SceneDrawer _scene = new();
+    private readonly UiDrawer _ui;
+    private RenderScene? _renderScene;
+    private UiSystem? _uiSystem;
+
+    public RaylibRenderer(EngineLog log)
+    {
+        _ui = new UiDrawer(log);
+    }
+
+    /// <summary>Saves this frame as a PNG at this path, then clears itself.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    public string FontDescription => _ui.FontDescription;
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _ui.Dispose();
+    }
+
+    protected internal override void Render() => DrawFrame();
+
+    /// <summary>Draws the current state of the world into the open frame.</summary>
+    public void DrawFrame()
+    {
+        _renderScene ??= World.GetSystem<RenderScene>();
+        _uiSystem ??= World.GetSystem<UiSystem>();
+        float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var view = _renderScene?.MainView(width, height);
+        var camera = _renderScene?.MainCamera;
+        Raylib.ClearBackground(Colors.ToRaylib(camera?.Background ?? NoCameraBackground));
+        if (view is { } v && _renderScene is not null)
+            _scene.Draw(_renderScene, v, camera!.Background);
+        if (_uiSystem is not null)
+        {
+            _uiSystem.Layout(width, height);
+            _ui.Draw(_uiSystem.DrawList, height);
+        }
+
+        if (ScreenshotPath is { } path)
+        {
+            ScreenshotPath = null;
+            Screenshot.Save(path);
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace MagnetBall.Engine.Desktop;
+
+/// <summary>
+/// The one raylib window: portrait by default and fitted to the monitor, resizable (the layout copes with any size),
+/// with a drawn icon, Escape left to the game and F11 for full screen.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    private const int MinWidth = 270;
+    private const int MinHeight = 480;
+
+    private GameWindow()
+    {
+    }
+
+    public static int Width => Raylib.GetScreenWidth();
+
+    public static int Height => Raylib.GetScreenHeight();
+
+    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
+    public static GameWindow Open(DesktopOptions options, EngineLog log)
+    {
+        string? reason = DisplayCheck.WhyNoWindow();
+        if (reason is not null)
+            throw new WindowUnavailableException(reason);
+
+        RaylibLog.Install(log);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.Frames is null)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        int width = options.Width ?? DesktopOptions.DefaultWidth;
+        int height = options.Height ?? DesktopOptions.DefaultHeight;
+        RaylibLog.OpeningWindow = true;
+        Raylib.InitWindow(width, height, options.Title);
+        RaylibLog.OpeningWindow = false;
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("the window system refused the window");
+
+        var window = new GameWindow();
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
+        if (options.Width is null && options.Height is null)
+            FitDefaultSize();
+        // Vsync does nothing on some servers (Xvfb among them): the frame cap keeps an idle game from spinning.
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(options.Frames is null ? (refresh > 0 ? refresh : 60) : 0);
+        if (options.Fullscreen)
+            ToggleFullscreen();
+        return window;
+    }
+
+    /// <summary>Borderless full screen at the desktop's resolution, and back.</summary>
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public static bool CloseRequested => Raylib.WindowShouldClose();
+
+    public void Dispose() => Raylib.CloseWindow();
+
+    // The portrait default grows with the display's scale and shrinks to fit short monitors.
+    private static void FitDefaultSize()
+    {
+        Vector2 dpiScale = Raylib.GetWindowScaleDPI();
+        float scale = dpiScale.X is > 1f and < 4f ? dpiScale.X : 1f;
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorHeight = Raylib.GetMonitorHeight(monitor);
+        float height = DesktopOptions.DefaultHeight * scale;
+        if (monitorHeight > 0 && height > monitorHeight * 0.9f)
+            scale *= monitorHeight * 0.9f / height;
+        if (MathF.Abs(scale - 1f) < 0.01f)
+            return;
+        Raylib.SetWindowSize((int)(DesktopOptions.DefaultWidth * scale), (int)(DesktopOptions.DefaultHeight * scale));
+    }
+}

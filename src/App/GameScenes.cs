@@ -10,9 +10,11 @@ internal static class GameScenes
 {
     public const string DefaultScene = ShowroomScene.Name;
     private const int ShowroomIndex = 90;
+    private const int CameraPreviewIndex = 91;
 
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register(ShowroomIndex, ShowroomScene.Name, ShowroomScene.Build);
+        scenes.Register(CameraPreviewIndex, CameraPreviewScene.Name, CameraPreviewScene.Build);
     }
 }

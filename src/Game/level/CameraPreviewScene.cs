@@ -21,8 +21,9 @@ public static class CameraPreviewScene
     private const float PlatformWidth = 8f;
     private const int PlatformCount = 40;
     private const float FirstPlatformZ = 60f;
-    private static readonly Vector3 DollyStart = new(0f, 4f, 30f);
-    private static readonly Color PlatformColor = new(0.62f, 0.64f, 0.70f);
+    private static readonly Vector3 DollyStart = new(0f, 4f, 80f);
+    private static readonly Color PlatformColor = new(0.94f, 0.90f, 0.82f);
+    private static readonly Color WaterColor = new(0.10f, 0.40f, 0.72f);
     private static readonly Color SkyColor = new(0.53f, 0.75f, 0.92f);
 
     public static void Build(World world)
@@ -38,7 +39,8 @@ public static class CameraPreviewScene
     private static void AddLight(World world)
     {
         var sun = world.CreateObject("Sun");
-        sun.Node.LocalEulerAngles = new Vector3(50f, -30f, 0f);
+        // The dolly mostly looks along -z, so the sun shines that way too.
+        sun.Node.LocalEulerAngles = new Vector3(50f, 160f, 0f);
         sun.AddBehaviour<DirectionalLight>();
         world.CreateObject("Environment").AddBehaviour<SceneEnvironment>(e =>
         {
@@ -50,6 +52,14 @@ public static class CameraPreviewScene
     private static void AddRoad(World world)
     {
         var road = world.CreateObject("Road");
+        var water = world.CreateObject("Water", road);
+        water.Node.LocalPosition = new Vector3(0f, -3f, FirstPlatformZ - PlatformCount * PlatformSpacing / 2f);
+        water.Node.LocalScale = new Vector3(400f, 1f, PlatformCount * PlatformSpacing + 400f);
+        water.AddBehaviour<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshKind.Plane;
+            r.Color = WaterColor;
+        });
         for (int i = 0; i < PlatformCount; i++)
         {
             float z = FirstPlatformZ - i * PlatformSpacing;
@@ -57,7 +67,7 @@ public static class CameraPreviewScene
             platform.Node.LocalPosition = new Vector3(0f, -0.5f, z);
             platform.Node.LocalScale = new Vector3(PlatformWidth, 1f, PlatformLength);
             platform.AddBehaviour<MeshRenderer>(r => r.Color = PlatformColor);
-            for (int c = 0; c < BlockColors.Count; c++)
+            for (int c = 0; c < BlockColors.All.Count; c++)
             {
                 var block = world.CreateObject($"Block {i}.{c}", road);
                 block.Node.LocalPosition = new Vector3((c - 2) * 1.5f, 0.5f, z);
@@ -101,23 +111,9 @@ public static class CameraPreviewScene
 
     private static void AddKeysHint(World world)
     {
-        var canvas = world.CreateObject("Canvas");
-        canvas.AddBehaviour<Canvas>();
-        var label = world.CreateObject("Keys", canvas);
-        label.AddBehaviour<RectNode>(r =>
-        {
-            r.SetAnchors(new Vector2(0f, 1f), Vector2.One);
-            r.Pivot = new Vector2(0.5f, 1f);
-            r.SizeDelta = new Vector2(-40f, 60f);
-            r.AnchoredPosition = new Vector2(0f, -20f);
-        });
-        label.AddBehaviour<Text>(t =>
-        {
-            t.Value = KeysHint;
-            t.FontSize = 28f;
-            t.Color = Color.White;
-            t.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
-            t.RaycastTarget = false;
-        });
+        var canvas = UiFactory.ScreenCanvas(world, "Canvas");
+        var hint = UiFactory.Text(canvas.Object, "Keys", UiPlacement.TopBand(20f, 60f, 20f), KeysHint, 28f, Color.White);
+        hint.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        hint.RaycastTarget = false;
     }
 }

@@ -6,20 +6,16 @@ using MagnetBall.Engine.Rendering;
 /// </summary>
 public static class BlockColors
 {
-    private static readonly Color[] Colors =
+    /// <summary>The colours in identity order.</summary>
+    public static IReadOnlyList<Color> All { get; } =
     [
-        new(0.91f, 0.27f, 0.24f),
-        new(0.20f, 0.52f, 0.94f),
-        new(0.99f, 0.80f, 0.18f),
-        new(0.28f, 0.78f, 0.37f),
-        new(0.66f, 0.36f, 0.90f),
+        new(0.91f, 0.26f, 0.26f),
+        new(0.25f, 0.78f, 0.36f),
+        new(0.22f, 0.55f, 0.92f),
+        new(0.98f, 0.80f, 0.18f),
+        new(0.62f, 0.36f, 0.86f),
     ];
 
-    public static int Count => Colors.Length;
-
     /// <summary>The colour of identity <paramref name="materialId"/> (0 to 4); any other value is out of range.</summary>
-    public static Color Get(int materialId) => Colors[materialId];
-
-    /// <summary>A new list of the five colours in identity order, for a palette to own.</summary>
-    public static List<Color> ToList() => [.. Colors];
+    public static Color Get(int materialId) => All[materialId];
 }

@@ -15,7 +15,7 @@ public sealed class RandomColorGeneratorTests
     [Fact]
     public void FiveColours_HandOutIndicesZeroToFour()
     {
-        var palette = AddPalette(BlockColors.ToList());
+        var palette = AddPalette([.. BlockColors.All]);
 
         Assert.Equal(4, palette.MaxColor());
         Assert.Equal(BlockColors.Get(4), palette.GetColor(4));
@@ -50,13 +50,11 @@ public sealed class RandomColorGeneratorTests
     [Fact]
     public void BlockColours_AreFiveDistinctOpaqueColours()
     {
-        var colours = BlockColors.ToList();
+        var colours = BlockColors.All;
 
         Assert.Equal(5, colours.Count);
         Assert.Equal(5, colours.Distinct().Count());
         Assert.All(colours, c => Assert.Equal(1f, c.A));
-        colours[0] = Color.Black;
-        Assert.NotEqual(Color.Black, BlockColors.Get(0));
     }
 
     private RandomColorGenerator AddPalette(List<Color> colours) =>

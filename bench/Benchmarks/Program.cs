@@ -1,3 +1,8 @@
 using BenchmarkDotNet.Running;
+using MagnetBall.Benchmarks.Physics;
 
-BenchmarkSwitcher.FromAssembly(typeof(MagnetBall.Benchmarks.EngineFrameBenchmark).Assembly).Run(args);
+// "physics-table" prints the quick Stopwatch table; anything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "physics-table")
+    PhysicsTickTable.Run();
+else
+    BenchmarkSwitcher.FromAssembly(typeof(PhysicsTickTable).Assembly).Run(args);

@@ -9,12 +9,16 @@ public static class GamePlatform
     private static IPreferenceStore? _preferences;
     private static IDeviceServices? _device;
     private static EngineLog? _log;
+    private static IAnalyticsClient _analytics = NoAnalytics.Instance;
 
     public static IPreferenceStore Preferences => _preferences ?? throw NotBound();
 
     public static IDeviceServices Device => _device ?? throw NotBound();
 
     public static EngineLog Log => _log ?? throw NotBound();
+
+    /// <summary>The analytics client; events go nowhere until the host binds one.</summary>
+    public static IAnalyticsClient Analytics => _analytics;
 
     /// <summary>
     /// Takes the world's preferences store, device services and log. Binding again (a new world) switches the
@@ -26,6 +30,13 @@ public static class GamePlatform
         _preferences = world.Preferences;
         _device = world.Device;
         _log = world.Log;
+    }
+
+    /// <summary>Takes the analytics client the host runs with.</summary>
+    public static void BindAnalytics(IAnalyticsClient analytics)
+    {
+        ArgumentNullException.ThrowIfNull(analytics);
+        _analytics = analytics;
     }
 
     private static InvalidOperationException NotBound() =>

@@ -1,0 +1,50 @@
+using MagnetBall.Engine;
+using MagnetBall.Engine.Animation;
+using MagnetBall.Engine.Input;
+using MagnetBall.Engine.Physics;
+using MagnetBall.Engine.Rendering;
+using MagnetBall.Engine.UI;
+using Tolvane.DataBase;
+
+namespace MagnetBall.Game.Tests.TestKit;
+
+/// <summary>
+/// The game on the headless host with real physics: a fresh profile, the systems a window would have (input from a
+/// script, physics, UI, animation, the render registry), the game scene registered and loaded.
+/// </summary>
+internal sealed class GameFixture
+{
+    public GameFixture(IReadOnlyList<LevelFile>? levels = null, Action<IPreferenceStore>? seed = null, int seed_ = 1)
+    {
+        Host = new HeadlessHost(seed: seed_, frameTime: 1.0 / 60.0);
+        seed?.Invoke(Host.Preferences);
+        var world = Host.World;
+        Input = new ScriptedInput();
+        world.AddSystem(new InputSystem(Input));
+        world.AddSystem(new PhysicsWorld());
+        world.AddSystem(new UiSystem());
+        world.AddSystem(new AnimationSystem());
+        world.AddSystem(new RenderScene());
+        Analytics = new RecordingAnalytics();
+        GameScenes.Register(world, levels);
+        GamePlatform.BindAnalytics(Analytics);
+        DataBaseLoader.ResetForTests();
+        world.Scenes.LoadNow(GameScene.BuildIndex);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public ScriptedInput Input { get; }
+
+    public RecordingAnalytics Analytics { get; }
+
+    public LevelsManager Levels => LevelsManager.instance!;
+
+    public PlayerController Ball => PlayerController.instance!;
+
+    public void RunFrames(int count) => Host.RunFrames(count);
+
+    public bool RunUntil(Func<bool> condition, double maxSeconds) => Host.RunUntil(condition, (int)(maxSeconds * 60));
+}

@@ -67,11 +67,11 @@ public static class CameraPreviewScene
             platform.Node.LocalPosition = new Vector3(0f, -0.5f, z);
             platform.Node.LocalScale = new Vector3(PlatformWidth, 1f, PlatformLength);
             platform.AddBehaviour<MeshRenderer>(r => r.Color = PlatformColor);
-            for (int c = 0; c < BlockColors.All.Count; c++)
+            for (int c = 0; c < BlockColours.Count; c++)
             {
                 var block = world.CreateObject($"Block {i}.{c}", road);
                 block.Node.LocalPosition = new Vector3((c - 2) * 1.5f, 0.5f, z);
-                var color = BlockColors.Get(c);
+                var color = BlockColours.Of((BlockMaterialId)c);
                 block.AddBehaviour<MeshRenderer>(r => r.Color = color);
             }
         }

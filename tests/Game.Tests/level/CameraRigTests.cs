@@ -1,6 +1,7 @@
 using System.Numerics;
 using MagnetBall.Engine;
 using MagnetBall.Engine.Input;
+using MagnetBall.Game.Tests.TestKit;
 using Tolvane.CameraManager;
 
 namespace MagnetBall.Game.Tests.Level;
@@ -15,7 +16,7 @@ public sealed class CameraRigTests
 
     public CameraRigTests()
     {
-        CameraManager.instance = null;
+        SingleInstances.ForgetAll();
     }
 
     private World World => _host.World;

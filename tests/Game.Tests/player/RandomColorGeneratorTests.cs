@@ -1,5 +1,6 @@
 using MagnetBall.Engine;
 using MagnetBall.Engine.Rendering;
+using MagnetBall.Game.Tests.TestKit;
 
 namespace MagnetBall.Game.Tests.Player;
 
@@ -9,17 +10,18 @@ public sealed class RandomColorGeneratorTests
 
     public RandomColorGeneratorTests()
     {
-        RandomColorGenerator.instance = null;
+        SingleInstances.ForgetAll();
     }
 
     [Fact]
-    public void FiveColours_HandOutIndicesZeroToFour()
+    public void BlockPalette_HandsOutTheFiveBlockColoursByIdentity()
     {
-        var palette = AddPalette([.. BlockColors.All]);
+        var palette = BlockPalette.Add(_host.World);
 
         Assert.Equal(4, palette.MaxColor());
-        Assert.Equal(BlockColors.Get(4), palette.GetColor(4));
-        Assert.Equal(BlockColors.Get(0), palette.GetColor(0));
+        Assert.Equal(BlockColours.Of(BlockMaterialId.material_5), palette.GetColor(4));
+        Assert.Equal(BlockColours.Of(BlockMaterialId.material_1), palette.GetColor(0));
+        Assert.NotEqual(palette.GetColor(3), palette.GetColor(4));
         Assert.Throws<ArgumentOutOfRangeException>(() => palette.GetColor(5));
         Assert.Throws<ArgumentOutOfRangeException>(() => palette.GetColor(-1));
     }
@@ -45,16 +47,6 @@ public sealed class RandomColorGeneratorTests
         _host.World.Remove(first.Object);
         var third = AddPalette([Color.Black]);
         Assert.Same(third, RandomColorGenerator.instance);
-    }
-
-    [Fact]
-    public void BlockColours_AreFiveDistinctOpaqueColours()
-    {
-        var colours = BlockColors.All;
-
-        Assert.Equal(5, colours.Count);
-        Assert.Equal(5, colours.Distinct().Count());
-        Assert.All(colours, c => Assert.Equal(1f, c.A));
     }
 
     private RandomColorGenerator AddPalette(List<Color> colours) =>

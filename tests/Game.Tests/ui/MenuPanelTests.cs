@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using MagnetBall.Engine;
 using MagnetBall.Engine.UI;
+using MagnetBall.Game.Tests.TestKit;
 using Tolvane.MainMenu;
 
 namespace MagnetBall.Game.Tests.Ui;
@@ -12,7 +13,7 @@ public sealed class MenuPanelTests
 
     public MenuPanelTests()
     {
-        MenuScreens.ForgetRegistrations();
+        SingleInstances.ForgetAll();
     }
 
     private World World => _ui.World;

@@ -48,12 +48,13 @@ public static class GameSceneMenus
     private static void AddLoseScreen(World world, SceneObject canvas, SceneObject? losePanel)
     {
         var screen = world.CreateObject(LoseScreenName, canvas);
+        var titleObject = EngineObject.Live(losePanel) ? losePanel.FindChild("Title") : null;
         if (EngineObject.Live(losePanel))
             losePanel.Node.SetParent(screen.Node, keepWorldPlacement: false);
         screen.AddBehaviour<GameLoseMenuController>(c =>
         {
             c.mainHolder = losePanel;
-            c.title = losePanel?.FindChild("Title")?.GetBehaviour<Text>();
+            c.title = EngineObject.Live(titleObject) ? titleObject.GetBehaviour<Text>() : null;
         });
     }
 

@@ -40,7 +40,7 @@ internal static class AppCommand
         };
         var scene = new Option<string?>("--scene")
         {
-            Description = $"The registered scene to start with (default: {GameScenes.DefaultScene})",
+            Description = $"The registered scene to start with (default: {AppScenes.DefaultScene})",
             HelpName = "NAME",
         };
         var screenshot = new Option<FileInfo?>("--screenshot")

@@ -2,16 +2,18 @@ using MagnetBall.Engine;
 using MagnetBall.Engine.Audio;
 using MagnetBall.Engine.Desktop;
 using MagnetBall.Engine.Input;
+using MagnetBall.Engine.Physics;
 
 namespace MagnetBall.App;
 
-/// <summary>One run of the game: builds the world with its services, loads the first scene, steps frames.</summary>
+/// <summary>One run of the game: the data folder, the world with its services and systems, the first scene, the frames.</summary>
 internal sealed class GameRun
 {
     private const double HeadlessFrameTime = 1.0 / 60.0;
     private const int DefaultHeadlessFrames = 600;
-    private const int DataFolderExitCode = 2;
     private const int UnknownSceneExitCode = 2;
+    private const int DataFolderExitCode = 2;
+    private const int NoWindowExitCode = 3;
     private readonly RunOptions _options;
 
     public GameRun(RunOptions options)
@@ -21,6 +23,8 @@ internal sealed class GameRun
 
     public int Run()
     {
+        var log = new EngineLog();
+        log.AddSink(new ConsoleLogSink(LogLevel.Warning));
         string folder;
         try
         {
@@ -32,12 +36,10 @@ internal sealed class GameRun
             return DataFolderExitCode;
         }
 
-        var log = new EngineLog();
-        log.AddSink(new ConsoleLogSink(LogLevel.Warning));
         using var logFile = new FileLogSink(Path.Combine(folder, "magnet-ball.log"));
         log.AddSink(logFile);
         using var preferences = new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.DefaultFileName), log, TimeProvider.System);
-        var identity = new Engine.DesktopDeviceServices(folder, log);
+        var identity = new MagnetBall.Engine.DesktopDeviceServices(folder, log);
         return _options.Headless ? RunHeadless(log, preferences, identity) : RunWindowed(log, preferences, identity);
     }
 
@@ -51,21 +53,23 @@ internal sealed class GameRun
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine(e.Line);
-            return 3;
+            return NoWindowExitCode;
         }
 
         using (host)
         {
             var world = CreateWorld(log, preferences, host.Device);
             host.Attach(world);
+            world.AddSystem(new PhysicsWorld());
             return LoadFirstScene(world) ? host.Run() : UnknownSceneExitCode;
         }
     }
 
-    private int RunHeadless(EngineLog log, IPreferenceStore preferences, IDeviceServices identity)
+    private int RunHeadless(EngineLog log, IPreferenceStore preferences, IDeviceServices device)
     {
-        var world = CreateWorld(log, preferences, identity);
+        var world = CreateWorld(log, preferences, device);
         StandardSystems.Add(world, new ScriptedInput(), new SilentAudioOutput());
+        world.AddSystem(new PhysicsWorld());
         if (!LoadFirstScene(world))
             return UnknownSceneExitCode;
         int frames = _options.Frames ?? DefaultHeadlessFrames;
@@ -76,23 +80,18 @@ internal sealed class GameRun
         return 0;
     }
 
-    private World CreateWorld(EngineLog log, IPreferenceStore preferences, IDeviceServices device)
+    private World CreateWorld(EngineLog log, IPreferenceStore preferences, IDeviceServices device) => new(new WorldServices
     {
-        var world = new World(new WorldServices
-        {
-            Log = log,
-            Random = new RandomSource(_options.Seed ?? Random.Shared.Next()),
-            Preferences = preferences,
-            Device = device,
-        });
-        GamePlatform.Bind(world);
-        return world;
-    }
+        Log = log,
+        Random = new RandomSource(_options.Seed ?? Random.Shared.Next()),
+        Preferences = preferences,
+        Device = device,
+    });
 
     private bool LoadFirstScene(World world)
     {
-        GameScenes.Register(world.Scenes);
-        string name = _options.Scene ?? GameScenes.DefaultScene;
+        AppScenes.Register(world);
+        string name = _options.Scene ?? AppScenes.DefaultScene;
         var scene = world.Scenes.Find(name);
         if (scene is null)
         {

@@ -5,9 +5,10 @@ public static class GameScenes
 {
     /// <summary>
     /// Registers the game scene on <paramref name="world"/>. Its templates are made at the first load (from
-    /// <paramref name="levels"/>, or the shipped level files) and reused by every reload.
+    /// <paramref name="levels"/>, or the shipped level files) and reused by every reload. With an
+    /// <paramref name="autopilot"/> finger, every load of the scene also places the autopilot that drags it.
     /// </summary>
-    public static void Register(World world, IReadOnlyList<LevelFile>? levels = null)
+    public static void Register(World world, IReadOnlyList<LevelFile>? levels = null, AutopilotFinger? autopilot = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         GamePlatform.Bind(world);
@@ -16,6 +17,8 @@ public static class GameScenes
         {
             content ??= new GameContent(w, levels ?? LevelCatalogue.Load());
             GameScene.Build(w, content);
+            if (autopilot is not null)
+                w.CreateObject("Autopilot").AddBehaviour<Autopilot>(a => a.finger = autopilot);
         });
     }
 }

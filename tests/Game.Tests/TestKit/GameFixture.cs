@@ -14,19 +14,20 @@ namespace MagnetBall.Game.Tests.TestKit;
 /// </summary>
 internal sealed class GameFixture
 {
-    public GameFixture(IReadOnlyList<LevelFile>? levels = null, Action<IPreferenceStore>? seed = null, int seed_ = 1)
+    public GameFixture(IReadOnlyList<LevelFile>? levels = null, Action<IPreferenceStore>? prepare = null, bool autopilot = true, int seed = 1)
     {
-        Host = new HeadlessHost(seed: seed_, frameTime: 1.0 / 60.0);
-        seed?.Invoke(Host.Preferences);
+        Host = new HeadlessHost(seed: seed, frameTime: 1.0 / 60.0);
+        prepare?.Invoke(Host.Preferences);
         var world = Host.World;
         Input = new ScriptedInput();
-        world.AddSystem(new InputSystem(Input));
+        Finger = new AutopilotFinger(Input);
+        world.AddSystem(new InputSystem(Finger));
         world.AddSystem(new PhysicsWorld());
         world.AddSystem(new UiSystem());
         world.AddSystem(new AnimationSystem());
         world.AddSystem(new RenderScene());
         Analytics = new RecordingAnalytics();
-        GameScenes.Register(world, levels);
+        GameScenes.Register(world, levels, autopilot ? Finger : null);
         GamePlatform.BindAnalytics(Analytics);
         DataBaseLoader.ResetForTests();
         world.Scenes.LoadNow(GameScene.BuildIndex);
@@ -37,6 +38,8 @@ internal sealed class GameFixture
     public World World => Host.World;
 
     public ScriptedInput Input { get; }
+
+    public AutopilotFinger Finger { get; }
 
     public RecordingAnalytics Analytics { get; }
 

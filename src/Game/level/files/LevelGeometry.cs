@@ -15,8 +15,11 @@ public static class LevelGeometry
     /// <summary>World radius of the ball (the ball template's scale times its unit sphere's radius).</summary>
     public const float BallRadius = GameTuning.BallRadius * 0.5f;
 
-    /// <summary>Height of the ball's centre when it rests on a floor at the standard height.</summary>
-    public const float BallRestHeight = FloorTop + BallRadius;
+    /// <summary>
+    /// Where the ball is put down on a floor at the standard height: a hair above resting, so that its first move
+    /// settles it onto the floor instead of starting in contact with it.
+    /// </summary>
+    public const float BallRestHeight = FloorTop + BallRadius + 0.05f;
 
     /// <summary>A segment's scenery stays within these local bounds, clear of its neighbours.</summary>
     public const float MaxHalfWidth = 20f;

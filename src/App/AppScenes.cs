@@ -10,9 +10,9 @@ internal static class AppScenes
     private const int ShowroomIndex = 90;
     private const int CameraPreviewIndex = 91;
 
-    public static void Register(World world)
+    public static void Register(World world, AutopilotFinger? autopilot)
     {
-        global::GameScenes.Register(world);
+        global::GameScenes.Register(world, autopilot: autopilot);
         world.Scenes.Register(ShowroomIndex, ShowroomScene.Name, ShowroomScene.Build);
         world.Scenes.Register(CameraPreviewIndex, CameraPreviewScene.Name, CameraPreviewScene.Build);
     }

@@ -59,25 +59,30 @@ internal sealed class GameRun
         using (host)
         {
             var world = CreateWorld(log, preferences, host.Device);
-            host.Attach(world);
-            world.AddSystem(new PhysicsWorld());
-            return LoadFirstScene(world) ? host.Run() : UnknownSceneExitCode;
+            AutopilotFinger? finger = null;
+            host.Attach(world, device => _options.Autoplay ? finger = new AutopilotFinger(device) : device);
+            var monitor = AddGameSystems(world);
+            if (!LoadFirstScene(world, finger))
+                return UnknownSceneExitCode;
+            int code = host.Run();
+            return monitor.ExitCode ?? code;
         }
     }
 
     private int RunHeadless(EngineLog log, IPreferenceStore preferences, IDeviceServices device)
     {
         var world = CreateWorld(log, preferences, device);
-        StandardSystems.Add(world, new ScriptedInput(), new SilentAudioOutput());
-        world.AddSystem(new PhysicsWorld());
-        if (!LoadFirstScene(world))
+        var finger = _options.Autoplay ? new AutopilotFinger(new ScriptedInput()) : null;
+        StandardSystems.Add(world, finger ?? (IInputSource)new ScriptedInput(), new SilentAudioOutput());
+        var monitor = AddGameSystems(world);
+        if (!LoadFirstScene(world, finger))
             return UnknownSceneExitCode;
-        int frames = _options.Frames ?? DefaultHeadlessFrames;
-        for (int i = 0; i < frames && !world.QuitRequested; i++)
+        long frames = _options.Frames ?? (_options.UntilLevel is null ? DefaultHeadlessFrames : long.MaxValue);
+        for (long i = 0; i < frames && !world.QuitRequested; i++)
             world.RunFrame(HeadlessFrameTime);
         world.Preferences.Save();
         Console.WriteLine($"ran {world.Clock.FrameCount} frames headless");
-        return 0;
+        return monitor.ExitCode ?? 0;
     }
 
     private World CreateWorld(EngineLog log, IPreferenceStore preferences, IDeviceServices device) => new(new WorldServices
@@ -88,9 +93,15 @@ internal sealed class GameRun
         Device = device,
     });
 
-    private bool LoadFirstScene(World world)
+    private RunMonitor AddGameSystems(World world)
     {
-        AppScenes.Register(world);
+        world.AddSystem(new PhysicsWorld());
+        return world.AddSystem(new RunMonitor(_options.UntilLevel, _options.MaxSeconds, Console.Out));
+    }
+
+    private bool LoadFirstScene(World world, AutopilotFinger? finger)
+    {
+        AppScenes.Register(world, finger);
         string name = _options.Scene ?? AppScenes.DefaultScene;
         var scene = world.Scenes.Find(name);
         if (scene is null)

@@ -17,7 +17,7 @@ public static class GameScene
     public const string Name = "game";
 
     /// <summary>The camera's place relative to its holder, and its downward tilt in degrees.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 27f, -2f);
+    public static readonly Vector3 CameraOffset = new(0f, 27f, 8f);
     public const float CameraPitch = 50f;
 
     public static void Build(World world, GameContent content)

@@ -60,6 +60,8 @@ internal sealed class GameFixture
         BlockCounter.instance = null;
         StickrCloner.instance = null;
         SoundManager.instance = null;
+        // The game scene also carries the menu screens' controllers and the block palette.
+        SingleInstances.ForgetAll();
     }
 
     public bool RunUntil(Func<bool> condition, double maxSeconds) => Host.RunUntil(condition, (int)(maxSeconds * 60));

@@ -40,7 +40,7 @@ internal static class AppCommand
         };
         var scene = new Option<string?>("--scene")
         {
-            Description = $"The registered scene to start with (default: {GameScenes.DefaultScene})",
+            Description = $"The registered scene to start with (default: {AppScenes.DefaultScene})",
             HelpName = "NAME",
         };
         var screenshot = new Option<FileInfo?>("--screenshot")
@@ -53,8 +53,36 @@ internal static class AppCommand
             Description = "Seed of the game's random numbers, for repeatable runs",
         };
 
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Let the autopilot play, by dragging a virtual finger",
+        };
+        var untilLevel = new Option<int?>("--until-level")
+        {
+            Description = "Exit 0 once the saved level reaches N; exit 1 if the ball is lost or --max-seconds pass first",
+            HelpName = "N",
+        };
+        untilLevel.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 0)
+                result.AddError("--until-level takes a level number of 0 or more");
+        });
+        var maxSeconds = new Option<double>("--max-seconds")
+        {
+            Description = "With --until-level: the game time allowed, in seconds",
+            DefaultValueFactory = _ => RunMonitor.DefaultMaxSeconds,
+        };
+        maxSeconds.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<double>() <= 0)
+                result.AddError("--max-seconds must be above 0");
+        });
+
         var root = new RootCommand("Magnet Ball: roll the ball, collect the blocks, fill the delivery points.")
         {
+            autoplay,
+            untilLevel,
+            maxSeconds,
             dataDir,
             headless,
             frames,
@@ -79,7 +107,11 @@ internal static class AppCommand
             Scene = parse.GetValue(scene),
             ScreenshotPath = parse.GetValue(screenshot)?.FullName,
             Seed = parse.GetValue(seed),
+            Autoplay = parse.GetValue(autoplay),
+            UntilLevel = parse.GetValue(untilLevel),
+            MaxSeconds = parse.GetValue(maxSeconds),
         }).Run());
+        root.Subcommands.Add(ValidateCommand.Build());
         return root;
     }
 }

@@ -2,15 +2,18 @@ using MagnetBall.Engine;
 using MagnetBall.Engine.Audio;
 using MagnetBall.Engine.Desktop;
 using MagnetBall.Engine.Input;
+using MagnetBall.Engine.Physics;
 
 namespace MagnetBall.App;
 
-/// <summary>One run of the game: builds the world with its services, loads the first scene, steps frames.</summary>
+/// <summary>One run of the game: the data folder, the world with its services and systems, the first scene, the frames.</summary>
 internal sealed class GameRun
 {
     private const double HeadlessFrameTime = 1.0 / 60.0;
     private const int DefaultHeadlessFrames = 600;
     private const int UnknownSceneExitCode = 2;
+    private const int DataFolderExitCode = 2;
+    private const int NoWindowExitCode = 3;
     private readonly RunOptions _options;
 
     public GameRun(RunOptions options)
@@ -22,55 +25,84 @@ internal sealed class GameRun
     {
         var log = new EngineLog();
         log.AddSink(new ConsoleLogSink(LogLevel.Warning));
-        return _options.Headless ? RunHeadless(log) : RunWindowed(log);
+        string folder;
+        try
+        {
+            folder = DataFolder.Prepare(_options.DataDirectory);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"cannot use the data folder: {e.Message}");
+            return DataFolderExitCode;
+        }
+
+        using var logFile = new FileLogSink(Path.Combine(folder, "magnet-ball.log"));
+        log.AddSink(logFile);
+        using var preferences = new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.DefaultFileName), log, TimeProvider.System);
+        var identity = new MagnetBall.Engine.DesktopDeviceServices(folder, log);
+        return _options.Headless ? RunHeadless(log, preferences, identity) : RunWindowed(log, preferences, identity);
     }
 
-    private int RunWindowed(EngineLog log)
+    private int RunWindowed(EngineLog log, IPreferenceStore preferences, IDeviceServices identity)
     {
         DesktopHost host;
         try
         {
-            host = DesktopHost.Open(DesktopOptions(), log, new HeadlessDeviceServices());
+            host = DesktopHost.Open(DesktopOptions(), log, identity);
         }
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine(e.Line);
-            return 3;
+            return NoWindowExitCode;
         }
 
         using (host)
         {
-            var world = CreateWorld(log, host.Device);
-            host.Attach(world);
-            return LoadFirstScene(world) ? host.Run() : UnknownSceneExitCode;
+            var world = CreateWorld(log, preferences, host.Device);
+            AutopilotFinger? finger = null;
+            host.Attach(world, device => _options.Autoplay ? finger = new AutopilotFinger(device) : device);
+            var monitor = AddGameSystems(world);
+            if (!LoadFirstScene(world, finger))
+                return UnknownSceneExitCode;
+            int code = host.Run();
+            return monitor.ExitCode ?? code;
         }
     }
 
-    private int RunHeadless(EngineLog log)
+    private int RunHeadless(EngineLog log, IPreferenceStore preferences, IDeviceServices device)
     {
-        var world = CreateWorld(log, new HeadlessDeviceServices());
-        StandardSystems.Add(world, new ScriptedInput(), new SilentAudioOutput());
-        if (!LoadFirstScene(world))
+        var world = CreateWorld(log, preferences, device);
+        var finger = _options.Autoplay ? new AutopilotFinger(new ScriptedInput()) : null;
+        StandardSystems.Add(world, finger ?? (IInputSource)new ScriptedInput(), new SilentAudioOutput());
+        var monitor = AddGameSystems(world);
+        if (!LoadFirstScene(world, finger))
             return UnknownSceneExitCode;
-        int frames = _options.Frames ?? DefaultHeadlessFrames;
-        for (int i = 0; i < frames && !world.QuitRequested; i++)
+        long frames = _options.Frames ?? (_options.UntilLevel is null ? DefaultHeadlessFrames : long.MaxValue);
+        for (long i = 0; i < frames && !world.QuitRequested; i++)
             world.RunFrame(HeadlessFrameTime);
         world.Preferences.Save();
         Console.WriteLine($"ran {world.Clock.FrameCount} frames headless");
-        return 0;
+        return monitor.ExitCode ?? 0;
     }
 
-    private World CreateWorld(EngineLog log, IDeviceServices device) => new(new WorldServices
+    private World CreateWorld(EngineLog log, IPreferenceStore preferences, IDeviceServices device) => new(new WorldServices
     {
         Log = log,
         Random = new RandomSource(_options.Seed ?? Random.Shared.Next()),
+        Preferences = preferences,
         Device = device,
     });
 
-    private bool LoadFirstScene(World world)
+    private RunMonitor AddGameSystems(World world)
     {
-        GameScenes.Register(world.Scenes);
-        string name = _options.Scene ?? GameScenes.DefaultScene;
+        world.AddSystem(new PhysicsWorld());
+        return world.AddSystem(new RunMonitor(_options.UntilLevel, _options.MaxSeconds, Console.Out));
+    }
+
+    private bool LoadFirstScene(World world, AutopilotFinger? finger)
+    {
+        AppScenes.Register(world, finger);
+        string name = _options.Scene ?? AppScenes.DefaultScene;
         var scene = world.Scenes.Find(name);
         if (scene is null)
         {

@@ -20,4 +20,13 @@ internal sealed record RunOptions
 
     /// <summary>Seed of the world's random source; null picks one.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>The autopilot plays.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Stop with success once the saved level reaches this number.</summary>
+    public int? UntilLevel { get; init; }
+
+    /// <summary>Game seconds a run toward <see cref="UntilLevel"/> may take.</summary>
+    public double MaxSeconds { get; init; } = RunMonitor.DefaultMaxSeconds;
 }

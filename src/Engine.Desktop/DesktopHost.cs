@@ -46,15 +46,19 @@ public sealed class DesktopHost : IDisposable
         return new DesktopHost(options, log, window, identity);
     }
 
-    /// <summary>Adds the engine's systems with this window's input, sound and renderer; call before the first scene loads.</summary>
-    public void Attach(World world)
+    /// <summary>
+    /// Adds the engine's systems with this window's input, sound and renderer; call before the first scene loads.
+    /// <paramref name="decorateInput"/> may lay another source over the window's input (an autopilot's finger).
+    /// </summary>
+    public void Attach(World world, Func<IInputSource, IInputSource>? decorateInput = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (_world is not null)
             throw new InvalidOperationException("the desktop host already runs a world");
         _world = world;
         _audio = new RaylibAudioOutput(_log);
-        StandardSystems.Add(world, new RaylibInputSource(), _audio, _kick);
+        IInputSource input = new RaylibInputSource();
+        StandardSystems.Add(world, decorateInput is null ? input : decorateInput(input), _audio, _kick);
         _input = world.GetSystem<InputSystem>();
         _renderer = world.AddSystem(new RaylibRenderer(_log));
     }

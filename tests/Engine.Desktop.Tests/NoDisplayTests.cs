@@ -30,6 +30,6 @@ public class NoDisplayTests
         Assert.NotEqual(0, badSize.ExitCode);
         Assert.Contains("--window takes a size like 540x960", badSize.Error, StringComparison.Ordinal);
         Assert.Equal(2, unknownScene.ExitCode);
-        Assert.Contains("there is no scene 'nowhere'; the scenes are: showroom", unknownScene.Error, StringComparison.Ordinal);
+        Assert.Contains("there is no scene 'nowhere'; the scenes are: game, showroom, camera-preview", unknownScene.Error, StringComparison.Ordinal);
     }
 }

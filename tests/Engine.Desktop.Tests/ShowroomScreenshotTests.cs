@@ -24,7 +24,7 @@ public sealed class ShowroomScreenshotTests : IDisposable
         Skip.IfNot(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
         string shot = Path.Combine(_folder, "showroom.png");
 
-        var result = AppProcess.Run(["--window", $"{Width}x{Height}", "--frames", "30", "--seed", $"{Seed}", "--screenshot", shot]);
+        var result = AppProcess.Run(["--scene", "showroom", "--window", $"{Width}x{Height}", "--frames", "30", "--seed", $"{Seed}", "--screenshot", shot]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         var image = Raylib.LoadImage(shot);

@@ -68,9 +68,9 @@ public abstract class Behaviour : EngineObject
     public void StopAllRoutines() => World.Routines.StopAll(this);
 
     /// <summary>Calls the message-callable operation <paramref name="name"/> of this behaviour after <paramref name="delay"/> seconds.</summary>
-    public void CallLater(string name, float delay) => World.DelayedCalls.Schedule(this, name, delay, 0f);
+    public void CallLater(string name, float delay) => World.DelayedCalls.Schedule(this, name, delay, null);
 
-    /// <summary>Calls <paramref name="name"/> after <paramref name="delay"/> seconds, then every <paramref name="period"/> seconds.</summary>
+    /// <summary>Calls <paramref name="name"/> after <paramref name="delay"/> seconds, then every <paramref name="period"/> seconds (a period of 0 or less is refused).</summary>
     public void CallRepeating(string name, float delay, float period) => World.DelayedCalls.Schedule(this, name, delay, period);
 
     public void CancelCall(string name) => World.DelayedCalls.Cancel(this, name);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace MagnetBall.Engine;
 
 /// <summary>
@@ -21,7 +23,7 @@ public abstract class EngineObject
     public abstract bool IsLive { get; }
 
     /// <summary>True when <paramref name="obj"/> exists and has not been removed.</summary>
-    public static bool Live(EngineObject? obj) => obj is not null && obj.IsLive;
+    public static bool Live([NotNullWhen(true)] EngineObject? obj) => obj is not null && obj.IsLive;
 
     public static bool operator ==(EngineObject? left, EngineObject? right)
     {

@@ -2,7 +2,13 @@ using System.Numerics;
 
 namespace MagnetBall.Engine.Physics;
 
-/// <summary>A collision shape on a scene object. A trigger reports entries without blocking.</summary>
+/// <summary>
+/// A collision shape on a scene object. It takes part in physics while it is enabled on an active object; its layer
+/// is the object's, and a change of layer, size or node placement reaches the simulation at the next physics step.
+/// A trigger reports entries without blocking. Without a <see cref="PhysicsBody"/> on its object the collider is
+/// static and follows its node when the node moves (moving scenery, carried blocks). Colliders of one object never
+/// report against each other.
+/// </summary>
 public abstract class Collider : Behaviour
 {
     [TemplateData]
@@ -11,16 +17,54 @@ public abstract class Collider : Behaviour
     [TemplateData]
     private Vector3 _center;
 
+    private protected Collider()
+    {
+    }
+
     public bool IsTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value)
+                return;
+            _isTrigger = value;
+            ShapeChanged();
+        }
     }
 
-    /// <summary>Offset of the shape from the object's node, in local units.</summary>
+    /// <summary>Offset of the shape from the object's node, in local units (scaled with the node).</summary>
     public Vector3 Center
     {
         get => _center;
-        set => _center = value;
+        set
+        {
+            if (_center == value)
+                return;
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The body that moves this collider, or null for a static collider or a character mover.</summary>
+    public PhysicsBody? AttachedBody => Binding?.Body?.Owner;
+
+    internal ColliderBinding? Binding { get; set; }
+
+    internal PhysicsWorld? Physics => World.GetSystem<PhysicsWorld>();
+
+    protected internal sealed override void OnEnabled() => Physics?.Refresh(this);
+
+    protected internal sealed override void OnDisabled() => Physics?.Refresh(this);
+
+    protected internal sealed override void OnRemoved() => Physics?.Refresh(this);
+
+    /// <summary>A size, flag or offset changed: the layer rebuilds the shape (after the report dispatch when inside it).</summary>
+    private protected void ShapeChanged()
+    {
+        if (Binding is null)
+            return;
+        Binding.ShapeDirty = true;
+        Binding.Physics.Refresh(this);
     }
 }

@@ -58,7 +58,7 @@ public class InMemoryPreferenceStore : IPreferenceStore
         IsDirty = false;
     }
 
-    public void EndFrame()
+    public virtual void EndFrame()
     {
         if (!IsDirty)
             return;

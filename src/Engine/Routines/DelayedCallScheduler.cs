@@ -16,11 +16,11 @@ public sealed class DelayedCallScheduler
 
     internal int PendingCount => _calls.Count;
 
-    internal void Schedule(Behaviour target, string name, float delay, float period)
+    internal void Schedule(Behaviour target, string name, float delay, float? period)
     {
         target.Object.ThrowIfDestroyed();
-        bool repeating = period != 0f;
-        if (repeating && period < 0f)
+        bool repeating = period.HasValue;
+        if (period <= 0f)
         {
             _world.Log.Error($"{target}: repeating call {name} refused, its period {period} is not positive");
             return;
@@ -38,7 +38,7 @@ public sealed class DelayedCallScheduler
         var call = new DelayedCall(target, name, operation)
         {
             DueMicros = clock.TimeMicros + (delay > 0f ? (long)Math.Round(delay * 1_000_000.0) : 0),
-            PeriodMicros = repeating ? Math.Max(1, (long)Math.Round(period * 1_000_000.0)) : 0,
+            PeriodMicros = repeating ? Math.Max(1, (long)Math.Round(period!.Value * 1_000_000.0)) : 0,
             ScheduledFrame = clock.FrameCount,
         };
         Insert(call);

@@ -4,7 +4,7 @@ using MagnetBall.Engine.Rendering;
 using MagnetBall.Engine.Tests.Support;
 using MagnetBall.Engine.UI;
 
-namespace MagnetBall.Engine.Tests.Behaviour.Animation;
+namespace MagnetBall.Engine.Tests.Animation;
 
 public class AnimationDriverTests
 {

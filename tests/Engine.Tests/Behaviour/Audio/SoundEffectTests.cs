@@ -1,7 +1,7 @@
 using MagnetBall.Engine.Audio;
 using MagnetBall.Engine.Tests.Support;
 
-namespace MagnetBall.Engine.Tests.Behaviour.Audio;
+namespace MagnetBall.Engine.Tests.Audio;
 
 public class SoundEffectTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using MagnetBall.Engine.Input;
 using MagnetBall.Engine.Tests.Support;
 
-namespace MagnetBall.Engine.Tests.Behaviour.Input;
+namespace MagnetBall.Engine.Tests.Input;
 
 public class AxisAndKeyTests
 {

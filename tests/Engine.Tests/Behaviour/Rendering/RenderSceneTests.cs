@@ -2,7 +2,7 @@ using System.Numerics;
 using MagnetBall.Engine.Rendering;
 using MagnetBall.Engine.Tests.Support;
 
-namespace MagnetBall.Engine.Tests.Behaviour.Rendering;
+namespace MagnetBall.Engine.Tests.Rendering;
 
 public class RenderSceneTests
 {

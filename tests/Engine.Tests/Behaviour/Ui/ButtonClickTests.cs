@@ -3,7 +3,7 @@ using MagnetBall.Engine.Rendering;
 using MagnetBall.Engine.Tests.Support;
 using MagnetBall.Engine.UI;
 
-namespace MagnetBall.Engine.Tests.Behaviour.Ui;
+namespace MagnetBall.Engine.Tests.Ui;
 
 public class ButtonClickTests
 {

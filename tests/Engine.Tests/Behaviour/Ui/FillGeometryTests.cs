@@ -1,7 +1,7 @@
 using System.Numerics;
 using MagnetBall.Engine.UI;
 
-namespace MagnetBall.Engine.Tests.Behaviour.Ui;
+namespace MagnetBall.Engine.Tests.Ui;
 
 public class FillGeometryTests
 {

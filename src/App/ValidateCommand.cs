@@ -1,0 +1,51 @@
+using System.CommandLine;
+
+namespace MagnetBall.App;
+
+/// <summary>"validate [FILES]": checks level files (the shipped ones by default) and names every broken file, place and fault.</summary>
+internal static class ValidateCommand
+{
+    public static Command Build()
+    {
+        var files = new Argument<FileInfo[]>("FILES")
+        {
+            Description = "Level files to check (default: every shipped level)",
+            Arity = ArgumentArity.ZeroOrMore,
+        };
+        var command = new Command("validate", "Check level files and report each fault with its file, line and place")
+        {
+            files,
+        };
+        command.SetAction(parse => Run(parse.GetValue(files) ?? []));
+        return command;
+    }
+
+    private static int Run(FileInfo[] files)
+    {
+        var paths = files.Length > 0 ? files.Select(f => f.FullName).ToList() : [.. LevelCatalogue.Files()];
+        if (paths.Count == 0)
+        {
+            Console.Error.WriteLine($"no level files found in {LevelCatalogue.Folder}");
+            return 1;
+        }
+
+        int broken = 0;
+        foreach (string path in paths)
+        {
+            try
+            {
+                var level = LevelFileReader.ReadFile(path);
+                Console.WriteLine($"ok: {Path.GetFileName(path)} ({level.Name})");
+            }
+            catch (LevelFileException e)
+            {
+                broken++;
+                foreach (var error in e.Errors)
+                    Console.Error.WriteLine(error);
+            }
+        }
+
+        Console.WriteLine($"{paths.Count - broken} of {paths.Count} level files are valid");
+        return broken == 0 ? 0 : 1;
+    }
+}

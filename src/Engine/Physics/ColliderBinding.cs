@@ -1,0 +1,70 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace MagnetBall.Engine.Physics;
+
+/// <summary>
+/// The simulated side of one enabled collider: its Jitter shape and the body holding it (the collider's own static
+/// or kinematic body, or a <see cref="PhysicsBody"/>'s). A binding lives from enabling to disabling; any change of
+/// body makes a new one, so report pairs keyed by <see cref="Serial"/> end silently with it.
+/// </summary>
+internal sealed class ColliderBinding
+{
+    public ColliderBinding(PhysicsWorld physics, Collider collider, int serial, RigidBodyShape primitive, RigidBody host, BodyBinding? body)
+    {
+        Physics = physics;
+        Collider = collider;
+        Serial = serial;
+        Primitive = primitive;
+        Shape = new ColliderShape(this, primitive);
+        Host = host;
+        Body = body;
+        Mover = collider is CharacterMover ? new MoverState() : null;
+    }
+
+    public PhysicsWorld Physics { get; }
+
+    public Collider Collider { get; }
+
+    /// <summary>Order of binding within the physics world: the tie-breaker that keeps report order stable.</summary>
+    public int Serial { get; }
+
+    public RigidBodyShape Primitive { get; }
+
+    public ColliderShape Shape { get; }
+
+    public RigidBody Host { get; }
+
+    /// <summary>The physics body holding the shape, or null when the collider has its own body and follows its node.</summary>
+    public BodyBinding? Body { get; }
+
+    public MoverState? Mover { get; }
+
+    public bool IsBound { get; set; } = true;
+
+    public bool IsTrigger { get; set; }
+
+    public int Layer { get; set; }
+
+    /// <summary>
+    /// The shape was placed, resized or re-layered since the last trigger pass (new shapes count as moved). Together
+    /// with an awake host this tells whether an overlap found last step can be taken over without testing again.
+    /// </summary>
+    public bool Moved { get; set; } = true;
+
+    public bool MayHaveChanged => Moved || (Host.MotionType != MotionType.Static && Host.IsActive);
+
+    /// <summary>A size, offset or flag changed on the collider since the shape was last built.</summary>
+    public bool ShapeDirty { get; set; }
+
+    /// <summary>The node's world scale the shape was built for.</summary>
+    public Vector3 Scale { get; set; }
+
+    /// <summary>The node pose the own body was last placed at (static colliders and movers).</summary>
+    public Vector3 NodePosition { get; set; }
+
+    public Quaternion NodeRotation { get; set; }
+
+    public Vector3 ScaledCenter => ShapeFactory.ScaledCenter(Collider, Scale);
+}

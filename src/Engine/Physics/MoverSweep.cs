@@ -1,0 +1,236 @@
+using System.Numerics;
+using JitterWorld = Jitter2.World;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace MagnetBall.Engine.Physics;
+
+/// <summary>
+/// Moves a character mover's upright capsule through the tree in two passes. The sideways part of the
+/// displacement sweeps and slides: stop a skin short of the first obstacle, drop the part of the rest that points
+/// into it, go on along the surface, along the crease where two surfaces meet; a surface steeper than the slope
+/// limit acts as an upright wall. The vertical part then sweeps straight and stops at the first surface, so a
+/// strong downward push neither slides the mover down slopes nor flings it sideways off edges. A mover that starts
+/// inside something is pushed out first.
+/// </summary>
+internal sealed class MoverSweep
+{
+    private const int SlideIterations = 4;
+    private const int DepenetrationPasses = 4;
+    private readonly JitterWorld _jitter;
+    private readonly LayerMatrix _layers;
+    private readonly DynamicTree.SweepCastFilterPre _filter;
+    private readonly List<IDynamicTreeProxy> _nearby = [];
+    private ColliderBinding? _self;
+    private bool _passesBodies;
+    private float _radius;
+    private float _halfLength;
+    private float _skin;
+    private float _minWalkableNormalY;
+    private MoverContact _contacts;
+
+    public MoverSweep(JitterWorld jitter, LayerMatrix layers)
+    {
+        _jitter = jitter;
+        _layers = layers;
+        _filter = Blocks;
+    }
+
+    /// <summary>Moves the capsule centred at <paramref name="center"/>; returns where it ends and what it touched.</summary>
+    public Vector3 Move(ColliderBinding binding, CharacterMover mover, Vector3 center, Vector3 displacement, out MoverContact contacts)
+    {
+        var capsule = (CapsuleShape)binding.Primitive;
+        _self = binding;
+        _passesBodies = mover.PushesBodies;
+        _radius = capsule.Radius;
+        _halfLength = capsule.Length * 0.5f;
+        _skin = mover.SkinWidth;
+        _minWalkableNormalY = MathF.Cos(mover.SlopeLimit * (MathF.PI / 180f));
+        _contacts = MoverContact.None;
+        try
+        {
+            Vector3 pos = center;
+            Depenetrate(ref pos);
+            Slide(ref pos, new Vector3(displacement.X, 0f, displacement.Z));
+            Drop(ref pos, displacement.Y);
+            contacts = _contacts;
+            return pos;
+        }
+        finally
+        {
+            _self = null;
+        }
+    }
+
+    private void Slide(ref Vector3 pos, Vector3 remaining)
+    {
+        Vector3 firstPlane = Vector3.Zero;
+        for (int iteration = 0; iteration < SlideIterations; iteration++)
+        {
+            float length = remaining.Length();
+            if (length < 1e-6f)
+                return;
+            Vector3 dir = remaining / length;
+            if (!Advance(ref pos, dir, length, out float travel, out Vector3 surface))
+                return;
+            if (surface == Vector3.Zero)
+                continue;
+
+            // Too steep to climb: slide as along an upright wall.
+            Vector3 plane = surface;
+            if (surface.Y < _minWalkableNormalY && surface.Y > -0.999f)
+                plane = GameMath.Normalized(new Vector3(surface.X, 0f, surface.Z));
+            remaining = dir * (length - travel);
+            remaining -= plane * Vector3.Dot(remaining, plane);
+            if (firstPlane != Vector3.Zero && Vector3.Dot(remaining, firstPlane) < 0f)
+            {
+                Vector3 crease = Vector3.Cross(firstPlane, plane);
+                float creaseLength = crease.LengthSquared();
+                remaining = creaseLength > 1e-8f ? crease * (Vector3.Dot(remaining, crease) / creaseLength) : Vector3.Zero;
+            }
+
+            firstPlane = plane;
+        }
+    }
+
+    private void Drop(ref Vector3 pos, float vertical)
+    {
+        if (MathF.Abs(vertical) < 1e-6f)
+            return;
+        Vector3 dir = new(0f, MathF.Sign(vertical), 0f);
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            // A zero surface means the sweep started in contact and the mover was pushed out: try once more.
+            if (!Advance(ref pos, dir, MathF.Abs(vertical), out _, out Vector3 surface) || surface != Vector3.Zero)
+                return;
+        }
+    }
+
+    /// <summary>
+    /// Sweeps <paramref name="length"/> along <paramref name="dir"/>: all of it when nothing is in the way (false), or
+    /// up to a skin short of the first obstacle, recording the touch (true, with the obstacle's surface normal).
+    /// </summary>
+    private bool Advance(ref Vector3 pos, Vector3 dir, float length, out float travel, out Vector3 surface)
+    {
+        travel = 0f;
+        surface = Vector3.Zero;
+        if (!Sweep(pos, dir, length + _skin, out var proxy, out Vector3 onMover, out Vector3 onOther, out Vector3 normal, out float lambda))
+        {
+            pos += dir * length;
+            travel = length;
+            return false;
+        }
+
+        if (normal.LengthSquared() < 1e-12f)
+        {
+            Depenetrate(ref pos);
+            return true;
+        }
+
+        surface = -normal;
+        float cos = -Vector3.Dot(dir, surface);
+        travel = Math.Clamp(lambda - (cos > 1e-3f ? _skin / cos : 0f), 0f, length);
+        Vector3 contactOnMover = onMover + dir * lambda;
+        Vector3 centerAtContact = pos + dir * lambda;
+        pos += dir * travel;
+        var other = ((ColliderShape)proxy!).Binding;
+        _self!.Mover!.Touch(other, new ContactPair(contactOnMover, onOther, surface));
+        _contacts |= Classify(contactOnMover, centerAtContact);
+        return true;
+    }
+
+    private bool Sweep(Vector3 pos, Vector3 dir, float maxLength,
+        out IDynamicTreeProxy? proxy, out Vector3 onMover, out Vector3 onOther, out Vector3 normal, out float lambda)
+    {
+        JVector origin = pos;
+        JVector direction = dir;
+        JVector pointA, pointB, n;
+        bool hit = _halfLength > 0f
+            ? _jitter.DynamicTree.SweepCastCapsule(_radius, _halfLength, JQuaternion.Identity, origin, direction, maxLength, _filter, null, out proxy, out pointA, out pointB, out n, out lambda)
+            : _jitter.DynamicTree.SweepCastSphere(_radius, origin, direction, maxLength, _filter, null, out proxy, out pointA, out pointB, out n, out lambda);
+        onMover = pointA;
+        onOther = pointB;
+        normal = n;
+        return hit;
+    }
+
+    private void Depenetrate(ref Vector3 pos)
+    {
+        var sphere = SupportPrimitives.CreateSphere(_radius);
+        var capsule = SupportPrimitives.CreateCapsule(_radius, _halfLength);
+        Vector3 reach = new(_radius + _skin, _radius + _halfLength + _skin, _radius + _skin);
+        for (int pass = 0; pass < DepenetrationPasses; pass++)
+        {
+            _nearby.Clear();
+            var sink = new ProxySink(_nearby);
+            var box = new JBoundingBox(pos - reach, pos + reach);
+            _jitter.DynamicTree.Query(ref sink, in box);
+            bool moved = false;
+            for (int i = 0; i < _nearby.Count; i++)
+            {
+                if (!Blocks(_nearby[i]))
+                    continue;
+                var shape = (ColliderShape)_nearby[i];
+                ref RigidBodyData data = ref shape.RigidBody.Data;
+                JVector at = pos;
+                JVector onObstacle, onMover, normal;
+                float depth;
+                // The obstacle is A, the mover B: moving B along the normal separates them.
+                bool overlap = _halfLength > 0f
+                    ? NarrowPhase.MprEpa(in shape, in capsule, in data.Orientation, JQuaternion.Identity, in data.Position, in at, out onObstacle, out onMover, out normal, out depth)
+                    : NarrowPhase.MprEpa(in shape, in sphere, in data.Orientation, JQuaternion.Identity, in data.Position, in at, out onObstacle, out onMover, out normal, out depth);
+                if (!overlap)
+                    continue;
+                pos += (Vector3)normal * (depth + _skin);
+                _self!.Mover!.Touch(shape.Binding, new ContactPair(onMover, onObstacle, normal));
+                _contacts |= Classify(onMover, at);
+                moved = true;
+            }
+
+            if (!moved)
+                break;
+        }
+
+        _nearby.Clear();
+    }
+
+    // Lower cap, upper cap or the sides, from where the contact sits on the upright capsule.
+    private MoverContact Classify(Vector3 contact, Vector3 center)
+    {
+        float height = contact.Y - center.Y;
+        float margin = _radius * 0.05f;
+        if (height < -_halfLength - margin)
+            return MoverContact.Below;
+        if (height > _halfLength + margin)
+            return MoverContact.Above;
+        return MoverContact.Sides;
+    }
+
+    private bool Blocks(IDynamicTreeProxy proxy)
+    {
+        var self = _self;
+        if (self is null || proxy is not ColliderShape shape)
+            return false;
+        var other = shape.Binding;
+        if (ReferenceEquals(other, self) || other.IsTrigger || !other.IsBound || !other.Collider.IsActiveAndEnabled)
+            return false;
+        if (!_layers.Collide(self.Layer, other.Layer))
+            return false;
+        if (_passesBodies && other.Host.MotionType == MotionType.Dynamic)
+            return false;
+        return !IsWithin(other.Collider.Object, self.Collider.Object);
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject root)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, root))
+                return true;
+        }
+
+        return false;
+    }
+}

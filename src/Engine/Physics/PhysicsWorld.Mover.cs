@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace MagnetBall.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private MoverSweep? _moverSweep;
+
+    /// <summary>Runs one move of a bound mover and places its node and body at the result.</summary>
+    internal MoverContact Move(CharacterMover mover, Vector3 displacement)
+    {
+        var binding = mover.Binding!;
+        var state = binding.Mover!;
+        if (displacement.Length() < mover.MinMoveDistance)
+            return mover.Contacts;
+
+        _moverSweep ??= new MoverSweep(_jitter, _layers);
+        Vector3 offset = binding.ScaledCenter;
+        Vector3 end = _moverSweep.Move(binding, mover, mover.Node.Position + offset, displacement, out var contacts);
+        mover.Node.Position = end - offset;
+        Vector3 placed = mover.Node.Position;
+        if (mover.PushesBodies)
+        {
+            state.PushTarget = placed;
+        }
+        else
+        {
+            binding.Host.Position = placed;
+            binding.NodePosition = placed;
+            binding.NodeRotation = mover.Node.Rotation;
+        }
+
+        state.Moved = true;
+        binding.Moved = true;
+        mover.Contacts = contacts;
+        return contacts;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Numerics;
+using MagnetBall.Engine;
+using MagnetBall.Engine.Animation;
+using Tolvane.DataBase;
+
+/// <summary>
+/// The game scene's whole-game transitions: releases the ball at the first steering input, runs the game-over
+/// sequence, restarts the current segment after a continue, and sends the level progression events.
+/// </summary>
+public class GameManager : Behaviour
+{
+    public const int GameSceneIndex = 1;
+    private const float LoseMenuDelay = 1.5f;
+
+    public static GameManager? instance;
+
+    public SceneObject? LoseMenu;
+    public SceneObject? PauseMenu;
+    public AnimationDriver? logoAnimator;
+    public bool isGameStarted;
+
+    public void GameOver()
+    {
+        if (Live(BlockCounter.instance) && Live(BlockCounter.instance.retryBtn))
+            BlockCounter.instance.retryBtn.SetActive(false);
+        if (Live(StickrCloner.instance))
+            StickrCloner.instance.TryAgain();
+        StartRoutine(DelayShowPanel(LoseMenuDelay, LoseMenu));
+    }
+
+    /// <summary>Stores the segment in play as the restart marker and reloads the game scene.</summary>
+    [MessageCallable]
+    public void RetryCurrentSegment()
+    {
+        World.Log.Info("RetryCurrentSegment called");
+        if (Live(LevelsManager.instance))
+        {
+            var segment = LevelsManager.instance.CurrentSegment();
+            if (Live(segment))
+                World.Preferences.SetInt(SegmentRestartMarker.Key, segment.currentSegmentID);
+        }
+
+        World.Scenes.Load(GameSceneIndex);
+    }
+
+    public void StartLevelevent() => SendProgression(ProgressionStatus.Start);
+
+    public void EndLevelEvent() => SendProgression(ProgressionStatus.Complete);
+
+    public void LoseLevelEvent() => SendProgression(ProgressionStatus.Fail);
+
+    [MessageCallable]
+    public void GamePause()
+    {
+        if (Live(PauseMenu))
+            PauseMenu.SetActive(true);
+    }
+
+    public void GameWin()
+    {
+    }
+
+    public IEnumerator<Wait> DelayShowPanel(float delay, SceneObject? obj)
+    {
+        yield return Wait.Seconds(delay);
+        if (Live(obj))
+            obj.SetActive(true);
+    }
+
+    protected override void OnCreated() => SingleInstance.Claim(ref instance, this);
+
+    protected override void OnStart() => GamePlatform.Analytics.Initialize();
+
+    protected override void OnFrameTick()
+    {
+        if (isGameStarted || !Live(TouchInput.instance) || TouchInput.instance.direction == Vector2.Zero)
+            return;
+        var ball = PlayerController.instance;
+        if (Live(ball) && Live(ball.controller))
+            ball.controller.Enabled = true;
+        if (Live(logoAnimator))
+            logoAnimator.Enabled = true;
+        isGameStarted = true;
+    }
+
+    private static void SendProgression(ProgressionStatus status) =>
+        GamePlatform.Analytics.SendProgression(status, DataBaseLoader.Player_level.ToString(CultureInfo.InvariantCulture), "");
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using MagnetBall.Engine;
+using MagnetBall.Engine.Physics;
+using MagnetBall.Engine.Rendering;
+using MagnetBall.Engine.UI;
+using Tolvane.TouchInput;
+
+/// <summary>
+/// The game scene (build index 1), composed in code: light and fog, the camera holder, the ball, the level
+/// progression with its catalogue and water, the steering reader, the game state controller, the lose panel, the
+/// joystick marker, the menu screens and the block palette. Camera and ball stand at the start of level 0, segment
+/// 0; the first build shifts them.
+/// </summary>
+public static class GameScene
+{
+    public const int BuildIndex = GameManager.GameSceneIndex;
+    public const string Name = "game";
+
+    /// <summary>The camera's place relative to its holder, and its downward tilt in degrees.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 27f, 8f);
+    public const float CameraPitch = 50f;
+
+    public static void Build(World world, GameContent content)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(content);
+        if (world.GetSystem<PhysicsWorld>() is { } physics)
+            GamePieces.ConfigureLayers(physics);
+
+        var environment = world.CreateObject("Environment");
+        environment.Node.LocalEulerAngles = new Vector3(55f, -35f, 0f);
+        environment.AddBehaviour<DirectionalLight>();
+        environment.AddBehaviour<SceneEnvironment>(e =>
+        {
+            e.FogStart = 60f;
+            e.FogEnd = 140f;
+        });
+
+        var cameraHolder = world.CreateObject("Camera Holder");
+        cameraHolder.Node.Position = new Vector3(0f, 0f, -LevelsManager.CameraOffset);
+        var camera = world.CreateObject("Main Camera", cameraHolder);
+        camera.Tag = Camera.MainCameraTag;
+        camera.Node.LocalPosition = CameraOffset;
+        camera.Node.LocalEulerAngles = new Vector3(CameraPitch, 0f, 0f);
+        camera.AddBehaviour<Camera>(c =>
+        {
+            c.FieldOfView = 60f;
+            c.MinHorizontalFieldOfView = 46f;
+            c.FarClip = 400f;
+        });
+
+        var ball = world.Copy(content.Pieces.Ball, new Vector3(0f, LevelGeometry.BallRestHeight, LevelGeometry.LandingZ), Quaternion.Identity);
+        ball.Name = "Ball";
+
+        var levels = world.CreateObject("Levels");
+        levels.AddBehaviour<LevelsManager>(m =>
+        {
+            m.cameraHolder = cameraHolder;
+            m.playerHolder = ball;
+            m.moveSpeed = GameTuning.TransferSpeed;
+            m.levelDistance = LevelsManager.LevelSpacing;
+            m.segmentDistance = LevelGeometry.SegmentLength;
+            m.levelsPrefab = [.. content.Levels];
+            m.Ocean = content.Pieces.Ocean;
+        });
+
+        world.CreateObject("Touch Input").AddBehaviour<TouchInput>(t => t.dragSpeed = GameTuning.DragSpeed);
+
+        var canvas = world.CreateObject("Screen");
+        canvas.AddBehaviour<Canvas>();
+        var lose = LosePanel(world, canvas);
+        var gameManager = world.CreateObject("Game Manager").AddBehaviour<GameManager>(g => g.LoseMenu = lose);
+        JoystickMarker(world, canvas);
+        GameSceneMenus.Add(world, canvas, gameManager);
+        BlockPalette.Add(world);
+    }
+
+    private static SceneObject LosePanel(World world, SceneObject canvas)
+    {
+        var panel = world.CreateObject("Lose Panel", canvas);
+        panel.AddBehaviour<Image>(i => i.Color = new Color(0.03f, 0.05f, 0.1f, 0.6f));
+        var title = world.CreateObject("Title", panel);
+        title.AddBehaviour<RectNode>(r =>
+        {
+            r.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.65f));
+            r.SizeDelta = Vector2.Zero;
+        });
+        title.AddBehaviour<Text>(t =>
+        {
+            t.Value = "The ball is lost";
+            t.FontSize = 52f;
+            t.Color = Color.White;
+        });
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void JoystickMarker(World world, SceneObject canvas)
+    {
+        var holder = world.CreateObject("Joystick", canvas);
+        var baseObject = world.CreateObject("Base", holder);
+        var baseRect = baseObject.AddBehaviour<RectNode>(r =>
+        {
+            r.SetAnchors(Vector2.Zero, Vector2.Zero);
+            r.SizeDelta = new Vector2(120f, 120f);
+        });
+        baseObject.AddBehaviour<Image>(i =>
+        {
+            i.Color = new Color(1f, 1f, 1f, 0.18f);
+            i.CornerRadius = 60f;
+            i.RaycastTarget = false;
+        });
+        var knobObject = world.CreateObject("Knob", holder);
+        var knobRect = knobObject.AddBehaviour<RectNode>(r =>
+        {
+            r.SetAnchors(Vector2.Zero, Vector2.Zero);
+            r.SizeDelta = new Vector2(56f, 56f);
+        });
+        knobObject.AddBehaviour<Image>(i =>
+        {
+            i.Color = new Color(1f, 1f, 1f, 0.45f);
+            i.CornerRadius = 28f;
+            i.RaycastTarget = false;
+        });
+        holder.AddBehaviour<Joystick>(j =>
+        {
+            j.center = baseRect;
+            j.knob = knobRect;
+            j.range = GameTuning.JoystickRange;
+        });
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using MagnetBall.Engine;
+using Tolvane.DataBase;
+
+/// <summary>
+/// The spine of play: builds the saved level, places camera and ball at its start, keeps the segment in play,
+/// carries the ball from a completed segment to the next, and builds the next level 150 units further along +z.
+/// </summary>
+public partial class LevelsManager : Behaviour
+{
+    /// <summary>Distance along z between the roots of consecutive levels, whatever <see cref="levelDistance"/> says.</summary>
+    public const float LevelSpacing = 150f;
+
+    /// <summary>The camera's step along z from one segment to the next, whatever <see cref="segmentDistance"/> says.</summary>
+    public const float CameraSegmentStep = 50f;
+
+    /// <summary>How far before a segment's start (and how far before the camera) the ball lands and the camera stands.</summary>
+    public const float BallLandingOffset = 10f;
+    public const float CameraOffset = 28f;
+
+    /// <summary>The height at which the ball is carried between segments.</summary>
+    public const float TransferHeight = 11f;
+
+    private const float CompletionGate = 2f;
+    private const float OldLevelLifetime = 3f;
+    private const int RewardRoomKeys = 3;
+    private const int SegmentsPerLevel = 3;
+
+    public SceneObject? OpenBoxPanel;
+    public static LevelsManager? instance;
+    public SceneObject? cameraHolder;
+    public SceneObject? playerHolder;
+    public float moveSpeed;
+    public float levelDistance;
+    public float segmentDistance;
+    public List<SceneObject> levelsPrefab = [];
+    public SceneObject? Ocean;
+    public bool movePlayerToMidle;
+    public bool movePlayerNextSegment;
+    public bool moveCamera;
+    public bool isOpenBoxLevel;
+    public Vector3 playerTarget;
+    public Vector3 CameraTarget;
+    public int currentSegment;
+    public int curentLevel;
+    public SceneObject? currentLevelHolder;
+    public LevelController? currentLevelController;
+    public float nextSegment;
+    public SceneObject? oldLevel;
+
+    /// <summary>Builds level <see cref="curentLevel"/>; with <paramref name="isStart"/> also moves camera and ball to its start.</summary>
+    public void LoadLevel(bool isStart)
+    {
+        if (Live(GameManager.instance))
+            GameManager.instance.StartLevelevent();
+        oldLevel = currentLevelHolder;
+        if (levelsPrefab.Count == 0)
+        {
+            World.Log.Error("the level catalogue is empty: no level can be built");
+            return;
+        }
+
+        int index = LevelTemplateChoice.IndexFor(curentLevel, levelsPrefab.Count);
+        var template = levelsPrefab[index];
+        var origin = new Vector3(0f, 0f, LevelSpacing * curentLevel);
+        currentLevelHolder = World.Copy(template, origin, Quaternion.Identity);
+        currentLevelController = currentLevelHolder.GetBehaviour<LevelController>();
+        if (!Live(currentLevelController) || currentLevelController.segments.Count < SegmentsPerLevel)
+        {
+            World.Log.Error($"the level template {template.Name} has no level controller with {SegmentsPerLevel} segments");
+            currentLevelController = null;
+            return;
+        }
+
+        if (Live(Ocean))
+            World.Copy(Ocean, origin, Quaternion.Identity, currentLevelHolder);
+        currentSegment = 0;
+        int start = ConsumeRestartMarker(currentLevelController.segments.Count);
+        currentSegment = start;
+        var segment = currentLevelController.segments[currentSegment];
+        if (Live(PlayerController.instance))
+            PlayerController.instance.UpdateCurrentSegment(segment);
+        if (Live(BlockCounter.instance))
+            BlockCounter.instance.ResetFills(curentLevel);
+        if (Live(segment.BlocksHolder))
+            segment.BlocksHolder.SetActive(true);
+        if (!isStart)
+            return;
+        var offset = new Vector3(0f, 0f, levelDistance * curentLevel + start * segmentDistance);
+        if (Live(cameraHolder))
+            cameraHolder.Node.Position += offset;
+        if (Live(playerHolder))
+            playerHolder.Node.Position += offset;
+    }
+
+    /// <summary>Completes the segment in play; reports within 2 seconds of the last accepted one are ignored.</summary>
+    [MessageCallable]
+    public void GoToNextSegment()
+    {
+        if (nextSegment > Time.Time || !Live(currentLevelController))
+            return;
+        currentLevelController.OnSegmentComplete(currentSegment);
+        nextSegment = Time.Time + CompletionGate;
+        currentSegment++;
+        if (currentSegment >= SegmentsPerLevel)
+            EndLevel();
+        var ball = PlayerController.instance;
+        if (Live(ball) && Live(currentLevelController))
+            ball.UpdateCurrentSegment(CurrentSegment());
+        moveCamera = false;
+        movePlayerToMidle = true;
+        if (Live(ball))
+            ball.Enabled = false;
+        if (DataBaseLoader.Player_diamonds == RewardRoomKeys && Live(OpenBoxPanel))
+        {
+            OpenBoxPanel.SetActive(true);
+            isOpenBoxLevel = true;
+        }
+    }
+
+    public SegmentController CurrentSegment() => currentLevelController!.segments[currentSegment];
+
+    /// <summary>Aims the camera at the segment in play and starts moving it there.</summary>
+    [MessageCallable]
+    public void MoveCamera()
+    {
+        moveCamera = true;
+        if (!Live(cameraHolder))
+            return;
+        var position = cameraHolder.Node.Position;
+        CameraTarget = new Vector3(position.X, position.Y, levelDistance * curentLevel + CameraSegmentStep * currentSegment - CameraOffset);
+    }
+
+    /// <summary>Removes the level that was current before the last build, 3 seconds from now.</summary>
+    [MessageCallable]
+    public void DestroyOldLevel()
+    {
+        if (Live(oldLevel))
+            World.Remove(oldLevel, OldLevelLifetime);
+    }
+
+    [MessageCallable]
+    public void DisablePlayerMoveToSegment() => movePlayerNextSegment = false;
+
+    /// <summary>The reward room closed: the held transfer goes on.</summary>
+    [MessageCallable]
+    public void OpenBoxLevelEnd()
+    {
+        isOpenBoxLevel = false;
+        if (Live(BlockCounter.instance))
+            BlockCounter.instance.ResetKeys();
+    }
+
+    [MessageCallable]
+    public void GoToLevelStartPos() => LoadLevel(true);
+
+    public IEnumerator<Wait> SetActiveDelayed(SceneObject? obj, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (Live(obj))
+            obj.SetActive(true);
+    }
+
+    protected override void OnCreated() => SingleInstance.Claim(ref instance, this);
+
+    protected override void OnStart()
+    {
+        curentLevel = DataBaseLoader.Player_level;
+        LoadLevel(true);
+    }
+
+    protected override void OnFrameTick()
+    {
+        if (moveCamera)
+            MovetoTarget();
+        MoveBallToMidlePos();
+    }
+
+    private void EndLevel()
+    {
+        curentLevel++;
+        LoadLevel(false);
+        currentSegment = 0;
+        DataBaseLoader.Player_level += 1;
+        if (Live(currentLevelController))
+        {
+            var holder = currentLevelController.segments[0].BlocksHolder;
+            if (Live(holder))
+                holder.SetActive(true);
+        }
+
+        if (Live(BlockCounter.instance))
+            BlockCounter.instance.ResetFills(curentLevel);
+        if (Live(StickrCloner.instance))
+            StickrCloner.instance.Stagecomplete();
+        if (Live(GameManager.instance))
+            GameManager.instance.EndLevelEvent();
+    }
+
+    // A marker of 1 or more starts the build at that segment and is consumed; a marker beyond the level's segments
+    // is consumed too (it cannot name a segment of this level), and a negative one stays stored.
+    private int ConsumeRestartMarker(int segmentCount)
+    {
+        var preferences = World.Preferences;
+        if (!preferences.HasKey(SegmentRestartMarker.Key))
+            return 0;
+        int marker = preferences.GetInt(SegmentRestartMarker.Key);
+        if (marker < 1)
+            return 0;
+        preferences.SetInt(SegmentRestartMarker.Key, 0);
+        if (marker < segmentCount)
+            return marker;
+        World.Log.Warning($"the segment restart marker {marker} is beyond the level's {segmentCount} segments; starting at segment 0");
+        return 0;
+    }
+}

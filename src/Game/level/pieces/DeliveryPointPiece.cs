@@ -1,0 +1,107 @@
+using System.Numerics;
+using MagnetBall.Engine;
+using MagnetBall.Engine.Rendering;
+using MagnetBall.Engine.UI;
+using static PieceBuilder;
+
+/// <summary>
+/// A delivery point standing 1 unit above its floor: the "DeliveryPoint" volume on its root, a pad and a ring in its
+/// colour, a fill column that grows as blocks arrive, the "DeliveryCollected" parking volume at its centre, and a
+/// label with the percentage over it. <see cref="Paint"/> gives a copy its colour.
+/// </summary>
+internal static class DeliveryPointPiece
+{
+    public const float HeightAboveFloor = 1f;
+    private const float LabelScale = 0.025f;
+
+    public static SceneObject Build(World world)
+    {
+        var point = world.CreateTemplate("DeliveryPoint");
+        point.Tag = PlayerController.DeliveryPointTag;
+        point.AddBehaviour<MagnetBall.Engine.Physics.BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(3.6f, 4f, 3.6f);
+        });
+
+        var pad = Child(world, point, "Pad", new Vector3(0f, -0.95f, 0f), new Vector3(3.6f, 0.12f, 3.6f));
+        Mesh(pad, MeshKind.Cylinder, Color.White);
+        var ring = Child(world, point, "Ring", new Vector3(0f, -0.85f, 0f), new Vector3(4f, 1.2f, 4f));
+        Mesh(ring, MeshKind.Torus, Color.White);
+        var fill = Child(world, point, "Fill", new Vector3(0f, -0.6f, 0f));
+        Mesh(fill, MeshKind.Cylinder, Color.White.WithAlpha(0.55f));
+
+        var parking = Child(world, point, "Parking", Vector3.Zero);
+        parking.Tag = BlockController.DeliveryCollectedTag;
+        Sphere(parking, 0.4f, trigger: true);
+
+        var label = Child(world, point, "Label", new Vector3(0f, 3.2f, 0f), new Vector3(LabelScale));
+        label.AddBehaviour<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.WorldSize = new Vector2(160f, 90f);
+        });
+        var back = Child(world, label, "Back", Vector3.Zero);
+        back.AddBehaviour<Image>(i =>
+        {
+            i.Color = new Color(0.05f, 0.07f, 0.12f, 0.55f);
+            i.CornerRadius = 18f;
+            i.RaycastTarget = false;
+        });
+        var bar = Child(world, label, "Bar", Vector3.Zero);
+        bar.AddBehaviour<RectNode>(r =>
+        {
+            r.SetAnchors(new Vector2(0.1f, 0.12f), new Vector2(0.9f, 0.26f));
+            r.SizeDelta = Vector2.Zero;
+        });
+        var fillImage = bar.AddBehaviour<Image>(i =>
+        {
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillAmount = 0f;
+            i.RaycastTarget = false;
+        });
+        var text = Child(world, label, "Percent", Vector3.Zero);
+        text.AddBehaviour<RectNode>(r =>
+        {
+            r.SetAnchors(new Vector2(0f, 0.3f), new Vector2(1f, 1f));
+            r.SizeDelta = Vector2.Zero;
+        });
+        var percent = text.AddBehaviour<Text>(t =>
+        {
+            t.Value = "0 %";
+            t.FontSize = 46f;
+            t.Color = Color.White;
+            t.RaycastTarget = false;
+        });
+
+        point.AddBehaviour<DeliveryPointController>(d =>
+        {
+            d.fillEffect = fill.Node;
+            d.fillPercent = percent;
+            d.fillImage = fillImage;
+            d.targetScale = new Vector3(3f, 1.4f, 3f);
+        });
+        return point;
+    }
+
+    /// <summary>Gives a copy its colour identity and paints its parts to match.</summary>
+    public static void Paint(SceneObject point, BlockMaterialId id)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        var colour = BlockColours.Of(id);
+        point.GetBehaviour<DeliveryPointController>()!.id = id;
+        SetColour(point, "Pad", Darker(colour, 0.55f));
+        SetColour(point, "Ring", colour);
+        SetColour(point, "Fill", colour.WithAlpha(0.6f));
+        var bar = point.FindChild("Bar");
+        if (EngineObject.Live(bar) && bar.TryGetBehaviour(out Image image))
+            image.Color = colour;
+    }
+
+    private static void SetColour(SceneObject point, string part, Color colour)
+    {
+        var child = point.FindChild(part);
+        if (EngineObject.Live(child) && child.TryGetBehaviour(out MeshRenderer renderer))
+            renderer.Color = colour;
+    }
+}

@@ -1,0 +1,7 @@
+/// <summary>The status of an analytics progression event.</summary>
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using MagnetBall.Engine;
+using MagnetBall.Engine.Physics;
+
+/// <summary>
+/// A coloured block: lies on its segment until the ball's magnet pulls it in, sticks to the ball, flies into the
+/// delivery point of its colour and circles it there. It can also be knocked off the ball or swallowed by a hole.
+/// </summary>
+public class BlockController : Behaviour
+{
+    public const string MagnetTag = "Magnet";
+    public const string DeliveryCollectedTag = "DeliveryCollected";
+    public const string PlayerColliderTag = "PlayerCollider";
+
+    /// <summary>The physics layer of blocks riding on the ball, which the ball never collides with.</summary>
+    public const int CarriedLayer = 10;
+
+    private const float GrabbedBoxFactor = 0.35f;
+    private const float KnockedOffBoxFactor = 3f;
+    private const float KnockOffGrace = 1f;
+    private const float ParkDistance = 0.01f;
+    private const float SwallowReach = 0.2f;
+    private const float SwallowSpeedA = 30f;
+    private const float SwallowSpeedB = 20f;
+    private const float SwallowPause = 0.75f;
+
+    public float speed = 1f;
+    public BlockType type;
+    public MagnetBall.Engine.Rendering.MeshRenderer? renderer;
+    public BlockOrbiting? orbiter;
+    public BlockMaterialId materialId;
+    public bool status;
+    public int id;
+    public SegmentController? segmentController;
+    public BoxCollider? colider;
+    public SceneNode? target;
+    public bool moveTarget;
+    public bool magnetDetect;
+    public bool isCollected;
+    public bool isDeliveryActive;
+    public bool isActive;
+    public bool blackHoleMoveA;
+    public bool blackHoleMoveB;
+    public bool isSendToDelivery;
+    public float uncollectableTime;
+    public Vector3 collectPoint;
+    public Vector3 pointA;
+    public Vector3 pointB;
+
+    /// <summary>Starts the flight into <paramref name="point"/>; the point and the ball's segment are credited now.</summary>
+    public void DeliverBlock(DeliveryPointController point)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        if (isCollected || isDeliveryActive)
+            return;
+        Node.SetParent(point.Node);
+        target = point.Node;
+        point.CollectBlock();
+        isSendToDelivery = true;
+        moveTarget = true;
+        if (Live(PlayerController.instance))
+            PlayerController.instance.RemoveBlock(this);
+        isDeliveryActive = true;
+        speed *= 2f;
+    }
+
+    /// <summary>Starts the swallow flight: first to <paramref name="a"/>, then to <paramref name="b"/> (world positions).</summary>
+    public void BlackHoleMove(Vector3 a, Vector3 b)
+    {
+        pointA = a;
+        pointB = b;
+        Node.SetParent(null);
+        isActive = true;
+        blackHoleMoveA = true;
+        var random = World.Random;
+        float x = random.Range(0f, 360f);
+        float y = random.Range(0f, 360f);
+        float z = random.Range(0f, 360f);
+        Node.EulerAnglesWorld += new Vector3(x, y, z);
+    }
+
+    [MessageCallable]
+    public void GoToPointB() => blackHoleMoveB = true;
+
+    /// <summary>Knocks a carried block off the ball: it falls free and cannot be grabbed for a second.</summary>
+    public void Reset()
+    {
+        uncollectableTime = Time.Time + KnockOffGrace;
+        Node.SetParent(null);
+        isCollected = false;
+        moveTarget = false;
+        magnetDetect = false;
+        target = null;
+        Object.AddBehaviour<PhysicsBody>();
+        if (Live(colider))
+            colider.Size *= KnockedOffBoxFactor;
+    }
+
+    protected override void OnStart()
+    {
+        id = Node.InstanceId;
+        if (Live(PlayerController.instance))
+            PlayerController.instance.AddBlock(materialId);
+        Object.Name = materialId.ToString();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (uncollectableTime > Time.Time || isCollected || isActive)
+            return;
+        var otherObject = other.Object;
+        if (otherObject.CompareTag(MagnetTag) && !magnetDetect)
+        {
+            if (Live(PlayerController.instance) && PlayerController.instance.IsPlayerFull())
+                return;
+            Grab(other);
+        }
+        else if (otherObject.CompareTag(DeliveryCollectedTag) && isSendToDelivery)
+        {
+            Park(other.Node, other.Node.Parent);
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        ArgumentNullException.ThrowIfNull(collision);
+        if (!collision.Object.CompareTag(PlayerColliderTag) || isDeliveryActive || !magnetDetect)
+            return;
+        moveTarget = false;
+        if (Live(PlayerController.instance))
+            Node.SetParent(PlayerController.instance.BlockHolder);
+        RemoveBody();
+        if (collision.Contacts.Count > 0)
+            Node.Position = collision.Contacts[0].Point;
+        Object.Layer = CarriedLayer;
+    }
+
+    protected override void OnFrameTick()
+    {
+        if (isCollected)
+            return;
+        float dt = Time.DeltaTime;
+        if (magnetDetect && moveTarget && Live(target))
+        {
+            Node.Position = GameMath.MoveTowards(Node.Position, target.Position, speed * dt);
+            if (isDeliveryActive && Vector3.Distance(Node.Position, target.Position) < ParkDistance)
+                Park(target, null);
+        }
+
+        if (blackHoleMoveA)
+        {
+            if (Vector3.Distance(Node.Position, pointA) < SwallowReach)
+            {
+                blackHoleMoveA = false;
+                CallLater(nameof(GoToPointB), SwallowPause);
+            }
+            else
+            {
+                Node.Position = GameMath.MoveTowards(Node.Position, pointA, SwallowSpeedA * dt);
+            }
+        }
+
+        if (blackHoleMoveB)
+        {
+            if (Vector3.Distance(Node.Position, pointB) < SwallowReach)
+            {
+                blackHoleMoveA = false;
+                blackHoleMoveB = false;
+                World.Remove(Object);
+            }
+            else
+            {
+                Node.Position = GameMath.MoveTowards(Node.Position, pointB, SwallowSpeedB * dt);
+            }
+        }
+    }
+
+    private void Grab(Collider magnet)
+    {
+        if (Live(PlayerController.instance))
+            PlayerController.instance.CollectBlock(this);
+        magnetDetect = true;
+        target = magnet.Node;
+        moveTarget = true;
+        colider = Object.GetBehaviour<BoxCollider>();
+        if (Live(colider))
+            colider.Size *= GrabbedBoxFactor;
+        Node.SetParent(magnet.Node.Parent);
+    }
+
+    // Parking is final: the block loses its box and body and circles its new centre from now on.
+    private void Park(SceneNode centre, SceneNode? newParent)
+    {
+        magnetDetect = true;
+        target = centre;
+        moveTarget = false;
+        isCollected = true;
+        World.Remove(Object.GetBehaviour<BoxCollider>());
+        RemoveBody();
+        if (newParent is not null)
+            Node.SetParent(newParent);
+        if (Live(orbiter))
+        {
+            orbiter.center = target;
+            orbiter.Enabled = true;
+        }
+    }
+
+    private void RemoveBody() => World.Remove(Object.GetBehaviour<PhysicsBody>());
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Numerics;
+using MagnetBall.Engine;
+using MagnetBall.Engine.UI;
+
+/// <summary>
+/// The goal of one colour on a segment: counts the blocks routed to it, shows how full it is, and tells its
+/// segment when the last one has been sent its way.
+/// </summary>
+public class DeliveryPointController : Behaviour
+{
+    private const int NearlyFullMissing = 3;
+
+    public SegmentController? segmentController;
+    public BlockMaterialId id;
+    public SceneNode? fillEffect;
+    public SceneObject? fillParticle;
+    public Text? fillPercent;
+    public Image? fillImage;
+    public Vector3 targetScale;
+    public int totalBlocks;
+    public int collectedBlocks;
+    public SceneObject? winTriggers;
+    public bool isDevliveryPointCompleted;
+
+    /// <summary>A block of this colour was counted in the segment.</summary>
+    public void AddBlock() => totalBlocks++;
+
+    /// <summary>A block started its flight here; the point is credited now, not on arrival.</summary>
+    public void CollectBlock()
+    {
+        collectedBlocks++;
+        UpdateEffect();
+    }
+
+    public void UpdateEffect()
+    {
+        if (isDevliveryPointCompleted || totalBlocks <= 0)
+            return;
+        float f = collectedBlocks / (float)totalBlocks;
+        if (Live(fillEffect))
+            fillEffect.LocalScale = targetScale * f;
+        if (Live(fillPercent))
+            fillPercent.Value = FillLabel(totalBlocks, collectedBlocks);
+        if (Live(fillImage))
+            fillImage.FillAmount = f;
+        if (collectedBlocks >= totalBlocks)
+        {
+            isDevliveryPointCompleted = true;
+            if (Live(segmentController))
+                segmentController.DeliveryPointCompleted();
+        }
+    }
+
+    /// <summary>The percentage label: whole percent, "99 %" while three or fewer are missing, "100 %" when all are in.</summary>
+    public static string FillLabel(int total, int collected)
+    {
+        if (total == collected)
+            return "100 %";
+        if (total - collected <= NearlyFullMissing)
+            return "99 %";
+        float percent = collected / (float)total * 100f;
+        return GameMath.RoundToIntHalfAwayFromZero(percent).ToString(CultureInfo.InvariantCulture) + " %";
+    }
+
+    protected override void OnStart()
+    {
+        if (Live(fillEffect))
+            fillEffect.LocalScale = Vector3.Zero;
+        UpdateEffect();
+        if (!Live(segmentController))
+            segmentController = Object.GetBehaviourInParent<SegmentController>();
+    }
+}

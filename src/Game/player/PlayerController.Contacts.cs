@@ -1,0 +1,151 @@
+using MagnetBall.Engine;
+using MagnetBall.Engine.Physics;
+using Tolvane.DataBase;
+
+public partial class PlayerController
+{
+    public const string PlayerTag = "Player";
+    public const string CoinTag = "Pick Up";
+    public const string KeyTag = "Keys";
+    public const string DeliveryPointTag = "DeliveryPoint";
+    public const string WaterTag = "GameOver";
+    public const string BlackHoleTag = "BlackHole";
+    public const string JumpRampTag = "SpeedJumpRamp";
+
+    private const float GrabVibrationGap = 3f;
+    private const float StreakWindow = 2f;
+    private const float PraiseGap = 2f;
+    private const float SplashLifetime = 2f;
+
+    /// <summary>Scores one grab: score, carried list, the vibration throttle, the streak and its praise.</summary>
+    public void CollectBlock(BlockController item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        float now = Time.Time;
+        totalCollected++;
+        totalScore++;
+        if (Live(BlockCounter.instance))
+            BlockCounter.instance.UpdateScore(totalScore);
+        blocks.Add(item.Object);
+        if (nextVibrate < now && DataBaseLoader.Player_isVibrationEnable)
+        {
+            World.Device.Vibrate();
+            nextVibrate = now + GrabVibrationGap;
+        }
+
+        if (comboBegin < now)
+        {
+            comboBegin = now + StreakWindow;
+            scoreCombo = 0;
+            return;
+        }
+
+        scoreCombo++;
+        comboBegin = now + StreakWindow;
+        if (nextClone >= now || !Live(StickrCloner.instance))
+            return;
+        if (scoreCombo is >= 31 and <= 49 or >= 60 and <= 79)
+        {
+            StickrCloner.instance.RandomCombo();
+            nextClone = now + PraiseGap;
+        }
+        else if (scoreCombo >= 90)
+        {
+            StickrCloner.instance.Awsome();
+            nextClone = now + PraiseGap;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        var item = other.Object;
+        if (item.CompareTag(CoinTag))
+        {
+            DeviceVibration.IfEnabled(World);
+            PickUpCoin(item);
+        }
+        else if (item.CompareTag(KeyTag))
+        {
+            DeviceVibration.IfEnabled(World);
+            PickUpKey(item);
+        }
+        else if (item.CompareTag(DeliveryPointTag))
+        {
+            DeviceVibration.IfEnabled(World);
+            var point = item.GetBehaviour<DeliveryPointController>();
+            if (Live(point))
+                CheckItems(point, item.Node);
+            PlaySound(SoundManager.EffectType.Deliver);
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        ArgumentNullException.ThrowIfNull(collision);
+        var other = collision.Object;
+        if (other.CompareTag(JumpRampTag))
+        {
+            isJumpPad = true;
+        }
+        else if (other.CompareTag(WaterTag))
+        {
+            Lose();
+            if (Live(waterSplash))
+                World.Remove(World.Copy(waterSplash, Node.Position, waterSplash.Node.Rotation), SplashLifetime);
+            Object.SetActive(false);
+        }
+        else if (other.CompareTag(BlackHoleTag))
+        {
+            Lose();
+            Object.SetActive(false);
+            PlaySound(SoundManager.EffectType.BlackHole);
+        }
+        else if (other.CompareTag(CoinTag))
+        {
+            PickUpCoin(other);
+        }
+        else if (other.CompareTag(KeyTag))
+        {
+            PickUpKey(other);
+        }
+    }
+
+    private static void PlaySound(SoundManager.EffectType effect)
+    {
+        if (Live(SoundManager.instance))
+            SoundManager.instance.SFX(effect);
+    }
+
+    private void Lose()
+    {
+        isAlive = false;
+        if (Live(GameManager.instance))
+            GameManager.instance.GameOver();
+    }
+
+    private static void PickUpCoin(SceneObject item)
+    {
+        DataBaseLoader.Player_coins += 1;
+        if (Live(BlockCounter.instance))
+            BlockCounter.instance.UpdateCoins();
+        Collected(item);
+        PlaySound(SoundManager.EffectType.Coins);
+    }
+
+    private static void PickUpKey(SceneObject item)
+    {
+        DataBaseLoader.Player_diamonds += 1;
+        if (Live(BlockCounter.instance))
+            BlockCounter.instance.UpdateKeys();
+        Collected(item);
+        PlaySound(SoundManager.EffectType.Key);
+    }
+
+    private static void Collected(SceneObject item)
+    {
+        var pickup = item.GetBehaviourInParent<CoinsController>();
+        if (Live(pickup))
+            pickup.OnCollected();
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using MagnetBall.Engine;
+using MagnetBall.Engine.Input;
+using MagnetBall.Engine.Physics;
+using MagnetBall.Engine.Rendering;
+using MagnetBall.Engine.UI;
+
+/// <summary>
+/// The player's ball: rolls under steering, scores the blocks its magnet grabs, sends carried blocks to delivery
+/// points of their colour, picks up coins and keys, and is lost in water or a black hole.
+/// </summary>
+public partial class PlayerController : Behaviour
+{
+    public static PlayerController? instance;
+
+    public SceneNode? blockHolder;
+    public SceneNode? rotationHolder;
+    public SceneObject? waterSplash;
+    public float speed;
+    public float radius = 2.5f;
+    public float radiusSpeed = 60f;
+    public Text? scoreLabel;
+    public SegmentController? currentSegment;
+    public int totalScore;
+    public PhysicsBody? rb;
+    public bool isAlive = true;
+    public CharacterMover? controller;
+    public List<SceneObject> blocks = [];
+    public Vector3 velocity;
+    public bool isJumpPad;
+    public int totalCollected;
+    public float nextClone;
+    public int scoreCombo;
+    public float comboBegin;
+    public float nextVibrate;
+    public bool lockCheck;
+
+    private readonly List<SceneObject> _scratch = [];
+
+    public SceneNode? BlockHolder => blockHolder;
+
+    /// <summary>The ball carries any number of blocks.</summary>
+    public bool IsPlayerFull() => false;
+
+    /// <summary>A block of the current segment became active.</summary>
+    public void AddBlock(BlockMaterialId id)
+    {
+        if (Live(currentSegment))
+            currentSegment.AddBlockCount(id);
+    }
+
+    /// <summary>A block started its delivery flight.</summary>
+    public void RemoveBlock(BlockController item)
+    {
+        if (Live(currentSegment))
+            currentSegment.AddBlockCollectCount();
+    }
+
+    public void UpdateCurrentSegment(SegmentController segment) => currentSegment = segment;
+
+    /// <summary>Sends every carried block of the point's colour to it; other colours stay on the ball.</summary>
+    public void CheckItems(DeliveryPointController point, SceneNode? tf)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        if (lockCheck)
+            return;
+        lockCheck = true;
+        _scratch.Clear();
+        _scratch.AddRange(blocks);
+        foreach (var entry in _scratch)
+        {
+            var block = Live(entry) ? entry.GetBehaviour<BlockController>() : null;
+            if (!Live(block) || block.materialId != point.id)
+                continue;
+            block.DeliverBlock(point);
+            blocks.Remove(entry);
+            totalCollected--;
+        }
+
+        _scratch.Clear();
+        lockCheck = false;
+    }
+
+    /// <summary>Knocks every carried block off; the score stays.</summary>
+    [MessageCallable]
+    public void Explode()
+    {
+        lockCheck = true;
+        _scratch.Clear();
+        _scratch.AddRange(blocks);
+        foreach (var entry in _scratch)
+        {
+            var block = Live(entry) ? entry.GetBehaviour<BlockController>() : null;
+            if (Live(block))
+                block.Reset();
+            totalCollected--;
+            blocks.Remove(entry);
+        }
+
+        _scratch.Clear();
+        lockCheck = false;
+    }
+
+    protected override void OnCreated() => SingleInstance.Claim(ref instance, this);
+
+    protected override void OnStart()
+    {
+        Node.LocalScale = new Vector3(radius, radius, radius);
+        totalScore = 0;
+        if (Live(BlockCounter.instance))
+            BlockCounter.instance.UpdateScore(0);
+    }
+
+    protected override void OnPhysicsTick()
+    {
+        if (!isAlive)
+            return;
+        var input = World.GetSystem<InputSystem>();
+        float h = input is null ? 0f : input.GetAxis(InputSystem.HorizontalAxis);
+        float v = input is null ? 0f : input.GetAxis(InputSystem.VerticalAxis);
+        var touch = Live(TouchInput.instance) ? TouchInput.instance.direction : Vector2.Zero;
+        var (move, roll) = BallSteering.Step(h, v, touch, CameraRotation(), Time.DeltaTime, speed, radiusSpeed, radius);
+        if (Live(controller) && controller.IsActiveAndEnabled)
+            controller.Move(move);
+        if (Live(rotationHolder))
+            rotationHolder.Rotate(roll, Space.World);
+    }
+
+    private Quaternion CameraRotation()
+    {
+        var camera = World.GetSystem<RenderScene>()?.MainCamera;
+        return Live(camera) ? camera.Node.Rotation : Quaternion.Identity;
+    }
+}

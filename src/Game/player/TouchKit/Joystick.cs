@@ -1,0 +1,71 @@
+using System.Numerics;
+using MagnetBall.Engine;
+using MagnetBall.Engine.Input;
+using MagnetBall.Engine.UI;
+
+namespace Tolvane.TouchInput;
+
+/// <summary>An on-screen marker of the finger: a base and a knob that follow the pointer while it is held.</summary>
+public class Joystick : Behaviour
+{
+    public RectNode? center;
+    public RectNode? knob;
+    public float range;
+    public bool fixedJoystick;
+    public Vector2 start;
+
+    public void ShowHide(bool state)
+    {
+        if (Live(center))
+            center.Object.SetActive(state);
+        if (Live(knob))
+            knob.Object.SetActive(state);
+    }
+
+    /// <summary>
+    /// One held-pointer step in screen pixels: the knob goes to the finger, is pulled back within reach of the base,
+    /// and a free base is dragged behind it. Returns the new base and knob positions and the unit direction between them.
+    /// </summary>
+    public static (Vector2 Base, Vector2 Knob, Vector2 Direction) Follow(Vector2 basePosition, Vector2 pointer, float baseWidth, float range, bool fixedBase)
+    {
+        Vector2 knobPosition = pointer;
+        float reach = baseWidth * range;
+        Vector2 offset = knobPosition - basePosition;
+        if (offset.Length() > reach)
+            knobPosition = basePosition + Vector2.Normalize(offset) * reach;
+        if (knobPosition != pointer && !fixedBase)
+            basePosition += pointer - knobPosition;
+        Vector2 between = knobPosition - basePosition;
+        float length = between.Length();
+        return (basePosition, knobPosition, length > 1e-5f ? between / length : Vector2.Zero);
+    }
+
+    protected override void OnStart() => ShowHide(false);
+
+    protected override void OnFrameTick()
+    {
+        var input = World.GetSystem<InputSystem>();
+        if (input is null || !Live(center) || !Live(knob))
+            return;
+        Vector2 p = input.PointerPosition;
+        if (input.PointerPressed)
+        {
+            ShowHide(true);
+            start = p;
+            knob.ScreenPosition = p;
+            center.ScreenPosition = p;
+        }
+        else if (input.PointerHeld)
+        {
+            var (basePosition, knobPosition, direction) = Follow(center.ScreenPosition, p, center.ScreenRect.Width, range, fixedJoystick);
+            knob.ScreenPosition = knobPosition;
+            center.ScreenPosition = basePosition;
+            TouchInputMnagaer.direction = direction;
+        }
+        else if (input.PointerReleased)
+        {
+            ShowHide(false);
+            TouchInputMnagaer.direction = Vector2.Zero;
+        }
+    }
+}

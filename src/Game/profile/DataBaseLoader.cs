@@ -1,0 +1,173 @@
+namespace Tolvane.DataBase;
+
+/// <summary>
+/// The player's profile: one record per process, loaded from the preferences text "mainData" (or created on the
+/// first run) the first time any member is used, and saved whole, at once, by every property setter.
+/// </summary>
+public static partial class DataBaseLoader
+{
+    private const string MainDataKey = "mainData";
+    private const string UnreadableBackupKey = "mainData.unreadable";
+    private const int FirstRunCoins = 10;
+    private const string FirstRunName = "Player 1";
+    private const string NoText = "-";
+
+    public static int default_coins = FirstRunCoins;
+    public static string default_Name = FirstRunName;
+
+    private static UserInfo _info = new();
+    private static bool _isInitilized;
+    private static bool _classInitialised;
+    private static string? _unreadableText;
+    private static string _unreadableBackupKey = UnreadableBackupKey;
+
+    /// <summary>The profile record, which the game reads and changes through the <c>Player_</c> properties.</summary>
+    public static UserInfo info
+    {
+        get
+        {
+            EnsureClassInitialised();
+            return _info;
+        }
+    }
+
+    /// <summary>True when the record was read from the store or created on the first run; false when the stored text was unreadable.</summary>
+    public static bool isInitilized
+    {
+        get
+        {
+            EnsureClassInitialised();
+            return _isInitilized;
+        }
+    }
+
+    public static string? Player_DeviceID { get => info.deviceID; set { info.deviceID = value; Save(); } }
+
+    public static string? Player_Name { get => info.name; set { info.name = value; Save(); } }
+
+    public static string? Player_email { get => info.email; set { info.email = value; Save(); } }
+
+    public static string? Player_nickname { get => info.nickname; set { info.nickname = value; Save(); } }
+
+    public static int Player_id { get => info.id; set { info.id = value; Save(); } }
+
+    public static int Player_coins { get => info.coins; set { info.coins = value; Save(); } }
+
+    public static int Player_BestScore { get => info.bestScore; set { info.bestScore = value; Save(); } }
+
+    public static int Player_Score { get => info.score; set { info.score = value; Save(); } }
+
+    /// <summary>Keys held toward the reward room.</summary>
+    public static int Player_diamonds { get => info.diamonds; set { info.diamonds = value; Save(); } }
+
+    public static int Player_kill { get => info.kill; set { info.kill = value; Save(); } }
+
+    /// <summary>The level being played; 0 is the first.</summary>
+    public static int Player_level { get => info.playerLevel; set { info.playerLevel = value; Save(); } }
+
+    public static int Player_gameLevel { get => info.gameLevel; set { info.gameLevel = value; Save(); } }
+
+    public static bool Player_isSoundEnable { get => info.isSoundEnable; set { info.isSoundEnable = value; Save(); } }
+
+    public static bool Player_isVibrationEnable { get => info.isVibrationEnable; set { info.isVibrationEnable = value; Save(); } }
+
+    /// <summary>
+    /// Loads the stored record, or creates and stores the first-run record when there is none. Stored text that is
+    /// not a readable record is logged once and left in place; play goes on with a first-run record, and the first
+    /// save keeps the old text under a "mainData.unreadable" key before replacing it.
+    /// </summary>
+    public static void Initilize()
+    {
+        EnsureClassInitialised();
+        var preferences = GamePlatform.Preferences;
+        if (!preferences.HasKey(MainDataKey))
+        {
+            _info = FirstRunRecord();
+            Save();
+            _isInitilized = true;
+            return;
+        }
+
+        string text = preferences.GetString(MainDataKey);
+        if (ProfileJson.TryRead(text, ProfileJson.Context.UserInfo, out var record, out string problem))
+        {
+            _info = record;
+            _isInitilized = true;
+            return;
+        }
+
+        _info = FirstRunRecord();
+        _isInitilized = false;
+        _unreadableText = text;
+        _unreadableBackupKey = FreeBackupKey();
+        GamePlatform.Log.Warning($"the saved profile is unreadable ({problem}); playing with a new profile, "
+            + $"and the old text is kept under \"{_unreadableBackupKey}\" when the profile is next saved");
+    }
+
+    /// <summary>Stores the whole record as compact JSON under "mainData", replacing the previous text.</summary>
+    public static void Save()
+    {
+        EnsureClassInitialised();
+        var preferences = GamePlatform.Preferences;
+        if (_unreadableText is not null)
+        {
+            preferences.SetString(_unreadableBackupKey, _unreadableText);
+            _unreadableText = null;
+        }
+
+        preferences.SetString(MainDataKey, ProfileJson.Write(_info, ProfileJson.Context.UserInfo));
+    }
+
+    /// <summary>Forgets the record so the next use initialises the class again, against whatever store is bound then.</summary>
+    internal static void ResetForTests()
+    {
+        default_coins = FirstRunCoins;
+        default_Name = FirstRunName;
+        _info = new UserInfo();
+        _isInitilized = false;
+        _unreadableText = null;
+        _unreadableBackupKey = UnreadableBackupKey;
+        _classInitialised = false;
+    }
+
+    /// <summary>
+    /// Class initialisation, run before the first use of any member. Not a static constructor: one that failed
+    /// (a platform not bound yet) would leave the type unusable for the rest of the process.
+    /// </summary>
+    private static void EnsureClassInitialised()
+    {
+        if (_classInitialised)
+            return;
+        _classInitialised = true;
+        default_coins = FirstRunCoins;
+        default_Name = FirstRunName;
+        Initilize();
+    }
+
+    private static UserInfo FirstRunRecord() => new()
+    {
+        id = 0,
+        coins = default_coins,
+        bestScore = 0,
+        kill = 0,
+        score = 0,
+        diamonds = 0,
+        playerLevel = 0,
+        gameLevel = 0,
+        deviceID = GamePlatform.Device.DeviceId,
+        email = NoText,
+        name = default_Name,
+        nickname = NoText,
+        reserved = NoText,
+        isSoundEnable = false,
+        isVibrationEnable = false,
+    };
+
+    private static string FreeBackupKey()
+    {
+        string key = UnreadableBackupKey;
+        for (int n = 2; GamePlatform.Preferences.HasKey(key); n++)
+            key = $"{UnreadableBackupKey}.{n}";
+        return key;
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+
+namespace MagnetBall.Engine.Tests;
+
+public class TemplateCopyTests
+{
+    private readonly HeadlessHost _host = new();
+
+    private World World => _host.World;
+
+    [Fact]
+    public void InsideReferencesPointToTheCopy_OutsideOnesStay_ListsAreNewAndMixed()
+    {
+        var outside = World.CreateObject("outside");
+        var template = World.CreateTemplate("holder");
+        var child = World.CreateObject("child", template);
+        var linked = template.AddBehaviour<Linked>(l =>
+        {
+            l.inner = child;
+            l.innerNode = child.Node;
+            l.outer = outside;
+            l.mixed = [child, outside];
+            l.settings = new Settings { speed = 3f };
+        });
+        linked.sharedSettings = linked.settings;
+        linked.SetPrivateState(42);
+
+        var copy = World.Copy(template).GetBehaviour<Linked>()!;
+        copy.mixed.Add(outside);
+
+        var copiedChild = copy.Object.GetChild(0);
+        Assert.Same(copiedChild, copy.inner);
+        Assert.Same(copiedChild.Node, copy.innerNode);
+        Assert.Same(outside, copy.outer);
+        Assert.Equal([copiedChild, outside, outside], copy.mixed);
+        Assert.Equal(2, linked.mixed.Count);
+        Assert.NotSame(linked.settings, copy.settings);
+        Assert.Same(copy.settings, copy.sharedSettings);
+        Assert.Equal(3f, copy.settings!.speed);
+        Assert.Equal(0, copy.PrivateState);
+        Assert.Equal("holder(Clone)", copy.Object.Name);
+        Assert.Equal("child", copiedChild.Name);
+    }
+
+    [Fact]
+    public void TheTemplateNeverTicks_AndAnInactiveTemplateCopiesInactive()
+    {
+        var template = World.CreateTemplate("t");
+        var ticks = template.AddBehaviour<Ticking>();
+        template.SetActive(false);
+
+        var copy = World.Copy(template);
+        _host.RunFrames(3);
+
+        Assert.Equal(0, ticks.Count);
+        Assert.False(copy.ActiveInHierarchy);
+        Assert.False(copy.GetBehaviour<Ticking>()!.Created);
+        copy.SetActive(true);
+        _host.RunFrames(1);
+        Assert.Equal(1, copy.GetBehaviour<Ticking>()!.Count);
+    }
+
+    public static TheoryData<string> Placements => ["plain", "at pose", "under parent", "under parent, world", "at pose under parent"];
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Placement_FollowsTheCallUnderARotatedScaledParent(string placement)
+    {
+        var parent = World.CreateObject("parent");
+        parent.Node.Position = new Vector3(10, 0, 0);
+        parent.Node.Rotation = EulerAngles.ToQuaternion(0, 90, 0);
+        parent.Node.LocalScale = new Vector3(2, 2, 2);
+        var template = World.CreateTemplate("t");
+        template.Node.LocalPosition = new Vector3(1, 2, 3);
+        template.Node.LocalRotation = EulerAngles.ToQuaternion(0, 30, 0);
+        var pose = (Position: new Vector3(-4, 5, 6), Rotation: EulerAngles.ToQuaternion(10, 0, 0));
+
+        var copy = placement switch
+        {
+            "plain" => World.Copy(template),
+            "at pose" => World.Copy(template, pose.Position, pose.Rotation),
+            "under parent" => World.Copy(template, parent),
+            "under parent, world" => World.Copy(template, parent, worldSpace: true),
+            _ => World.Copy(template, pose.Position, pose.Rotation, parent),
+        };
+
+        var node = copy.Node;
+        switch (placement)
+        {
+            case "plain":
+                AssertNear(new Vector3(1, 2, 3), node.Position);
+                break;
+            case "at pose":
+            case "at pose under parent":
+                AssertNear(pose.Position, node.Position);
+                Assert.True(GameMath.ApproximatelyEqual(pose.Rotation, node.Rotation));
+                break;
+            case "under parent":
+                AssertNear(new Vector3(1, 2, 3), node.LocalPosition);
+                AssertNear(parent.Node.TransformPoint(new Vector3(1, 2, 3)), node.Position);
+                break;
+            case "under parent, world":
+                AssertNear(new Vector3(1, 2, 3), node.Position);
+                Assert.True(GameMath.ApproximatelyEqual(template.Node.LocalRotation, node.Rotation));
+                break;
+        }
+
+        Assert.Equal(placement is "plain" or "at pose" ? null : parent, copy.Parent);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [TemplateData]
+    private sealed class Settings
+    {
+        public float speed;
+    }
+
+    private sealed class Linked : Behaviour
+    {
+        public SceneObject? inner;
+        public SceneNode? innerNode;
+        public SceneObject? outer;
+        public List<SceneObject> mixed = [];
+        public Settings? settings;
+        public Settings? sharedSettings;
+        private int _privateState;
+
+        public int PrivateState => _privateState;
+
+        public void SetPrivateState(int value) => _privateState = value;
+    }
+
+    private sealed class Ticking : Behaviour
+    {
+        public int Count { get; private set; }
+
+        public bool Created { get; private set; }
+
+        protected internal override void OnCreated() => Created = true;
+
+        protected internal override void OnFrameTick() => Count++;
+    }
+}

@@ -1,0 +1,131 @@
+using MagnetBall.Engine.Tests.TestKit;
+
+namespace MagnetBall.Engine.Tests;
+
+public class RemovalTests
+{
+    private readonly HeadlessHost _host = new(frameTime: 0.02);
+    private readonly ProbeJournal _journal = new();
+
+    private World World => _host.World;
+
+    private SceneObject Probed(string name, SceneObject? parent = null)
+    {
+        var obj = World.CreateObject(name, parent);
+        obj.AddBehaviour<Probe>(p => p.Journal = _journal);
+        return obj;
+    }
+
+    [Fact]
+    public void RemovedInAFrameTick_IsAbsentAtOnce_ButStructureStaysUntilTheFlush()
+    {
+        var target = Probed("target");
+        target.Tag = "Pick Up";
+        target.Node.Position = new(1, 2, 3);
+        var remover = Probed("remover");
+        _host.RunFrames(1);
+        _journal.Clear();
+        bool absentAtOnce = false, tagMissed = false, positionReadable = false;
+        remover.GetBehaviour<Probe>()!.OnFrameTickHook = _ =>
+        {
+            var node = target.Node;
+            World.Remove(target);
+            absentAtOnce = target == null && !EngineObject.Live(target) && !target;
+            tagMissed = World.FindWithTag("Pick Up") is null;
+            positionReadable = node.Position == new System.Numerics.Vector3(1, 2, 3);
+        };
+
+        _host.RunFrames(1);
+
+        Assert.True(absentAtOnce);
+        Assert.True(tagMissed);
+        Assert.True(positionReadable);
+        Assert.Equal(["2:Flush:target:disabled", "2:Flush:target:removed"], _journal.Entries.Where(e => e.Contains(":target:", StringComparison.Ordinal)).Skip(2));
+        Assert.Throws<RemovedObjectException>(() => target.Node.Position = System.Numerics.Vector3.Zero);
+    }
+
+    [Fact]
+    public void RemovalCallbacks_RunParentFirst_OnlyForCreatedBehaviours_DisableOnlyWhenEnabled()
+    {
+        var parent = Probed("parent");
+        var child = Probed("child", parent);
+        child.GetBehaviour<Probe>()!.Enabled = false;
+        var never = World.CreateObject("never", parent);
+        never.SetActive(false);
+        never.AddBehaviour<Probe>(p => p.Journal = _journal);
+        _journal.Clear();
+
+        World.Remove(parent);
+        _host.RunFrames(1);
+
+        Assert.Equal(["1:Flush:parent:disabled", "1:Flush:parent:removed", "1:Flush:child:removed"], _journal.Entries);
+    }
+
+    [Fact]
+    public void RemovingEveryChildByIndex_RemovesThemAll()
+    {
+        var parent = World.CreateObject("parent");
+        for (int i = 0; i < 4; i++)
+            World.CreateObject($"child {i}", parent);
+
+        for (int i = 0; i < parent.ChildCount; i++)
+            World.Remove(parent.GetChild(i));
+        Assert.Equal(4, parent.ChildCount);
+        _host.RunFrames(1);
+
+        Assert.Equal(0, parent.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(-1f, 1)]
+    [InlineData(0f, 1)]
+    [InlineData(0.5f, 25)]
+    public void DelayedRemoval_LeavesTheSceneInTheFirstFrameWhoseClockReachesTheDue(float delay, int framesUntilGone)
+    {
+        var obj = World.CreateObject("delayed");
+        _host.RunFrames(50);
+        obj.SetActive(false);
+        World.Remove(obj, delay);
+
+        int frames = 0;
+        while (World.Roots.Contains(obj) && frames < 100)
+        {
+            _host.RunFrames(1);
+            frames++;
+        }
+
+        Assert.Equal(framesUntilGone, frames);
+    }
+
+    [Fact]
+    public void ChildAddedUnderARemovedParentBeforeTheFlush_IsRemovedWithIt()
+    {
+        var parent = World.CreateObject("parent");
+        World.Remove(parent);
+        var late = World.CreateObject("late", parent);
+
+        Assert.False(EngineObject.Live(late));
+        _host.RunFrames(1);
+        Assert.Throws<RemovedObjectException>(() => late.SetActive(false));
+    }
+
+    [Fact]
+    public void RemovalCallbacksMayRemoveMore_TheFlushRepeatsUntilDone()
+    {
+        var second = Probed("second");
+        World.CreateObject("first").AddBehaviour<RemovesOnRemoval>(r => r.Other = second);
+        World.Remove(World.Roots[1]);
+
+        _host.RunFrames(1);
+
+        Assert.Contains("1:Flush:second:removed", _journal.Entries);
+        Assert.Empty(World.Roots);
+    }
+
+    private sealed class RemovesOnRemoval : Behaviour
+    {
+        public SceneObject? Other;
+
+        protected internal override void OnRemoved() => World.Remove(Other);
+    }
+}

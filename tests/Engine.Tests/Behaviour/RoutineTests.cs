@@ -1,0 +1,254 @@
+using MagnetBall.Engine.Tests.TestKit;
+
+namespace MagnetBall.Engine.Tests;
+
+public class RoutineTests
+{
+    private readonly HeadlessHost _host = new(frameTime: 0.02);
+    private readonly ProbeJournal _journal = new();
+
+    private World World => _host.World;
+
+    private Probe NewProbe(string name = "owner") => World.CreateObject(name).AddBehaviour<Probe>(p => p.Journal = _journal);
+
+    public static TheoryData<string, bool, string> WaitKinds => new()
+    {
+        { "next frame", false, "2:Timers" },
+        { "next frame", true, "2:Timers" },
+        { "seconds 0", false, "2:Timers" },
+        { "seconds 0", true, "2:Timers" },
+        { "seconds 0.05", false, "4:Timers" },
+        { "end of frame", false, "1:EndOfFrame" },
+        { "end of frame", true, "1:EndOfFrame" },
+        { "after physics", false, "2:Reports" },
+        { "after physics", true, "1:Reports" },
+        { "until", false, "2:Timers" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaitKinds))]
+    public void EachWaitKind_ResumesInItsFrameAndPhase(string wait, bool fromPhysicsTick, string expected)
+    {
+        var probe = NewProbe();
+        _host.RunFrames(0);
+        probe.Journal = _journal;
+        var starter = World.CreateObject("starter").AddBehaviour<RoutineStarter>(s =>
+        {
+            s.Target = probe;
+            s.Body = () => Body(probe, wait);
+            s.FromPhysicsTick = fromPhysicsTick;
+        });
+
+        _host.RunFrames(5);
+
+        var resumed = _journal.Entries.Single(e => e.EndsWith(":resumed", StringComparison.Ordinal)).Split(':');
+        Assert.Equal(expected, $"{resumed[0]}:{resumed[1]}");
+        Assert.True(starter.Started);
+
+        static IEnumerator<Wait> Body(Probe p, string wait)
+        {
+            yield return wait switch
+            {
+                "seconds 0" => Wait.Seconds(0f),
+                "seconds 0.05" => Wait.Seconds(0.05f),
+                "end of frame" => Wait.EndOfFrame,
+                "after physics" => Wait.AfterPhysicsStep,
+                "until" => Wait.Until(() => true),
+                _ => Wait.NextFrame,
+            };
+            p.Record("resumed");
+        }
+    }
+
+    [Fact]
+    public void WaitHalfASecondAtClockOne_ResumesInTheFrameThatFirstReachesOnePointFive()
+    {
+        _host.FrameTime = 0.1;
+        var probe = NewProbe();
+        _host.RunFrames(10);
+        probe.StartRoutine(HalfSecond(probe));
+
+        _host.RunFrames(6);
+
+        Assert.Equal(["15:resumed"], _journal.Entries.Where(e => e.EndsWith("resumed", StringComparison.Ordinal)).Select(e => e.Split(':')[0] + ":resumed"));
+
+        static IEnumerator<Wait> HalfSecond(Probe p)
+        {
+            yield return Wait.Seconds(0.5f);
+            p.Record("resumed");
+        }
+    }
+
+    [Fact]
+    public void DeactivationStopsRoutinesForGood_DisablingDoesNot_DelayedCallsSurviveBoth()
+    {
+        var probe = NewProbe();
+        var counter = probe.Object.AddBehaviour<CountingRoutine>();
+        var routine = counter.StartRoutine(counter.Count());
+        counter.CallLater(nameof(CountingRoutine.Ring), 0.1f);
+
+        counter.Enabled = false;
+        _host.RunFrames(2);
+        int whileDisabled = counter.Ticks;
+        probe.Object.SetActive(false);
+        _host.RunFrames(5);
+        probe.Object.SetActive(true);
+        _host.RunFrames(3);
+
+        Assert.Equal(3, whileDisabled);
+        Assert.Equal(3, counter.Ticks);
+        Assert.True(routine.IsStopped);
+        Assert.True(counter.FinallyRan);
+        Assert.Equal(1, counter.Rings);
+    }
+
+    [Fact]
+    public void StartingARoutineOnAnInactiveObject_IsRefusedAndLogged()
+    {
+        var counter = World.CreateObject("sleeper").AddBehaviour<CountingRoutine>();
+        counter.Object.SetActive(false);
+
+        var routine = counter.StartRoutine(counter.Count());
+
+        Assert.True(routine.IsFinished);
+        Assert.Equal(0, counter.Ticks);
+        Assert.True(_host.LogCapture.Contains("routine not started on sleeper (CountingRoutine): its object is inactive"));
+    }
+
+    [Fact]
+    public void NestedHandleSurvivesStoppingTheOuter_BareIteratorStopsWithIt()
+    {
+        var counter = World.CreateObject("owner").AddBehaviour<CountingRoutine>();
+        var independent = counter.StartRoutine(counter.Count());
+        var outerWithHandle = counter.StartRoutine(Await(independent));
+        var outerWithBody = counter.StartRoutine(RunInside(counter));
+        _host.RunFrames(2);
+
+        outerWithHandle.Stop();
+        outerWithBody.Stop();
+        _host.RunFrames(2);
+
+        Assert.False(independent.IsFinished);
+        Assert.Equal(1, counter.FinallyCount);
+
+        static IEnumerator<Wait> Await(Routine r)
+        {
+            yield return Wait.For(r);
+        }
+
+        static IEnumerator<Wait> RunInside(CountingRoutine c)
+        {
+            yield return Wait.Run(c.Count());
+        }
+    }
+
+    [Fact]
+    public void AWaiterOfAStoppedRoutine_ResumesAtTheNextTimersPhase()
+    {
+        var probe = NewProbe();
+        var counter = probe.Object.AddBehaviour<CountingRoutine>();
+        var awaited = counter.StartRoutine(counter.Count());
+        probe.StartRoutine(AfterIt(probe, awaited));
+        _host.RunFrames(1);
+
+        awaited.Stop();
+        _host.RunFrames(1);
+
+        Assert.Contains("2:Timers:owner:went on", _journal.Entries);
+
+        static IEnumerator<Wait> AfterIt(Probe p, Routine r)
+        {
+            yield return Wait.For(r);
+            p.Record("went on");
+        }
+    }
+
+    [Fact]
+    public void RepeatingCallAfterAHitch_FiresOncePerFrame_CancelStopsIt()
+    {
+        var counter = World.CreateObject("owner").AddBehaviour<CountingRoutine>();
+        counter.CallRepeating(nameof(CountingRoutine.Ring), 0f, 0.3f);
+        _host.FrameTime = 1.0 / 3.0;
+
+        _host.RunFrames(3);
+        Assert.Equal(3, counter.Rings);
+        counter.CancelCall(nameof(CountingRoutine.Ring));
+        _host.RunFrames(3);
+
+        Assert.Equal(3, counter.Rings);
+        Assert.False(counter.IsCallPending(nameof(CountingRoutine.Ring)));
+    }
+
+    [Fact]
+    public void CallLater_OfAnUnmarkedOrUnknownOperation_IsLoggedAndNotScheduled()
+    {
+        var counter = World.CreateObject("owner").AddBehaviour<CountingRoutine>();
+        counter.CallLater(nameof(CountingRoutine.NotCallable), 0f);
+        counter.CallRepeating(nameof(CountingRoutine.Ring), 0f, 0f);
+        _host.RunFrames(2);
+
+        Assert.Equal(0, counter.Rings);
+        Assert.False(counter.IsCallPending(nameof(CountingRoutine.NotCallable)));
+        Assert.Equal(2, _host.LogCapture.Entries.Count(e => e.Level == LogLevel.Error));
+    }
+
+    private sealed class RoutineStarter : Behaviour
+    {
+        public Probe? Target;
+        public Func<IEnumerator<Wait>>? Body;
+        public bool FromPhysicsTick;
+
+        public bool Started { get; private set; }
+
+        protected internal override void OnPhysicsTick()
+        {
+            if (FromPhysicsTick && !Started)
+                Begin();
+        }
+
+        protected internal override void OnFrameTick()
+        {
+            if (!FromPhysicsTick && !Started)
+                Begin();
+        }
+
+        private void Begin()
+        {
+            Started = true;
+            Target!.StartRoutine(Body!());
+        }
+    }
+
+    private sealed class CountingRoutine : Behaviour
+    {
+        public int Ticks { get; private set; }
+
+        public int Rings { get; private set; }
+
+        public bool FinallyRan { get; private set; }
+
+        public int FinallyCount { get; private set; }
+
+        [MessageCallable]
+        public void Ring() => Rings++;
+
+        public void NotCallable() => Rings += 100;
+
+        public IEnumerator<Wait> Count()
+        {
+            try
+            {
+                while (true)
+                {
+                    Ticks++;
+                    yield return Wait.NextFrame;
+                }
+            }
+            finally
+            {
+                FinallyRan = true;
+                FinallyCount++;
+            }
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using MagnetBall.Engine.Tests.TestKit;
+
+namespace MagnetBall.Engine.Tests.Hosting;
+
+public sealed class DataFolderTests
+{
+    public static TheoryData<string?, string?, string, string> Cases => new()
+    {
+        { "/games/save", "/xdg", "/home/ada", "/games/save" },
+        { null, "/xdg", "/home/ada", "/xdg/magnet-ball" },
+        { "  ", "/xdg", "/home/ada", "/xdg/magnet-ball" },
+        { null, "relative/xdg", "/home/ada", "/home/ada/.local/share/magnet-ball" },
+        { null, "", "/home/ada", "/home/ada/.local/share/magnet-ball" },
+        { null, null, "/home/ada", "/home/ada/.local/share/magnet-ball" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Locate_PrefersTheExplicitFolder_ThenAnAbsoluteXdgDataHome_ThenHome(
+        string? explicitFolder, string? xdgDataHome, string home, string expected) =>
+        Assert.Equal(expected, DataFolder.Locate(explicitFolder, xdgDataHome, home));
+
+    [Fact]
+    public void Locate_WithNothingKnown_SaysWhatToDo()
+    {
+        var e = Assert.Throws<IOException>(() => DataFolder.Locate(null, null, ""));
+        Assert.Contains("pass a data folder explicitly", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Prepare_CreatesTheFolder()
+    {
+        using var temp = new TempFolder();
+        string wanted = Path.Combine(temp.Path, "nested", "data");
+
+        Assert.Equal(wanted, DataFolder.Prepare(wanted));
+        Assert.True(Directory.Exists(wanted));
+    }
+
+    [Fact]
+    public void Prepare_OnAFile_NamesTheFolder()
+    {
+        using var temp = new TempFolder();
+        string blocker = temp.File("taken");
+        File.WriteAllText(blocker, "");
+
+        var e = Assert.Throws<IOException>(() => DataFolder.Prepare(Path.Combine(blocker, "data")));
+        Assert.StartsWith($"data folder {Path.Combine(blocker, "data")} cannot be created", e.Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using MagnetBall.Engine.Physics;
+
+namespace MagnetBall.Engine.Tests.Physics;
+
+public class AllocationTests
+{
+    [Fact]
+    public void SteadyPhysicsTicks_WithRestingBlocksTriggersAndAMovingMover_AllocateNothing()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        for (int i = 0; i < 200; i++)
+            scene.DynamicBox($"block{i}", new Vector3(-9f + i % 20, 0.5f, -9f + i / 20 * 2f), new Vector3(0.5f, 0.5f, 0.5f));
+        for (int i = 0; i < 60; i++)
+            scene.Box($"volume{i}", new Vector3(-9f + i % 20, 0.5f, -8f + i / 20 * 2f), new Vector3(0.8f, 1f, 0.8f), trigger: true).Object.AddBehaviour<ReportCounter>();
+        // The mover runs along the first row of volumes, entering and leaving one after the other.
+        var mover = scene.Mover("ball", new Vector3(0f, 0.6f, -8f));
+        mover.Object.AddBehaviour<Shuttle>(s =>
+        {
+            s.Speed = 3f;
+            s.Drift = 0f;
+        });
+        var counter = mover.Object.AddBehaviour<ReportCounter>();
+
+        scene.Tick(400);
+        int reportsBefore = counter.Reports;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Tick(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(counter.Reports > reportsBefore + 10, "volumes were entered and left while measuring");
+    }
+
+    // Counts without formatting anything, so the measurement sees only the engine.
+    private sealed class ReportCounter : Behaviour
+    {
+        public int Reports { get; private set; }
+
+        protected internal override void OnTriggerEnter(Collider other) => Reports++;
+
+        protected internal override void OnTriggerExit(Collider other) => Reports++;
+
+        protected internal override void OnCollisionEnter(Collision collision) => Reports += collision.ContactCount > 0 ? 1 : 0;
+
+        protected internal override void OnCollisionExit(Collision collision) => Reports++;
+    }
+}

@@ -1,0 +1,256 @@
+using System.Numerics;
+using MagnetBall.Engine.Physics;
+
+namespace MagnetBall.Engine.Tests.Physics;
+
+/// <summary>A sphere mover of radius 0.5 and skin 0.01 against thin walls and floors.</summary>
+public class CharacterMoverTests
+{
+    private const float Radius = 0.5f;
+    private const float Skin = 0.01f;
+    private readonly PhysicsScene _scene = new();
+
+    [Fact]
+    public void At100UnitsPerSecond_StopsAtAThinWall_WithoutTunnelling()
+    {
+        var wall = _scene.Box("wall", new Vector3(5f, 0f, 0f), new Vector3(0.05f, 4f, 4f));
+        var mover = _scene.Mover("ball", Vector3.Zero);
+        var log = PhysicsScene.Listen(mover);
+        var wallLog = PhysicsScene.Listen(wall);
+        float stop = 4.975f - Radius - Skin;
+
+        for (int i = 0; i < 10; i++)
+        {
+            var touched = mover.Move(new Vector3(2f, 0f, 0f));
+            Assert.True(mover.Node.Position.X <= stop + 1e-4f, $"tick {i}: at {mover.Node.Position.X}");
+            if (i >= 3)
+                Assert.Equal(MoverContact.Sides, touched);
+            _scene.Tick();
+        }
+
+        Assert.Equal(stop, mover.Node.Position.X, 1e-3f);
+        Assert.Equal(["collision enter:wall"], log.Entries);
+        Assert.Equal(["collision enter:ball"], wallLog.Entries);
+    }
+
+    [Fact]
+    public void UnderAConstantDownwardPush_RestsOnATwoCentimetreFloor_GroundedEveryTick()
+    {
+        var platform = _scene.Box("platform", new Vector3(0f, -0.01f, 0f), new Vector3(10f, 0.02f, 10f));
+        var mover = _scene.Mover("ball", new Vector3(0f, 1f, 0f));
+        var log = PhysicsScene.Listen(mover);
+        var platformLog = PhysicsScene.Listen(platform);
+
+        for (int i = 0; i < 30; i++)
+        {
+            mover.Move(new Vector3(0f, -10f, 0f));
+            Assert.True(mover.IsGrounded);
+            _scene.Tick();
+        }
+
+        Assert.Equal(Radius + Skin, mover.Node.Position.Y, 1e-3f);
+        Assert.Equal(["collision enter:platform"], log.Entries);
+        Assert.Equal(["collision enter:ball"], platformLog.Entries);
+    }
+
+    [Fact]
+    public void WalkingOffAnEdge_DropsTenUnitsPerTickOnceClear()
+    {
+        _scene.Box("platform", new Vector3(0f, -0.01f, 0f), new Vector3(10f, 0.02f, 10f));
+        var mover = _scene.Mover("ball", new Vector3(0f, 0.51f, 0f));
+        var heights = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            mover.Move(new Vector3(0.25f, -10f, 0f));
+            heights.Add(mover.Node.Position.Y);
+            _scene.Tick();
+        }
+
+        int left = heights.FindIndex(y => y < 0f);
+        Assert.InRange(mover.Node.Position.X, 5f, 7.6f);
+        Assert.True(left > 15, $"left the platform at tick {left}");
+        Assert.False(mover.IsGrounded);
+        for (int i = left + 2; i < heights.Count; i++)
+            Assert.Equal(-10f, heights[i] - heights[i - 1], 1e-3f);
+    }
+
+    [Fact]
+    public void MovingDiagonallyIntoAWall_SlidesAlongItAtFullTangentialSpeed()
+    {
+        _scene.Box("wall", new Vector3(5f, 0f, 0f), new Vector3(0.05f, 4f, 40f));
+        var mover = _scene.Mover("ball", Vector3.Zero);
+        for (int i = 0; i < 20; i++)
+        {
+            mover.Move(new Vector3(0.3f, 0f, 0.3f));
+            _scene.Tick();
+        }
+
+        Assert.Equal(4.975f - Radius - Skin, mover.Node.Position.X, 1e-3f);
+        Assert.Equal(6f, mover.Node.Position.Z, 1e-3f);
+    }
+
+    [Fact]
+    public void IntoACornerWithADownwardPush_StopsAtBothWalls_OnTheFloor()
+    {
+        _scene.Floor();
+        _scene.Box("wallX", new Vector3(5f, 2f, 0f), new Vector3(0.05f, 4f, 20f));
+        _scene.Box("wallZ", new Vector3(0f, 2f, 5f), new Vector3(20f, 4f, 0.05f));
+        var mover = _scene.Mover("ball", new Vector3(0f, 1f, 0f));
+        var log = PhysicsScene.Listen(mover);
+        for (int i = 0; i < 40; i++)
+        {
+            mover.Move(new Vector3(0.3f, -1f, 0.3f));
+            _scene.Tick();
+        }
+
+        float stop = 4.975f - Radius - Skin;
+        Assert.Equal(new Vector3(stop, Radius + Skin, stop), mover.Node.Position, new Tolerance(2e-3f));
+        Assert.Equal(["collision enter:floor", "collision enter:wallX", "collision enter:wallZ"], log.Entries.Order());
+    }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(60f, false)]
+    public void RampAgainstTheSlopeLimitOf45Degrees_IsClimbedOnlyWhenGentler(float degrees, bool climbed)
+    {
+        _scene.Floor();
+        Ramp(degrees);
+        var mover = _scene.Mover("ball", new Vector3(0f, 0.51f, 0f));
+        for (int i = 0; i < 120; i++)
+        {
+            mover.Move(new Vector3(0.1f, -1f, 0f));
+            _scene.Tick();
+        }
+
+        Assert.Equal(climbed, mover.Node.Position.Y > 2f);
+        Assert.True(mover.IsGrounded);
+    }
+
+    [Fact]
+    public void StandingOnASlope_UnderTheDownwardPush_DoesNotSlide()
+    {
+        Ramp(30f);
+        var mover = _scene.Mover("ball", new Vector3(10f, 5f, 0f));
+        _scene.Tick();
+        mover.Move(new Vector3(0f, -10f, 0f));
+        Vector3 landed = mover.Node.Position;
+        for (int i = 0; i < 20; i++)
+        {
+            mover.Move(new Vector3(0f, -10f, 0f));
+            _scene.Tick();
+        }
+
+        Assert.True(mover.IsGrounded);
+        Assert.Equal(landed, mover.Node.Position);
+    }
+
+    [Fact]
+    public void DynamicBodyInTheWay_StopsTheMover_AndIsNotPushed_UnlessAsked()
+    {
+        _scene.Floor();
+        var crate = _scene.DynamicBox("crate", new Vector3(3f, 0.5f, 0f));
+        var mover = _scene.Mover("ball", new Vector3(0f, 0.51f, 0f));
+        _scene.Tick(60);
+        Vector3 rest = crate.Node.Position;
+        for (int i = 0; i < 20; i++)
+        {
+            mover.Move(new Vector3(0.2f, -0.1f, 0f));
+            _scene.Tick();
+        }
+
+        Assert.Equal(2.5f - Radius - Skin, mover.Node.Position.X, 2e-3f);
+        Assert.Equal(rest.X, crate.Node.Position.X, 1e-3f);
+
+        mover.PushesBodies = true;
+        for (int i = 0; i < 20; i++)
+        {
+            mover.Move(new Vector3(0.2f, 0f, 0f));
+            _scene.Tick();
+        }
+
+        Assert.True(crate.Node.Position.X > rest.X + 2f, $"crate at {crate.Node.Position.X}");
+    }
+
+    [Fact]
+    public void CollidersOnTheMoversOwnObjectAndChildren_NeverBlockIt()
+    {
+        var mover = _scene.Mover("ball", Vector3.Zero);
+        _scene.Box("surface", new Vector3(0.3f, 0f, 0f), new Vector3(1.2f, 1.2f, 1.2f), parent: mover.Object);
+        mover.Object.AddBehaviour<BoxCollider>(b => b.Size = new Vector3(2f, 2f, 2f));
+        for (int i = 0; i < 10; i++)
+        {
+            mover.Move(new Vector3(0.5f, 0f, 0f));
+            _scene.Tick();
+        }
+
+        Assert.Equal(5f, mover.Node.Position.X, 1e-4f);
+    }
+
+    [Fact]
+    public void SpawnedInsideAWall_IsPushedOut()
+    {
+        _scene.Box("wall", new Vector3(0.6f, 0f, 0f), new Vector3(0.4f, 4f, 4f));
+        var mover = _scene.Mover("ball", Vector3.Zero);
+        mover.Move(new Vector3(0f, 0f, 0.01f));
+
+        Assert.True(mover.Node.Position.X <= 0.4f - Radius + 1e-3f, $"at {mover.Node.Position.X}");
+    }
+
+    [Fact]
+    public void DisabledMover_DoesNotMoveAndLogs_TeleportedWhileDisabledItMovesOnFromTheNewPlace()
+    {
+        var mover = _scene.Mover("ball", Vector3.Zero);
+        mover.Enabled = false;
+        mover.Move(new Vector3(1f, 0f, 0f));
+        Assert.Equal(Vector3.Zero, mover.Node.Position);
+        Assert.True(_scene.Host.LogCapture.Contains("ball: Move called on a disabled character mover"));
+
+        mover.Node.Position = new Vector3(10f, 0f, 0f);
+        mover.Enabled = true;
+        mover.Move(new Vector3(1f, 0f, 0f));
+        Assert.Equal(new Vector3(11f, 0f, 0f), mover.Node.Position);
+    }
+
+    [Fact]
+    public void MovingIntoATriggerVolume_PassesThrough_AndEntersItAtTheStepsDispatch()
+    {
+        var volume = _scene.Box("volume", new Vector3(2f, 0f, 0f), new Vector3(1f, 2f, 2f), trigger: true);
+        var mover = _scene.Mover("ball", Vector3.Zero);
+        var log = PhysicsScene.Listen(mover);
+        var volumeLog = PhysicsScene.Listen(volume);
+        mover.Move(new Vector3(2f, 0f, 0f));
+        Assert.Equal(new Vector3(2f, 0f, 0f), mover.Node.Position);
+        Assert.Empty(log.Entries);
+
+        _scene.Tick();
+        Assert.Equal(["trigger enter:volume"], log.Entries);
+        Assert.Equal(["trigger enter:ball"], volumeLog.Entries);
+    }
+
+    [Fact]
+    public void MoveShorterThanTheMinimum_ChangesNothing()
+    {
+        _scene.Box("platform", new Vector3(0f, -0.01f, 0f), new Vector3(10f, 0.02f, 10f));
+        var mover = _scene.Mover("ball", new Vector3(0f, 0.51f, 0f));
+        mover.Move(new Vector3(0f, -1f, 0f));
+        Assert.True(mover.IsGrounded);
+
+        var contacts = mover.Move(new Vector3(0.0005f, 0f, 0f));
+
+        Assert.Equal(MoverContact.Below, contacts);
+        Assert.True(mover.IsGrounded);
+        Assert.Equal(0f, mover.Node.Position.X);
+    }
+
+    // A slab whose top face rises along +x at the given angle.
+    private void Ramp(float degrees) =>
+        _scene.Box("ramp", new Vector3(8f, 0f, 0f), new Vector3(20f, 1f, 4f)).Node.Rotation =
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+
+    private readonly record struct Tolerance(float Epsilon) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= Epsilon;
+
+        public int GetHashCode(Vector3 obj) => 0;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using MagnetBall.Engine.Physics;
+
+namespace MagnetBall.Engine.Tests.Physics;
+
+public class CollisionReportTests
+{
+    private readonly PhysicsScene _scene = new();
+
+    [Fact]
+    public void BallLandingOnTheFloor_BothSidesHearIt_WithTheFirstPointOnTheOtherSurface()
+    {
+        _scene.Floor();
+        var ball = _scene.Sphere("ball", new Vector3(1f, 2f, 2f));
+        ball.Object.AddBehaviour<PhysicsBody>();
+        var ballLog = PhysicsScene.Listen(ball);
+        var floorLog = PhysicsScene.Listen(_scene.World.Roots[0]);
+        _scene.Tick(60);
+
+        Assert.Equal(["collision enter:floor"], ballLog.Entries);
+        Assert.Equal(["collision enter:ball"], floorLog.Entries);
+        var onFloor = ballLog.FirstContacts[0];
+        Assert.Equal(0f, onFloor.Point.Y, 1e-3f);
+        Assert.Equal(1f, onFloor.Point.X, 1e-2f);
+        Assert.Equal(2f, onFloor.Point.Z, 1e-2f);
+        Assert.True(onFloor.Normal.Y > 0.99f, "the ball's normal points from the floor toward the ball");
+        var onBall = floorLog.FirstContacts[0];
+        Assert.True(onBall.Normal.Y < -0.99f, "the floor's normal points from the ball toward the floor");
+        Assert.InRange(onBall.Point.Y, -0.1f, 0f);
+    }
+
+    [Fact]
+    public void MoverRunningIntoAWall_ReportsTheWallSurfacePointToTheMover_AndItsOwnToTheWall()
+    {
+        var wall = _scene.Box("wall", new Vector3(5f, 0f, 0f), new Vector3(0.05f, 4f, 4f));
+        var mover = _scene.Mover("ball", Vector3.Zero);
+        var moverLog = PhysicsScene.Listen(mover);
+        var wallLog = PhysicsScene.Listen(wall);
+        for (int i = 0; i < 5; i++)
+        {
+            mover.Move(new Vector3(2f, 0f, 0f));
+            _scene.Tick();
+        }
+
+        Assert.Equal(["collision enter:wall"], moverLog.Entries);
+        Assert.Equal(["collision enter:ball"], wallLog.Entries);
+        Assert.Equal(4.975f, moverLog.FirstContacts[0].Point.X, 1e-3f);
+        Assert.Equal(-1f, moverLog.FirstContacts[0].Normal.X, 1e-3f);
+        Assert.Equal(4.975f, wallLog.FirstContacts[0].Point.X, 2e-2f);
+        Assert.Equal(1f, wallLog.FirstContacts[0].Normal.X, 1e-3f);
+    }
+
+    [Fact]
+    public void HandlerThatThrows_IsLoggedWithObjectAndCallback_AndTheNextBehaviourStillHears()
+    {
+        _scene.Floor();
+        var box = _scene.DynamicBox("box", new Vector3(0f, 1f, 0f));
+        box.Object.AddBehaviour<Thrower>();
+        var log = PhysicsScene.Listen(box.Object);
+        _scene.Tick(60);
+
+        Assert.Equal(["collision enter:floor"], log.Entries);
+        Assert.Contains(_scene.Host.LogCapture.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("box.Thrower.OnCollisionEnter threw:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ChangesMadeInsideTheDispatch_AreAppliedAfterIt()
+    {
+        _scene.Floor();
+        var left = _scene.DynamicBox("left", new Vector3(-2f, 1f, 0f));
+        var right = _scene.DynamicBox("right", new Vector3(2f, 1f, 0f));
+        var target = _scene.Box("target", new Vector3(0f, 5f, 0f));
+        var seenFromLaterReports = new List<bool>();
+        foreach (var log in new[] { PhysicsScene.Listen(left.Object), PhysicsScene.Listen(right.Object) })
+        {
+            log.OnReport = (_, _, _) =>
+            {
+                seenFromLaterReports.Add(target.AttachedBody is not null);
+                if (target.Object.GetBehaviour<PhysicsBody>() is null)
+                    target.Object.AddBehaviour<PhysicsBody>();
+            };
+        }
+
+        _scene.Tick(40);
+
+        Assert.Equal([false, false], seenFromLaterReports);
+        Assert.NotNull(target.AttachedBody);
+        Assert.True(target.Node.Position.Y < 5f, "the body added in the dispatch falls afterwards");
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected internal override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
+    }
+}

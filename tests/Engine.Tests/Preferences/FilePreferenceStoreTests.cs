@@ -1,0 +1,265 @@
+using MagnetBall.Engine.Tests.TestKit;
+
+namespace MagnetBall.Engine.Tests.Preferences;
+
+public sealed class FilePreferenceStoreTests : IDisposable
+{
+    private static readonly DateTimeOffset Now = new(2026, 12, 23, 3, 15, 0, TimeSpan.Zero);
+    private readonly TempFolder _folder = new();
+    private readonly FaultyFileOperations _files = new();
+    private readonly MemoryLogSink _logLines = new();
+    private readonly EngineLog _log = new();
+
+    public FilePreferenceStoreTests()
+    {
+        _log.AddSink(_logLines);
+    }
+
+    private string PrefsPath => _folder.File("prefs.json");
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void EveryType_SurvivesAReload()
+    {
+        int[] ints = [0, -1, int.MinValue, int.MaxValue];
+        float[] floats = [0.1f, -0f, float.Epsilon, float.MaxValue, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
+        string[] texts = ["", "Player 1", "Gökçe Игрок 玩家 😀", "quote \" backslash \\ newline \n tab \t nul \0", "{\"id\":0}"];
+        using (var store = Open())
+        {
+            for (int i = 0; i < ints.Length; i++)
+                store.SetInt($"int {i}", ints[i]);
+            for (int i = 0; i < floats.Length; i++)
+                store.SetFloat($"float {i}", floats[i]);
+            for (int i = 0; i < texts.Length; i++)
+                store.SetString($"text {i} ✓", texts[i]);
+            store.Save();
+        }
+
+        using var reloaded = Open();
+        Assert.Equal(ints.Length + floats.Length + texts.Length, reloaded.Entries.Count);
+        for (int i = 0; i < ints.Length; i++)
+            Assert.Equal(ints[i], reloaded.GetInt($"int {i}", 7));
+        for (int i = 0; i < floats.Length; i++)
+            Assert.Equal(BitConverter.SingleToInt32Bits(floats[i]), BitConverter.SingleToInt32Bits(reloaded.GetFloat($"float {i}", 7f)));
+        for (int i = 0; i < texts.Length; i++)
+            Assert.Equal(texts[i], reloaded.GetString($"text {i} ✓", "absent"));
+        Assert.Empty(_logLines.Entries);
+    }
+
+    [Fact]
+    public void ReloadedStore_KeepsTypes_AndDeletions()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("level", 4);
+            store.SetString("gone", "x");
+            store.Save();
+            store.DeleteKey("gone");
+            store.Save();
+        }
+
+        using var reloaded = Open();
+        Assert.True(reloaded.HasKey("level"));
+        Assert.Equal("fallback", reloaded.GetString("level", "fallback"));
+        Assert.Equal(2.5f, reloaded.GetFloat("level", 2.5f));
+        Assert.Equal(4, reloaded.GetInt("level"));
+        Assert.False(reloaded.HasKey("gone"));
+    }
+
+    [Fact]
+    public void MissingFile_GivesAnEmptyStore_AndNoFileUntilSomethingChanges()
+    {
+        using var store = Open();
+        new HeadlessHost(preferences: store).RunFrames(3);
+        store.Flush();
+
+        Assert.Empty(store.Entries);
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Equal(0, _files.Writes);
+    }
+
+    [Fact]
+    public void LeftoverTempFile_IsDeletedUnread()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("coins", 10);
+            store.Save();
+        }
+
+        byte[] newer = WriteBytesOf(("coins", PreferenceValue.Of(99)));
+        File.WriteAllBytes(PrefsPath + ".tmp", newer[..(newer.Length / 2)]);
+
+        using var reloaded = Open();
+        Assert.Equal(10, reloaded.GetInt("coins"));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    public static TheoryData<string, byte[]> UnreadableFiles => new()
+    {
+        { "empty file", [] },
+        { "not JSON", "coins=10"u8.ToArray() },
+        { "cut short", "{\"version\":1,\"entries\":{\"coins\":{\"type\":\"int\""u8.ToArray() },
+        { "not UTF-8", [0x7B, 0xFF, 0xFE, 0x7D] },
+        { "array at the top", "[]"u8.ToArray() },
+        { "other version", "{\"version\":2,\"entries\":{}}"u8.ToArray() },
+        { "no entries", "{\"version\":1}"u8.ToArray() },
+        { "value of the wrong kind", "{\"version\":1,\"entries\":{\"coins\":{\"type\":\"int\",\"value\":\"ten\"}}}"u8.ToArray() },
+        { "unknown type", "{\"version\":1,\"entries\":{\"coins\":{\"type\":\"long\",\"value\":1}}}"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void UnreadableFile_IsKeptAside_LoggedOnce_AndTheStoreStartsEmpty(string situation, byte[] contents)
+    {
+        File.WriteAllBytes(PrefsPath, contents);
+
+        using (var store = Open())
+        {
+            Assert.Empty(store.Entries);
+            store.SetInt("coins", 3);
+            store.Save();
+        }
+
+        string backup = PrefsPath + ".corrupt-20261223-031500";
+        Assert.True(File.Exists(backup), situation);
+        Assert.Equal(contents, File.ReadAllBytes(backup));
+        var line = Assert.Single(_logLines.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith($"preferences file {PrefsPath} is unreadable (", line.Text, StringComparison.Ordinal);
+        Assert.EndsWith($"; kept it as {backup} and started with empty preferences", line.Text, StringComparison.Ordinal);
+        using var reloaded = Open();
+        Assert.Equal(3, reloaded.GetInt("coins"));
+    }
+
+    [Fact]
+    public void SecondUnreadableFileInTheSameSecond_DoesNotReplaceTheFirstBackup()
+    {
+        File.WriteAllText(PrefsPath, "first");
+        Open().Dispose();
+        File.WriteAllText(PrefsPath, "second");
+        Open().Dispose();
+
+        Assert.Equal("first", File.ReadAllText(PrefsPath + ".corrupt-20261223-031500"));
+        Assert.Equal("second", File.ReadAllText(PrefsPath + ".corrupt-20261223-031500-2"));
+    }
+
+    [Fact]
+    public void WriteDyingHalfway_LeavesTheOldFile_WhichStillLoads()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("coins", 10);
+            store.Save();
+            byte[] before = File.ReadAllBytes(PrefsPath);
+
+            _files.FailWritesAfterShare = 0.5;
+            store.SetInt("coins", 11);
+            store.Save();
+
+            Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+            Assert.Contains(_logLines.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith($"preferences cannot be written to {PrefsPath}", StringComparison.Ordinal));
+            using var meanwhile = Open();
+            Assert.Equal(10, meanwhile.GetInt("coins"));
+
+            _files.FailWritesAfterShare = null;
+            store.SetInt("coins", 12);
+            store.Save();
+        }
+
+        using var reloaded = Open();
+        Assert.Equal(12, reloaded.GetInt("coins"));
+    }
+
+    [Fact]
+    public void ManySetsInOneFrame_AreOneWrite_AndFramesWithoutChangesWriteNothing()
+    {
+        var store = Open();
+        var host = new HeadlessHost(preferences: store);
+        host.RunFrames(2);
+
+        for (int i = 0; i < 100; i++)
+            store.SetInt("coins", i);
+        store.SetString("name", "Player 1");
+        host.RunFrames(1);
+        store.Flush();
+        Assert.Equal(1, _files.Writes);
+
+        host.RunFrames(30);
+        store.Flush();
+        Assert.Equal(1, _files.Writes);
+
+        using var reloaded = Open();
+        Assert.Equal(99, reloaded.GetInt("coins"));
+        Assert.Equal("Player 1", reloaded.GetString("name"));
+    }
+
+    [Fact]
+    public void FramesWithoutChanges_AllocateNothing()
+    {
+        using var store = Open();
+        store.SetString("mainData", "{\"coins\":10}");
+        var host = new HeadlessHost(preferences: store);
+        host.RunFrames(60);
+        store.Flush();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void ChangesMadeWhileAWriteRuns_ShareOneLaterWrite_OfTheLatestEntries()
+    {
+        var store = Open();
+        var host = new HeadlessHost(preferences: store);
+        using var gate = new ManualResetEventSlim();
+        _files.WriteGate = gate;
+
+        store.SetInt("coins", 1);
+        host.RunFrames(1);
+        Assert.True(_files.WriteStarted.Wait(TimeSpan.FromSeconds(30)));
+        for (int frame = 2; frame <= 5; frame++)
+        {
+            store.SetInt("coins", frame);
+            host.RunFrames(1);
+        }
+
+        Assert.Equal(1, _files.Writes);
+        gate.Set();
+        store.Flush();
+
+        Assert.Equal(2, _files.Writes);
+        using var reloaded = Open();
+        Assert.Equal(5, reloaded.GetInt("coins"));
+    }
+
+    [Fact]
+    public void FailingBackgroundWrites_AreLoggedOnce_AndWrittenAtQuit()
+    {
+        var store = Open();
+        var host = new HeadlessHost(preferences: store);
+        _files.FailWritesAfterShare = 0.5;
+        for (int i = 1; i <= 3; i++)
+        {
+            store.SetInt("coins", i);
+            host.RunFrames(1);
+            store.Flush();
+        }
+
+        Assert.Single(_logLines.Entries, e => e.Level == LogLevel.Error);
+        Assert.False(File.Exists(PrefsPath));
+
+        _files.FailWritesAfterShare = null;
+        store.Dispose();
+
+        using var reloaded = Open();
+        Assert.Equal(3, reloaded.GetInt("coins"));
+    }
+
+    private FilePreferenceStore Open() => new(PrefsPath, _log, new FixedTimeProvider(Now), _files);
+
+    private static byte[] WriteBytesOf(params (string Key, PreferenceValue Value)[] entries) =>
+        PreferenceFileFormat.Serialize(entries.Select(e => new KeyValuePair<string, PreferenceValue>(e.Key, e.Value)).ToArray());
+}

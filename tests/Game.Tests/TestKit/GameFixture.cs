@@ -1,0 +1,68 @@
+using MagnetBall.Engine;
+using MagnetBall.Engine.Animation;
+using MagnetBall.Engine.Input;
+using MagnetBall.Engine.Physics;
+using MagnetBall.Engine.Rendering;
+using MagnetBall.Engine.UI;
+using Tolvane.DataBase;
+
+namespace MagnetBall.Game.Tests.TestKit;
+
+/// <summary>
+/// The game on the headless host with real physics: a fresh profile, the systems a window would have (input from a
+/// script, physics, UI, animation, the render registry), the game scene registered and loaded.
+/// </summary>
+internal sealed class GameFixture
+{
+    public GameFixture(IReadOnlyList<LevelFile>? levels = null, Action<IPreferenceStore>? prepare = null, bool autopilot = true, int seed = 1)
+    {
+        ForgetInstances();
+        Host = new HeadlessHost(seed: seed, frameTime: 1.0 / 60.0);
+        prepare?.Invoke(Host.Preferences);
+        var world = Host.World;
+        Input = new ScriptedInput();
+        Finger = new AutopilotFinger(Input);
+        world.AddSystem(new InputSystem(Finger));
+        world.AddSystem(new PhysicsWorld());
+        world.AddSystem(new UiSystem());
+        world.AddSystem(new AnimationSystem());
+        world.AddSystem(new RenderScene());
+        Analytics = new RecordingAnalytics();
+        GameScenes.Register(world, levels, autopilot ? Finger : null);
+        GamePlatform.BindAnalytics(Analytics);
+        DataBaseLoader.ResetForTests();
+        world.Scenes.LoadNow(GameScene.BuildIndex);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public ScriptedInput Input { get; }
+
+    public AutopilotFinger Finger { get; }
+
+    public RecordingAnalytics Analytics { get; }
+
+    public LevelsManager Levels => LevelsManager.instance!;
+
+    public PlayerController Ball => PlayerController.instance!;
+
+    public void RunFrames(int count) => Host.RunFrames(count);
+
+    /// <summary>The single instances are static: a world left by an earlier test must not hold them.</summary>
+    public static void ForgetInstances()
+    {
+        LevelsManager.instance = null;
+        GameManager.instance = null;
+        PlayerController.instance = null;
+        TouchInput.instance = null;
+        BlockCounter.instance = null;
+        StickrCloner.instance = null;
+        SoundManager.instance = null;
+        // The game scene also carries the menu screens' controllers and the block palette.
+        SingleInstances.ForgetAll();
+    }
+
+    public bool RunUntil(Func<bool> condition, double maxSeconds) => Host.RunUntil(condition, (int)(maxSeconds * 60));
+}

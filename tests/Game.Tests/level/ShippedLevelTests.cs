@@ -1,0 +1,28 @@
+namespace MagnetBall.Game.Tests.Level;
+
+public class ShippedLevelTests
+{
+    [Fact]
+    public void Every_shipped_level_reads_and_follows_the_content_rules()
+    {
+        var files = LevelCatalogue.Files();
+        Assert.True(files.Count >= 3, $"found {files.Count} level files in {LevelCatalogue.Folder}");
+        foreach (string file in files)
+        {
+            var level = LevelFileReader.ReadFile(file);
+            int previous = 0;
+            for (int k = 0; k < level.Segments.Count; k++)
+            {
+                var segment = level.Segments[k];
+                int blocks = segment.BlockGroups.Sum(g => g.Count);
+                Assert.InRange(blocks, 20, 120);
+                Assert.InRange(segment.DeliveryPoints.Count, 1, 3);
+                Assert.True(blocks > previous, $"{Path.GetFileName(file)} segment {k}: difficulty does not rise ({blocks} blocks after {previous})");
+                previous = blocks;
+            }
+
+            Assert.True(level.Segments.Sum(s => s.Coins.Count) > 0, $"{file} has no coins");
+            Assert.True(level.Segments.Sum(s => s.Keys.Count) > 0, $"{file} has no keys");
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using Tolvane.DataBase;
+
+namespace MagnetBall.Game.Tests.Profile;
+
+public sealed class ShopItemTests
+{
+    [Fact]
+    public void AnItemNeverSaved_LoadsAsNone_AndCreatesNoKey()
+    {
+        var profile = LoadedProfile();
+
+        Assert.Null(DataBaseLoader.LoadShopItem(3));
+        Assert.False(DataBaseLoader.IsShopItemExist(3));
+        Assert.Empty(profile.Store.WrittenKeys);
+    }
+
+    [Fact]
+    public void ASavedItem_IsStoredCompactUnderItsId_AndLoadsFieldByField()
+    {
+        var profile = LoadedProfile();
+
+        Assert.True(DataBaseLoader.SaveShopItem(new ShopItemInfo { id = 3, price = 100, name = "-", lockState = true }));
+
+        Assert.Equal("{\"id\":3,\"price\":100,\"name\":\"-\",\"lockState\":true,\"isSelected\":false}", profile.Store.GetString("ShopItem_3"));
+        var loaded = DataBaseLoader.LoadShopItem(3);
+        Assert.NotNull(loaded);
+        Assert.Equal((3, 100, "-", true, false), (loaded.id, loaded.price, loaded.name, loaded.lockState, loaded.isSelected));
+    }
+
+    [Fact]
+    public void SavingTheSameIdAgain_ReplacesTheRecord_AndNegativeIdsKeepTheirSign()
+    {
+        var profile = LoadedProfile();
+        DataBaseLoader.SaveShopItem(new ShopItemInfo { id = -4, price = 1, name = "old" });
+        DataBaseLoader.SaveShopItem(new ShopItemInfo { id = -4, price = 2, name = "new", isSelected = true });
+
+        Assert.Equal(["ShopItem_-4", "ShopItem_-4"], profile.Store.WrittenKeys);
+        var loaded = DataBaseLoader.LoadShopItem(-4);
+        Assert.Equal((2, "new", true), (loaded?.price, loaded?.name, loaded?.isSelected));
+    }
+
+    [Fact]
+    public void SavingNoItem_FailsAndStoresNothing()
+    {
+        var profile = LoadedProfile();
+
+        Assert.False(DataBaseLoader.SaveShopItem(null));
+        Assert.Empty(profile.Store.WrittenKeys);
+    }
+
+    [Theory]
+    [InlineData("not a record")]
+    [InlineData("null")]
+    [InlineData("{\"price\":\"free\"}")]
+    public void AKeyHoldingNoRecord_ExistsButLoadsAsNone(string text)
+    {
+        var profile = LoadedProfile();
+        profile.Store.SetString("ShopItem_9", text);
+        profile.Store.SetInt("ShopItem_10", 5);
+
+        Assert.True(DataBaseLoader.IsShopItemExist(9));
+        Assert.Null(DataBaseLoader.LoadShopItem(9));
+        Assert.True(DataBaseLoader.IsShopItemExist(10));
+        Assert.Null(DataBaseLoader.LoadShopItem(10));
+    }
+
+    private static ProfileFixture LoadedProfile()
+    {
+        var profile = new ProfileFixture();
+        _ = DataBaseLoader.Player_coins;
+        profile.Store.ForgetWrites();
+        return profile;
+    }
+}

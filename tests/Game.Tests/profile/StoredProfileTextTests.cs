@@ -1,0 +1,94 @@
+using MagnetBall.Engine;
+using Tolvane.DataBase;
+
+namespace MagnetBall.Game.Tests.Profile;
+
+public sealed class StoredProfileTextTests
+{
+    private const string Saved =
+        "{\"id\":0,\"coins\":10,\"bestScore\":0,\"kill\":0,\"score\":0,\"diamonds\":0,\"playerLevel\":0,\"gameLevel\":0,"
+        + "\"deviceID\":\"old-device\",\"email\":\"-\",\"name\":\"Player 1\",\"nickname\":\"-\","
+        + "\"reserved\":\"-\",\"isSoundEnable\":false,\"isVibrationEnable\":false}";
+
+    /// <summary>Stored text, then the coins and vibration it loads with, or null coins when it is not a readable record.</summary>
+    public static TheoryData<string, string, int?, bool> Cases => new()
+    {
+        { "a key the record does not declare", Saved.Replace("\"kill\":0,", "\"kill\":0,\"hats\":[1,{\"a\":2}],", StringComparison.Ordinal), 10, false },
+        { "a key differing only in case", "{\"Coins\":5,\"coins\":6}", 6, false },
+        { "a record from an older build, without the switches", "{\"id\":0,\"coins\":42,\"diamonds\":2,\"playerLevel\":3,\"name\":\"Kai\"}", 42, false },
+        { "keys in another order", "{\"isVibrationEnable\":true,\"coins\":5}", 5, true },
+        { "an empty object", "{}", 0, false },
+        { "broken JSON", "{\"id\":0,\"coins\":", null, false },
+        { "an empty text", "", null, false },
+        { "the JSON null", "null", null, false },
+        { "an array", "[]", null, false },
+        { "a text where a number belongs", "{\"coins\":\"ten\"}", null, false },
+        { "a number beyond 32 bits", "{\"coins\":99999999999}", null, false },
+        { "a fraction", "{\"coins\":1.5}", null, false },
+        { "trailing text", Saved + "x", null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void StoredText_LoadsAsExpected_AndTheNextSaveWritesACleanRecord(string situation, string stored, int? coins, bool vibration)
+    {
+        var profile = new ProfileFixture(("mainData", stored));
+
+        if (coins is int expectedCoins)
+            AssertReadable(profile, situation, expectedCoins, vibration);
+        else
+            AssertUnreadableKeptAside(profile, situation, stored);
+    }
+
+    [Fact]
+    public void AnEarlierUnreadableBackup_IsNotReplaced()
+    {
+        var profile = new ProfileFixture(("mainData.unreadable", "first junk"), ("mainData", "second junk"));
+        DataBaseLoader.Player_coins = 11;
+
+        Assert.Equal("first junk", profile.Store.GetString("mainData.unreadable"));
+        Assert.Equal("second junk", profile.Store.GetString("mainData.unreadable.2"));
+        Assert.Contains("\"mainData.unreadable.2\"", Assert.Single(profile.Host.LogCapture.Texts), StringComparison.Ordinal);
+    }
+
+    private static void AssertReadable(ProfileFixture profile, string situation, int coins, bool vibration)
+    {
+        Assert.Equal(coins, DataBaseLoader.Player_coins);
+        Assert.Equal(vibration, DataBaseLoader.Player_isVibrationEnable);
+        Assert.True(DataBaseLoader.isInitilized, situation);
+        Assert.Empty(profile.Store.WrittenKeys);
+        Assert.Empty(profile.Host.LogCapture.Entries);
+
+        DataBaseLoader.Player_kill = DataBaseLoader.Player_kill;
+
+        // Exactly the declared keys, in declaration order: an undeclared key is gone once saved.
+        Assert.Matches(
+            "^\\{\"id\":-?\\d+,\"coins\":-?\\d+,\"bestScore\":-?\\d+,\"kill\":-?\\d+,\"score\":-?\\d+,\"diamonds\":-?\\d+,"
+            + "\"playerLevel\":-?\\d+,\"gameLevel\":-?\\d+,\"deviceID\":(null|\"[^\"]*\"),\"email\":(null|\"[^\"]*\"),"
+            + "\"name\":(null|\"[^\"]*\"),\"nickname\":(null|\"[^\"]*\"),\"reserved\":(null|\"[^\"]*\"),"
+            + "\"isSoundEnable\":(true|false),\"isVibrationEnable\":(true|false)\\}$",
+            profile.MainData);
+    }
+
+    private static void AssertUnreadableKeptAside(ProfileFixture profile, string situation, string stored)
+    {
+        Assert.Equal(10, DataBaseLoader.Player_coins);
+        Assert.Equal("Player 1", DataBaseLoader.Player_Name);
+        Assert.Equal(ProfileFixture.DeviceId, DataBaseLoader.Player_DeviceID);
+        Assert.False(DataBaseLoader.isInitilized, situation);
+        Assert.Empty(profile.Store.WrittenKeys);
+        var line = Assert.Single(profile.Host.LogCapture.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith("the saved profile is unreadable (", line.Text, StringComparison.Ordinal);
+        Assert.EndsWith("; playing with a new profile, and the old text is kept under \"mainData.unreadable\" when the profile is next saved", line.Text, StringComparison.Ordinal);
+
+        DataBaseLoader.Player_coins = 11;
+
+        Assert.Equal(stored, profile.Store.GetString("mainData.unreadable"));
+        Assert.StartsWith("{\"id\":0,\"coins\":11,", profile.MainData, StringComparison.Ordinal);
+        Assert.False(DataBaseLoader.isInitilized);
+        profile.Relaunch();
+        Assert.Equal(11, DataBaseLoader.Player_coins);
+        Assert.True(DataBaseLoader.isInitilized);
+    }
+}

@@ -26,24 +26,27 @@ public sealed class DesktopHost : IDisposable
     private World? _world;
     private volatile bool _stopRequested;
 
-    private DesktopHost(DesktopOptions options, EngineLog log, GameWindow window, IDeviceServices identity)
+    private DesktopHost(DesktopOptions options, EngineLog log, GameWindow window, IDeviceServices computer)
     {
         _options = options;
         _log = log;
         _window = window;
-        Device = new DesktopDeviceServices(identity, _kick);
+        Device = new WindowDeviceServices(computer, _kick);
     }
 
     /// <summary>The device services to build the world with (vibration kicks this window's camera).</summary>
-    public DesktopDeviceServices Device { get; }
+    public WindowDeviceServices Device { get; }
 
-    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
-    public static DesktopHost Open(DesktopOptions options, EngineLog log, IDeviceServices identity)
+    /// <summary>
+    /// Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display.
+    /// <paramref name="computer"/> gives the device identifier and network reachability.
+    /// </summary>
+    public static DesktopHost Open(DesktopOptions options, EngineLog log, IDeviceServices computer)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
         var window = GameWindow.Open(options, log);
-        return new DesktopHost(options, log, window, identity);
+        return new DesktopHost(options, log, window, computer);
     }
 
     /// <summary>

@@ -3,15 +3,17 @@ using MagnetBall.Engine.Desktop.Showroom;
 
 namespace MagnetBall.App;
 
-/// <summary>The scenes the app can start, by name: the game's own scenes and the renderer's showroom.</summary>
+/// <summary>The scenes the app can start, by name: the game's own scenes, the renderer's showroom and the camera rig's preview.</summary>
 internal static class AppScenes
 {
     public const string DefaultScene = GameScene.Name;
     private const int ShowroomIndex = 90;
+    private const int CameraPreviewIndex = 91;
 
     public static void Register(World world, AutopilotFinger? autopilot)
     {
         global::GameScenes.Register(world, autopilot: autopilot);
         world.Scenes.Register(ShowroomIndex, ShowroomScene.Name, ShowroomScene.Build);
+        world.Scenes.Register(CameraPreviewIndex, CameraPreviewScene.Name, CameraPreviewScene.Build);
     }
 }

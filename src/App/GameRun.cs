@@ -39,7 +39,7 @@ internal sealed class GameRun
         using var logFile = new FileLogSink(Path.Combine(folder, "magnet-ball.log"));
         log.AddSink(logFile);
         using var preferences = new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.DefaultFileName), log, TimeProvider.System);
-        var identity = new MagnetBall.Engine.DesktopDeviceServices(folder, log);
+        var identity = new DesktopDeviceServices(folder, log);
         return _options.Headless ? RunHeadless(log, preferences, identity) : RunWindowed(log, preferences, identity);
     }
 

@@ -4,7 +4,6 @@ namespace MagnetBall.Benchmarks.Physics;
 
 /// <summary>The physics tick of the layer beside the bare Jitter2 step of the same bodies.</summary>
 [MemoryDiagnoser]
-[InProcess]
 public class PhysicsTickBenchmarks : IDisposable
 {
     private PhysicsBenchScene _layer = null!;

@@ -12,6 +12,15 @@ public sealed class Collision
     {
     }
 
+    /// <summary>A report made by hand (tests, scripted contacts): <paramref name="other"/> touched with these points.</summary>
+    public Collision(Collider other, params ContactPoint[] contacts)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        ArgumentNullException.ThrowIfNull(contacts);
+        Collider = other;
+        _contacts.AddRange(contacts);
+    }
+
     /// <summary>The other party's collider.</summary>
     public Collider Collider { get; private set; } = null!;
 

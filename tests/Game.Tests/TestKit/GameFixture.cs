@@ -63,9 +63,8 @@ internal sealed class GameFixture
         BlockCounter.instance = null;
         StickrCloner.instance = null;
         SoundManager.instance = null;
-        AdsManager.instance = null;
-        AdsButton.instance = null;
-        RandomBox.instance = null;
+        // The game scene also carries the menu screens' controllers and the block palette.
+        SingleInstances.ForgetAll();
         MenuScript.loadingAds = null;
         MenuScript.noInternet = null;
         MenuScript.noAds = null;

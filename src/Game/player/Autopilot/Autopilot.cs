@@ -124,10 +124,11 @@ public class Autopilot : Behaviour
 
     private bool IsIgnored(Vector3 place, float now)
     {
-        _ignored.RemoveAll(entry => entry.Until < now);
-        foreach (var (ignored, _) in _ignored)
+        for (int i = _ignored.Count - 1; i >= 0; i--)
         {
-            if (Vector3.Distance(place, ignored) < TargetDrift)
+            if (_ignored[i].Until < now)
+                _ignored.RemoveAt(i);
+            else if (Vector3.Distance(place, _ignored[i].Place) < TargetDrift)
                 return true;
         }
 

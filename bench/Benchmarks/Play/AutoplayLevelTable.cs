@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using MagnetBall.Engine;
+using MagnetBall.Engine.Audio;
+using MagnetBall.Engine.Input;
+using MagnetBall.Engine.Physics;
+using Tolvane.DataBase;
+
+namespace MagnetBall.Benchmarks.Play;
+
+/// <summary>
+/// Plays the shipped levels under the autopilot on the headless host, as fast as the machine allows, and prints
+/// per level the simulated game seconds, the wall seconds, their ratio and the bytes allocated per frame.
+/// </summary>
+public static class AutoplayLevelTable
+{
+    private const double FrameTime = 1.0 / 60.0;
+    private const double LevelBudgetSeconds = 300;
+
+    public static void Run()
+    {
+        var host = new HeadlessHost(seed: 7, frameTime: FrameTime);
+        var world = host.World;
+        var finger = new AutopilotFinger(new ScriptedInput());
+        StandardSystems.Add(world, finger, new SilentAudioOutput());
+        world.AddSystem(new PhysicsWorld());
+        GameScenes.Register(world, autopilot: finger);
+        world.Scenes.LoadNow(GameScene.BuildIndex);
+        int levels = LevelCatalogue.Files().Count;
+        Console.WriteLine("level | game s | wall s | game s per wall s | bytes per frame");
+        for (int level = DataBaseLoader.Player_level; level < levels; level++)
+        {
+            long frames = 0;
+            float start = world.Clock.Time;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            while (DataBaseLoader.Player_level <= level && world.Clock.Time - start < LevelBudgetSeconds)
+            {
+                world.RunFrame(FrameTime);
+                frames++;
+            }
+
+            watch.Stop();
+            double game = world.Clock.Time - start;
+            double wall = watch.Elapsed.TotalSeconds;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            string outcome = DataBaseLoader.Player_level > level ? "" : " (not completed)";
+            Console.WriteLine($"{level,5} | {game,6:0.0} | {wall,6:0.00} | {game / wall,17:0.0} | {allocated / Math.Max(frames, 1),15:0}{outcome}");
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using MagnetBall.Game.Tests.TestKit;
+
+namespace MagnetBall.Game.Tests.Player;
+
+public class BlockTests
+{
+    [Fact]
+    public void A_block_is_grabbed_sticks_and_is_delivered_once()
+    {
+        var bench = new PlayBench();
+        var block = bench.AddBlock(BlockMaterialId.material_2, new Vector3(3f, 0f, 0f));
+        Assert.Equal(1f, bench.Segment.totalBlocks);
+        Assert.Equal(1, bench.Points[1].totalBlocks);
+        Assert.Equal("material_2", block.Object.Name);
+
+        block.Touch(bench.Surface);
+        Assert.False(block.magnetDetect);
+        Assert.Null(block.Node.Parent);
+
+        block.Enter(bench.Magnet);
+        Assert.True(block.magnetDetect && block.moveTarget);
+        Assert.Equal(new Vector3(0.35f), block.BoxSize);
+        Assert.Same(bench.Ball.Node, block.Node.Parent);
+        Assert.Equal(1, bench.Ball.totalScore);
+        Assert.Single(bench.Ball.blocks);
+        bench.Host.RunFrames(6);
+        Assert.Equal(3f - 6f / 60f, block.Node.Position.X, 3);
+
+        block.Touch(bench.Surface);
+        bench.Host.RunFrames(1);
+        Assert.False(block.moveTarget);
+        Assert.Same(bench.Ball.BlockHolder, block.Node.Parent);
+        Assert.False(block.HasBody);
+        Assert.Equal(BlockController.CarriedLayer, block.Object.Layer);
+
+        block.DeliverBlock(bench.Points[1]);
+        block.DeliverBlock(bench.Points[1]);
+        Assert.Equal(1, bench.Points[1].collectedBlocks);
+        Assert.Equal(1f, bench.Segment.totalCollectedBlocks);
+        Assert.Equal(2f, block.speed);
+        Assert.True(bench.Points[1].isDevliveryPointCompleted);
+        Assert.True(bench.Host.RunUntil(() => block.isCollected, 600));
+        Assert.True(block.orbiter!.Enabled);
+        Assert.Same(bench.Points[1].Node, block.orbiter.center);
+    }
+
+    [Fact]
+    public void Knock_offs_regrow_the_box_by_three_and_ignore_the_magnet_for_a_second()
+    {
+        var bench = new PlayBench();
+        var block = bench.AddBlock(BlockMaterialId.material_1, new Vector3(2f, 0f, 0f));
+        float[] sizes = new float[2];
+        for (int cycle = 0; cycle < 2; cycle++)
+        {
+            block.Enter(bench.Magnet);
+            bench.Ball.Explode();
+            bench.Host.RunFrames(1);
+            sizes[cycle] = block.BoxSize.X;
+            Assert.Empty(bench.Ball.blocks);
+            Assert.True(block.HasBody);
+            Assert.Null(block.Node.Parent);
+            block.Enter(bench.Magnet);
+            Assert.False(block.magnetDetect);
+            bench.Host.RunFor(1.05);
+        }
+
+        Assert.Equal(1.05f, sizes[0], 4);
+        Assert.Equal(1.1025f, sizes[1], 4);
+        Assert.Equal(2, bench.Ball.totalScore);
+    }
+
+    [Fact]
+    public void A_swallowed_block_flies_to_a_waits_then_goes_to_b_and_is_gone()
+    {
+        var bench = new PlayBench();
+        var block = bench.AddBlock(BlockMaterialId.material_1, Vector3.Zero);
+        block.BlackHoleMove(new Vector3(3f, 0f, 0f), new Vector3(3f, 0f, 2f));
+        block.Enter(bench.Magnet);
+        Assert.False(block.magnetDetect);
+        bench.Host.RunFrames(6);
+        Assert.Equal(3f, block.Node.Position.X, 2);
+        bench.Host.RunFrames(2);
+        Assert.False(block.blackHoleMoveA);
+        bench.Host.RunFor(0.7);
+        Assert.False(block.blackHoleMoveB);
+        bench.Host.RunFor(0.1);
+        Assert.True(block.blackHoleMoveB);
+        Assert.True(bench.Host.RunUntil(() => !block.Object.IsLive, 30));
+    }
+}

@@ -76,7 +76,7 @@ public static class GameScene
         AdvertsObject.Add(world);
         var menuScript = AdvertPanels.Add(world);
         LoseScreen.Fill(lose, menuScript);
-        levels.GetBehaviour<LevelsManager>()!.OpenBoxPanel = RewardRoomScreen.Add(world);
+        levels.GetBehaviour<LevelsManager>()!.OpenBoxPanel = RewardRoomScreen.Add(world, RewardRoomScreen.PlayControls(canvas));
     }
 
     private static SceneObject LosePanel(World world, SceneObject canvas)

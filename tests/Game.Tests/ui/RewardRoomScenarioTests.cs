@@ -24,6 +24,8 @@ public class RewardRoomScenarioTests
 
         Assert.Equal(1, levels.currentSegment);
         Assert.True(levels.isOpenBoxLevel);
+        var playControls = Tolvane.MainMenu.InGameMenuController.instance!.mainHolder!;
+        Assert.False(playControls.ActiveSelf);
         var held = levels.playerHolder!.Node.Position;
         game.Host.RunFor(3);
         Assert.Equal(held, levels.playerHolder.Node.Position);
@@ -41,6 +43,7 @@ public class RewardRoomScenarioTests
         game.Tap(box.noThanksButton!);
 
         Assert.False(room.ActiveSelf);
+        Assert.True(playControls.ActiveSelf);
         Assert.False(levels.isOpenBoxLevel);
         Assert.True(game.RunUntil(() => game.Ball.Enabled && !levels.movePlayerNextSegment, 10), "the ball was not carried on");
         Assert.Equal(150f * 0 + 50f * 1 - 10f, game.Ball.Node.Position.Z, 0);

@@ -4,7 +4,8 @@ using MagnetBall.Engine.UI;
 
 /// <summary>
 /// The lose screen's continue offer, built into the game's lose panel: the draining heart, the continue-video
-/// control and the retry control, run by a <see cref="GameOverPanel"/> on the panel.
+/// control and the retry control, run by a <see cref="GameOverPanel"/> on the panel. The lose screen's menu
+/// controller, when the panel stands in one, gets the two controls.
 /// </summary>
 public static class LoseScreen
 {
@@ -50,6 +51,14 @@ public static class LoseScreen
         });
         retry.OnClick.Bind(menuScript, nameof(MenuScript.Retry));
         retry.Object.SetActive(false);
+        var screen = losePanel.Parent;
+        var controller = EngineObject.Live(screen) ? screen.GetBehaviour<Tolvane.MainMenu.GameLoseMenuController>() : null;
+        if (EngineObject.Live(controller))
+        {
+            controller.watchAds_Button = watch;
+            controller.retry_Button = retry;
+        }
+
         return panel;
     }
 

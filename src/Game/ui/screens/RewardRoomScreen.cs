@@ -81,6 +81,14 @@ public static class RewardRoomScreen
         return panel;
     }
 
+    /// <summary>The in-play screen's group of controls under <paramref name="screenCanvas"/>, which the room hides, or null.</summary>
+    public static SceneObject? PlayControls(SceneObject screenCanvas)
+    {
+        ArgumentNullException.ThrowIfNull(screenCanvas);
+        var controller = screenCanvas.GetBehaviourInChildren<Tolvane.MainMenu.InGameMenuController>(includeInactive: true);
+        return EngineObject.Live(controller) ? controller.mainHolder : null;
+    }
+
     private static List<SceneObject> KeyIcons(SceneObject panel)
     {
         var row = UiFactory.Rect(panel, "Keys", UiPlacement.At(new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(300f, 90f))).Object;

@@ -78,6 +78,13 @@ internal static class AppCommand
                 result.AddError("--max-seconds must be above 0");
         });
 
+        var ads = new Option<string?>("--ads")
+        {
+            Description = "How the advert service behaves this run (default: the mode in adverts.json in the data folder)",
+            HelpName = string.Join("|", Adverts.AdvertModes.All),
+        };
+        ads.AcceptOnlyFromAmong([.. Adverts.AdvertModes.All]);
+
         var root = new RootCommand("Magnet Ball: roll the ball, collect the blocks, fill the delivery points.")
         {
             autoplay,
@@ -91,6 +98,7 @@ internal static class AppCommand
             scene,
             screenshot,
             seed,
+            ads,
         };
         root.Validators.Add(result =>
         {
@@ -110,8 +118,10 @@ internal static class AppCommand
             Autoplay = parse.GetValue(autoplay),
             UntilLevel = parse.GetValue(untilLevel),
             MaxSeconds = parse.GetValue(maxSeconds),
+            Ads = Adverts.AdvertModes.TryParse(parse.GetValue(ads), out var mode) ? mode : null,
         }).Run());
         root.Subcommands.Add(ValidateCommand.Build());
+        root.Subcommands.Add(Analytics.ReportCommand.Build());
         return root;
     }
 }

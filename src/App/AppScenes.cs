@@ -6,7 +6,7 @@ namespace MagnetBall.App;
 /// <summary>The scenes the app can start, by name: the game's own scenes, the renderer's showroom and the camera rig's preview.</summary>
 internal static class AppScenes
 {
-    public const string DefaultScene = GameScene.Name;
+    public const string DefaultScene = SplashScene.Name;
     private const int ShowroomIndex = 90;
     private const int CameraPreviewIndex = 91;
 

@@ -15,6 +15,7 @@ internal sealed class GameRun
     private const int DataFolderExitCode = 2;
     private const int NoWindowExitCode = 3;
     private readonly RunOptions _options;
+    private OutsideServices? _services;
 
     public GameRun(RunOptions options)
     {
@@ -40,6 +41,8 @@ internal sealed class GameRun
         log.AddSink(logFile);
         using var preferences = new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.DefaultFileName), log, TimeProvider.System);
         var identity = new DesktopDeviceServices(folder, log);
+        using var services = OutsideServices.Connect(folder, log, _options.Ads);
+        _services = services;
         return _options.Headless ? RunHeadless(log, preferences, identity) : RunWindowed(log, preferences, identity);
     }
 
@@ -90,12 +93,13 @@ internal sealed class GameRun
         Log = log,
         Random = new RandomSource(_options.Seed ?? Random.Shared.Next()),
         Preferences = preferences,
-        Device = device,
+        Device = _services?.Device(device) ?? device,
     });
 
     private RunMonitor AddGameSystems(World world)
     {
         world.AddSystem(new PhysicsWorld());
+        _services?.AddTo(world);
         return world.AddSystem(new RunMonitor(_options.UntilLevel, _options.MaxSeconds, Console.Out));
     }
 

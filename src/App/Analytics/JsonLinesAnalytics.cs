@@ -38,6 +38,9 @@ internal sealed class JsonLinesAnalytics : IAnalyticsClient, IDisposable
     /// <summary>This run's session id, written on every line.</summary>
     public string Session { get; }
 
+    /// <summary>Events the writer holds because the last append failed.</summary>
+    internal int Unwritten => Volatile.Read(ref _unwritten);
+
     public void Initialize()
     {
         if (_announced)
@@ -60,7 +63,7 @@ internal sealed class JsonLinesAnalytics : IAnalyticsClient, IDisposable
         if (!_writer.Wait(FinishWait))
             _log.Warning($"analytics: the writer did not finish within {FinishWait.TotalSeconds} s; queued events may be missing from {_path}");
         ReportWriteFault();
-        int lost = Volatile.Read(ref _unwritten);
+        int lost = Unwritten;
         if (lost > 0)
             _log.Warning($"analytics: {lost} events could not be written to {_path}");
     }

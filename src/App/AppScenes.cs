@@ -3,7 +3,10 @@ using MagnetBall.Engine.Desktop.Showroom;
 
 namespace MagnetBall.App;
 
-/// <summary>The scenes the app can start, by name: the game's own scenes, the renderer's showroom and the camera rig's preview.</summary>
+/// <summary>
+/// The scenes the app can start, by name: the game's own scenes, the renderer's showroom, the camera rig's preview
+/// and the previews of the lose screen, a rewarded video and the reward room.
+/// </summary>
 internal static class AppScenes
 {
     public const string DefaultScene = SplashScene.Name;
@@ -15,5 +18,6 @@ internal static class AppScenes
         global::GameScenes.Register(world, autopilot: autopilot);
         world.Scenes.Register(ShowroomIndex, ShowroomScene.Name, ShowroomScene.Build);
         world.Scenes.Register(CameraPreviewIndex, CameraPreviewScene.Name, CameraPreviewScene.Build);
+        Previews.ScreenPreviews.Register(world);
     }
 }

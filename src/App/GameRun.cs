@@ -39,9 +39,12 @@ internal sealed class GameRun
 
         using var logFile = new FileLogSink(Path.Combine(folder, "magnet-ball.log"));
         log.AddSink(logFile);
-        using var preferences = new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.DefaultFileName), log, TimeProvider.System);
+        using var savedPreferences = new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.DefaultFileName), log, TimeProvider.System);
+        // A preview puts the game into a made-up state: a throwaway profile, and nothing recorded.
+        bool preview = Previews.ScreenPreviews.IsPreview(_options.Scene);
+        IPreferenceStore preferences = preview ? new InMemoryPreferenceStore() : savedPreferences;
         var identity = new DesktopDeviceServices(folder, log);
-        using var services = OutsideServices.Connect(folder, log, _options.Ads);
+        using var services = OutsideServices.Connect(folder, log, _options.Ads, recordAnalytics: !preview);
         _services = services;
         return _options.Headless ? RunHeadless(log, preferences, identity) : RunWindowed(log, preferences, identity);
     }

@@ -10,24 +10,25 @@ namespace MagnetBall.App;
 /// </summary>
 internal sealed class OutsideServices : IDisposable
 {
-    private readonly JsonLinesAnalytics _analytics;
+    private readonly JsonLinesAnalytics? _analytics;
 
-    private OutsideServices(AdvertSettings settings, JsonLinesAnalytics analytics)
+    private OutsideServices(AdvertSettings settings, JsonLinesAnalytics? analytics)
     {
         Adverts = new SimulatedAdvertService(settings);
         _analytics = analytics;
-        GamePlatform.BindAnalytics(analytics);
+        GamePlatform.BindAnalytics(analytics ?? (IAnalyticsClient)NoAnalytics.Instance);
         GamePlatform.BindAdverts(Adverts, settings.RewardedVideoUnitId);
     }
 
     public SimulatedAdvertService Adverts { get; }
 
-    public static OutsideServices Connect(string folder, EngineLog log, AdvertMode? mode)
+    /// <summary>Without <paramref name="recordAnalytics"/> (a preview's made-up play) no event is recorded.</summary>
+    public static OutsideServices Connect(string folder, EngineLog log, AdvertMode? mode, bool recordAnalytics)
     {
         var settings = AdvertSettingsFile.Load(folder, log);
         if (mode is { } chosen)
             settings = settings with { Mode = chosen };
-        var analytics = new JsonLinesAnalytics(Path.Combine(folder, JsonLinesAnalytics.FileName), log, TimeProvider.System);
+        var analytics = recordAnalytics ? new JsonLinesAnalytics(Path.Combine(folder, JsonLinesAnalytics.FileName), log, TimeProvider.System) : null;
         return new OutsideServices(settings, analytics);
     }
 
@@ -37,5 +38,5 @@ internal sealed class OutsideServices : IDisposable
 
     public void AddTo(World world) => world.AddSystem(Adverts);
 
-    public void Dispose() => _analytics.Dispose();
+    public void Dispose() => _analytics?.Dispose();
 }

@@ -23,7 +23,7 @@ internal static class RewardedVideoScreen
 
     private static readonly AnimationController Motion = new AnimationController()
         .AddState("play", new AnimationClip("play", true,
-            Tween.Position(new Vector3(-150f, 40f, 0f), new Vector3(150f, 100f, 0f), 0f, 3f, Easing.OutQuad, "Card/Art/Sun"),
+            Tween.Position(new Vector3(-150f, 40f, 0f), new Vector3(150f, 100f, 0f), 0f, 3f, Easing.Linear, "Card/Art/Sun"),
             Tween.Scale(new Vector3(0.94f, 0.94f, 1f), new Vector3(1.06f, 1.06f, 1f), 0f, 3f, Easing.InOutSine, "Card/Art/Island"),
             Tween.Scale(new Vector3(1f, 1f, 1f), new Vector3(1.08f, 1.08f, 1f), 0f, 0.75f, Easing.OutBack, "Card/Install")));
 
@@ -70,7 +70,7 @@ internal static class RewardedVideoScreen
         UiFactory.Image(island, "Grass", UiPlacement.At(new Vector2(0.5f), new Vector2(0f, 14f), new Vector2(240f, 34f)), Grass, cornerRadius: 17f);
         UiFactory.Image(island, "Tree", UiPlacement.At(new Vector2(0.5f), new Vector2(40f, 50f), new Vector2(46f, 60f)), new Color(0.2f, 0.55f, 0.25f), cornerRadius: 23f);
         UiFactory.Text(card, "Headline", UiPlacement.TopBand(340f, 64f), "Sky Garden", 54f, Color.White).ShadowColor = new Color(0f, 0f, 0f, 0.35f);
-        UiFactory.Text(card, "Tagline", UiPlacement.TopBand(408f, 40f), "Grow your own floating island", 28f, new Color(0.9f, 1f, 1f));
-        return UiFactory.Button(card, "Install", UiPlacement.At(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(260f, 80f)), Action, "Play free", 36f, Color.White, cornerRadius: 40f);
+        UiFactory.Text(card, "Tagline", UiPlacement.TopBand(400f, 40f), "Grow your own floating island", 28f, new Color(0.9f, 1f, 1f));
+        return UiFactory.Button(card, "Install", UiPlacement.At(new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(260f, 80f)), Action, "Play free", 36f, Color.White, cornerRadius: 40f);
     }
 }

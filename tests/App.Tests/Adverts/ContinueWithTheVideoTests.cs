@@ -11,7 +11,7 @@ namespace MagnetBall.App.Tests.Adverts;
 
 /// <summary>
 /// The game with our advert service, end to end on the headless host: a continue video played in the overlay.
-/// The profile is the process's own (a new one, level 0), so this is the only test here that plays.
+/// The profile is the process's own (a new one); no test here changes its level.
 /// </summary>
 public class ContinueWithTheVideoTests
 {
@@ -20,6 +20,7 @@ public class ContinueWithTheVideoTests
     [Fact]
     public void A_continue_video_played_to_its_end_resumes_the_lost_segment_under_the_overlay()
     {
+        SingleInstances.ForgetAll();
         var host = new HeadlessHost(frameTime: 1.0 / 60.0);
         var input = new ScriptedInput();
         var finger = new AutopilotFinger(input);

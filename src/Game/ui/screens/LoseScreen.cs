@@ -24,7 +24,7 @@ public static class LoseScreen
         ArgumentNullException.ThrowIfNull(losePanel);
         ArgumentNullException.ThrowIfNull(menuScript);
         RaiseTitle(losePanel);
-        var heart = UiFactory.Rect(losePanel, "Heart", UiPlacement.At(new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(220f, 220f))).Object;
+        var heart = UiFactory.Rect(losePanel, "Heart", UiPlacement.At(new Vector2(0.5f, 0.585f), Vector2.Zero, new Vector2(210f, 210f))).Object;
         UiFactory.Image(heart, "Heart Back", UiPlacement.Fill(), ScreenStyle.Heart.WithAlpha(0.25f), picture: GamePictures.Heart);
         var fill = UiFactory.Image(heart, "Heart Fill", UiPlacement.Fill(), ScreenStyle.Heart, picture: GamePictures.Heart);
         fill.FillMethod = FillMethod.Vertical;

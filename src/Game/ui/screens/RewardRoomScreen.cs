@@ -21,8 +21,8 @@ public static class RewardRoomScreen
     /// <summary>The candidate prizes in coins (the last is never drawn, the room's rule).</summary>
     public static readonly IReadOnlyList<int> Prizes = [10, 15, 20, 25, 30, 40, 50, 75, 100, 250];
 
-    private const float BoxSize = 140f;
-    private const float BoxGap = 22f;
+    private const float BoxSize = 130f;
+    private const float BoxGap = 18f;
     private const float LidRest = 40f;
     private static readonly Color Chest = new(0.62f, 0.38f, 0.18f);
     private static readonly Color OpenChest = new(0.42f, 0.26f, 0.14f);
@@ -37,6 +37,7 @@ public static class RewardRoomScreen
             Tween.Colour(Chest, OpenChest, 0f, 0.3f),
             Tween.Position(new Vector3(0f, LidRest, 0f), new Vector3(0f, LidRest + 70f, 0f), 0f, 0.35f, Easing.OutCubic, "Lid"),
             Tween.Alpha(1f, 0f, 0.05f, 0.3f, target: "Lid"),
+            Tween.Alpha(1f, 0f, 0.05f, 0.3f, target: "Lid/Lock"),
             Tween.Alpha(0f, 1f, 0.15f, 0.3f, target: "Coin"),
             Tween.Scale(new Vector3(0.3f, 0.3f, 1f), Vector3.One, 0.15f, 0.4f, Easing.OutBack, "Coin"),
             Tween.Alpha(0f, 1f, 0.2f, 0.3f, target: "Prize"),
@@ -52,8 +53,8 @@ public static class RewardRoomScreen
         ArgumentNullException.ThrowIfNull(world);
         var canvas = UiFactory.ScreenCanvas(world, "Reward Room", sortOrder: SortOrder).Object;
         var panel = UiFactory.Image(canvas, PanelName, UiPlacement.Fill(), RoomColor).Object;
-        UiFactory.Text(panel, "Title", UiPlacement.TopBand(60f, 80f), "Reward room", 60f, ScreenStyle.Gold).ShadowColor = ScreenStyle.Shadow;
-        UiFactory.Text(panel, "Hint", UiPlacement.TopBand(140f, 44f), "Every key opens a box", 30f, ScreenStyle.SoftText);
+        UiFactory.Text(panel, "Title", UiPlacement.TopBand(40f, 80f), "Reward room", 60f, ScreenStyle.Gold).ShadowColor = ScreenStyle.Shadow;
+        UiFactory.Text(panel, "Hint", UiPlacement.TopBand(118f, 40f), "Every key opens a box", 30f, ScreenStyle.SoftText);
         var keys = KeyIcons(panel);
         var room = panel.AddBehaviour<RandomBox>(r =>
         {
@@ -64,10 +65,10 @@ public static class RewardRoomScreen
         });
         Boxes(panel, room);
 
-        var video = ScreenStyle.VideoButton(panel, VideoButtonName, UiPlacement.At(new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(380f, 96f)), "3 more keys");
+        var video = ScreenStyle.VideoButton(panel, VideoButtonName, UiPlacement.At(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 96f)), "3 more keys");
         video.OnClick.Bind(room, nameof(RandomBox.WatchAdsForNewBox));
-        var noThanks = ScreenStyle.Button(panel, NoThanksButtonName, UiPlacement.At(new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(260f, 76f)), ScreenStyle.Quiet, "No thanks", 32f);
-        var close = ScreenStyle.Button(panel, CloseButtonName, UiPlacement.At(new Vector2(0.5f, 0.15f), Vector2.Zero, new Vector2(300f, 96f)), ScreenStyle.Calm, "Continue");
+        var noThanks = ScreenStyle.Button(panel, NoThanksButtonName, UiPlacement.At(new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(260f, 70f)), ScreenStyle.Quiet, "No thanks", 32f);
+        var close = ScreenStyle.Button(panel, CloseButtonName, UiPlacement.At(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(300f, 96f)), ScreenStyle.Calm, "Continue");
         foreach (var leave in new[] { noThanks, close })
         {
             leave.OnClick.Bind(room, nameof(RandomBox.OnBoxClose));
@@ -91,13 +92,13 @@ public static class RewardRoomScreen
 
     private static List<SceneObject> KeyIcons(SceneObject panel)
     {
-        var row = UiFactory.Rect(panel, "Keys", UiPlacement.At(new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(300f, 90f))).Object;
+        var row = UiFactory.Rect(panel, "Keys", UiPlacement.At(new Vector2(0.5f, 1f), new Vector2(0f, -208f), new Vector2(300f, 76f))).Object;
         var keys = new List<SceneObject>();
         for (int i = 0; i < 3; i++)
         {
-            UiFactory.Image(row, $"Key Slot {i}", UiPlacement.At(new Vector2(0.5f), new Vector2((i - 1) * 100f, 0f), new Vector2(84f, 84f)),
+            UiFactory.Image(row, $"Key Slot {i}", UiPlacement.At(new Vector2(0.5f), new Vector2((i - 1) * 100f, 0f), new Vector2(76f, 76f)),
                 ScreenStyle.Gold.WithAlpha(0.2f), picture: GamePictures.Key);
-            keys.Add(UiFactory.Image(row, $"Key {i}", UiPlacement.At(new Vector2(0.5f), new Vector2((i - 1) * 100f, 0f), new Vector2(84f, 84f)),
+            keys.Add(UiFactory.Image(row, $"Key {i}", UiPlacement.At(new Vector2(0.5f), new Vector2((i - 1) * 100f, 0f), new Vector2(76f, 76f)),
                 ScreenStyle.Gold, picture: GamePictures.Key).Object);
         }
 
@@ -107,7 +108,7 @@ public static class RewardRoomScreen
     private static void Boxes(SceneObject panel, RandomBox room)
     {
         float step = BoxSize + BoxGap;
-        var grid = UiFactory.Rect(panel, "Boxes", UiPlacement.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(step * Columns, step * (BoxCount / Columns)))).Object;
+        var grid = UiFactory.Rect(panel, "Boxes", UiPlacement.At(new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(step * Columns, step * (BoxCount / Columns)))).Object;
         for (int i = 0; i < BoxCount; i++)
         {
             int column = i % Columns, row = i / Columns;

@@ -78,6 +78,16 @@ internal static class AppCommand
                 result.AddError("--max-seconds must be above 0");
         });
 
+        var retries = new Option<int>("--retries")
+        {
+            Description = "With --autoplay: the autopilot presses retry on the lose screen up to K times; with --until-level a loss ends the run only when none is left",
+            HelpName = "K",
+        };
+        retries.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() < 0)
+                result.AddError("--retries takes a count of 0 or more");
+        });
         var ads = new Option<string?>("--ads")
         {
             Description = "How the advert service behaves this run (default: the mode in adverts.json in the data folder)",
@@ -90,6 +100,7 @@ internal static class AppCommand
             autoplay,
             untilLevel,
             maxSeconds,
+            retries,
             dataDir,
             headless,
             frames,
@@ -104,6 +115,8 @@ internal static class AppCommand
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
                 result.AddError("--screenshot needs the window; leave out --headless");
+            if (result.GetValue(retries) > 0 && !result.GetValue(autoplay))
+                result.AddError("--retries is the autopilot's: add --autoplay");
         });
         root.SetAction(parse => new GameRun(new RunOptions
         {
@@ -118,6 +131,7 @@ internal static class AppCommand
             Autoplay = parse.GetValue(autoplay),
             UntilLevel = parse.GetValue(untilLevel),
             MaxSeconds = parse.GetValue(maxSeconds),
+            Retries = parse.GetValue(retries),
             Ads = Adverts.AdvertModes.TryParse(parse.GetValue(ads), out var mode) ? mode : null,
         }).Run());
         root.Subcommands.Add(ValidateCommand.Build());

@@ -16,10 +16,12 @@ internal sealed class GameRun
     private const int NoWindowExitCode = 3;
     private readonly RunOptions _options;
     private OutsideServices? _services;
+    private readonly AutopilotRetries _retries;
 
     public GameRun(RunOptions options)
     {
         _options = options;
+        _retries = new AutopilotRetries(options.Retries);
     }
 
     public int Run()
@@ -103,12 +105,12 @@ internal sealed class GameRun
     {
         world.AddSystem(new PhysicsWorld());
         _services?.AddTo(world);
-        return world.AddSystem(new RunMonitor(_options.UntilLevel, _options.MaxSeconds, Console.Out));
+        return world.AddSystem(new RunMonitor(_options.UntilLevel, _options.MaxSeconds, _retries, Console.Out));
     }
 
     private bool LoadFirstScene(World world, AutopilotFinger? finger)
     {
-        AppScenes.Register(world, finger);
+        AppScenes.Register(world, finger, _retries);
         string name = _options.Scene ?? AppScenes.DefaultScene;
         var scene = world.Scenes.Find(name);
         if (scene is null)

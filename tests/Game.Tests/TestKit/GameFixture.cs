@@ -14,7 +14,7 @@ namespace MagnetBall.Game.Tests.TestKit;
 /// </summary>
 internal sealed class GameFixture
 {
-    public GameFixture(IReadOnlyList<LevelFile>? levels = null, Action<IPreferenceStore>? prepare = null, bool autopilot = true, int seed = 1, int firstScene = GameScene.BuildIndex)
+    public GameFixture(IReadOnlyList<LevelFile>? levels = null, Action<IPreferenceStore>? prepare = null, bool autopilot = true, int seed = 1, int firstScene = GameScene.BuildIndex, AutopilotRetries? retries = null)
     {
         ForgetInstances();
         Host = new HeadlessHost(seed: seed, frameTime: 1.0 / 60.0);
@@ -28,7 +28,7 @@ internal sealed class GameFixture
         world.AddSystem(new AnimationSystem());
         world.AddSystem(new RenderScene());
         Analytics = new RecordingAnalytics();
-        GameScenes.Register(world, levels, autopilot ? Finger : null);
+        GameScenes.Register(world, levels, autopilot ? Finger : null, retries);
         GamePlatform.BindAnalytics(Analytics);
         GamePlatform.BindAdverts(Adverts, ScriptedAdvertClient.UnitId);
         DataBaseLoader.ResetForTests();

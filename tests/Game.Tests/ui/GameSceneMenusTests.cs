@@ -28,6 +28,8 @@ public sealed class GameSceneMenusTests
         Assert.Same(game.LoseMenu, MenuManager.GameLose_Menu!.MainHolder);
         Assert.Equal("The ball is lost", MenuManager.GameLose_Menu.Title!.Value);
         Assert.Same(game.PauseMenu, MenuManager.Pause_Menu!.MainHolder);
+        Assert.Equal("Loading...", MenuManager.Loading_Menu!.Title!.Value);
+        Assert.NotNull(MenuManager.Loading_Menu.MainHolder!.GetBehaviour<MagnetBall.Engine.Animation.AnimationDriver>());
         Assert.False(game.LoseMenu!.ActiveSelf);
         Assert.False(PausePanel.ActiveSelf);
         Assert.Null(MenuManager.Start_Menu);

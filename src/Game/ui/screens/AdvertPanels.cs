@@ -65,6 +65,7 @@ public static class AdvertPanels
     }
 
     // Stands on screen all along, fully transparent and letting presses through, until "fade in" covers the screen.
+    // It is the game's loading screen, so its menu controller sits on it.
     private static AnimationDriver LoadingSplash(World world)
     {
         var canvas = UiFactory.ScreenCanvas(world, "Loading Splash", sortOrder: SplashSortOrder).Object;
@@ -72,6 +73,11 @@ public static class AdvertPanels
         cover.RaycastTarget = false;
         var label = UiFactory.Text(cover.Object, "Label", UiPlacement.At(new Vector2(0.5f), Vector2.Zero, new Vector2(480f, 80f)), "Loading...", 48f, new Color(1f, 1f, 1f, 0f));
         label.RaycastTarget = false;
+        canvas.AddBehaviour<LoadingMenuController>(c =>
+        {
+            c.mainHolder = cover.Object;
+            c.title = label;
+        });
         return cover.Object.AddBehaviour<AnimationDriver>(d => d.Controller = SplashMotion);
     }
 }

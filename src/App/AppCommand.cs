@@ -78,11 +78,29 @@ internal static class AppCommand
                 result.AddError("--max-seconds must be above 0");
         });
 
+        var retries = new Option<int>("--retries")
+        {
+            Description = "With --autoplay: the autopilot presses retry on the lose screen up to K times; with --until-level a loss ends the run only when none is left",
+            HelpName = "K",
+        };
+        retries.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() < 0)
+                result.AddError("--retries takes a count of 0 or more");
+        });
+        var ads = new Option<string?>("--ads")
+        {
+            Description = "How the advert service behaves this run (default: the mode in adverts.json in the data folder)",
+            HelpName = string.Join("|", Adverts.AdvertModes.All),
+        };
+        ads.AcceptOnlyFromAmong([.. Adverts.AdvertModes.All]);
+
         var root = new RootCommand("Magnet Ball: roll the ball, collect the blocks, fill the delivery points.")
         {
             autoplay,
             untilLevel,
             maxSeconds,
+            retries,
             dataDir,
             headless,
             frames,
@@ -91,11 +109,14 @@ internal static class AppCommand
             scene,
             screenshot,
             seed,
+            ads,
         };
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
                 result.AddError("--screenshot needs the window; leave out --headless");
+            if (result.GetValue(retries) > 0 && !result.GetValue(autoplay))
+                result.AddError("--retries is the autopilot's: add --autoplay");
         });
         root.SetAction(parse => new GameRun(new RunOptions
         {
@@ -110,8 +131,11 @@ internal static class AppCommand
             Autoplay = parse.GetValue(autoplay),
             UntilLevel = parse.GetValue(untilLevel),
             MaxSeconds = parse.GetValue(maxSeconds),
+            Retries = parse.GetValue(retries),
+            Ads = Adverts.AdvertModes.TryParse(parse.GetValue(ads), out var mode) ? mode : null,
         }).Run());
         root.Subcommands.Add(ValidateCommand.Build());
+        root.Subcommands.Add(Analytics.ReportCommand.Build());
         return root;
     }
 }

@@ -3,15 +3,21 @@ using MagnetBall.Engine.Desktop.Showroom;
 
 namespace MagnetBall.App;
 
-/// <summary>The scenes the app can start, by name: the game's own scenes and the renderer's showroom.</summary>
+/// <summary>
+/// The scenes the app can start, by name: the game's own scenes, the renderer's showroom, the camera rig's preview
+/// and the previews of the lose screen, a rewarded video and the reward room.
+/// </summary>
 internal static class AppScenes
 {
-    public const string DefaultScene = GameScene.Name;
+    public const string DefaultScene = SplashScene.Name;
     private const int ShowroomIndex = 90;
+    private const int CameraPreviewIndex = 91;
 
-    public static void Register(World world, AutopilotFinger? autopilot)
+    public static void Register(World world, AutopilotFinger? autopilot, AutopilotRetries? retries)
     {
-        global::GameScenes.Register(world, autopilot: autopilot);
+        global::GameScenes.Register(world, autopilot: autopilot, retries: retries);
         world.Scenes.Register(ShowroomIndex, ShowroomScene.Name, ShowroomScene.Build);
+        world.Scenes.Register(CameraPreviewIndex, CameraPreviewScene.Name, CameraPreviewScene.Build);
+        Previews.ScreenPreviews.Register(world);
     }
 }

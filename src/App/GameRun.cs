@@ -15,10 +15,13 @@ internal sealed class GameRun
     private const int DataFolderExitCode = 2;
     private const int NoWindowExitCode = 3;
     private readonly RunOptions _options;
+    private OutsideServices? _services;
+    private readonly AutopilotRetries _retries;
 
     public GameRun(RunOptions options)
     {
         _options = options;
+        _retries = new AutopilotRetries(options.Retries);
     }
 
     public int Run()
@@ -38,8 +41,13 @@ internal sealed class GameRun
 
         using var logFile = new FileLogSink(Path.Combine(folder, "magnet-ball.log"));
         log.AddSink(logFile);
-        using var preferences = new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.DefaultFileName), log, TimeProvider.System);
-        var identity = new MagnetBall.Engine.DesktopDeviceServices(folder, log);
+        using var savedPreferences = new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.DefaultFileName), log, TimeProvider.System);
+        // A preview puts the game into a made-up state: a throwaway profile, and nothing recorded.
+        bool preview = Previews.ScreenPreviews.IsPreview(_options.Scene);
+        IPreferenceStore preferences = preview ? new InMemoryPreferenceStore() : savedPreferences;
+        var identity = new DesktopDeviceServices(folder, log);
+        using var services = OutsideServices.Connect(folder, log, _options.Ads, recordAnalytics: !preview);
+        _services = services;
         return _options.Headless ? RunHeadless(log, preferences, identity) : RunWindowed(log, preferences, identity);
     }
 
@@ -90,18 +98,19 @@ internal sealed class GameRun
         Log = log,
         Random = new RandomSource(_options.Seed ?? Random.Shared.Next()),
         Preferences = preferences,
-        Device = device,
+        Device = _services?.Device(device) ?? device,
     });
 
     private RunMonitor AddGameSystems(World world)
     {
         world.AddSystem(new PhysicsWorld());
-        return world.AddSystem(new RunMonitor(_options.UntilLevel, _options.MaxSeconds, Console.Out));
+        _services?.AddTo(world);
+        return world.AddSystem(new RunMonitor(_options.UntilLevel, _options.MaxSeconds, _retries, Console.Out));
     }
 
     private bool LoadFirstScene(World world, AutopilotFinger? finger)
     {
-        AppScenes.Register(world, finger);
+        AppScenes.Register(world, finger, _retries);
         string name = _options.Scene ?? AppScenes.DefaultScene;
         var scene = world.Scenes.Find(name);
         if (scene is null)

@@ -6,8 +6,8 @@ namespace MagnetBall.App;
 
 /// <summary>
 /// Watches a run from the start of every frame: prints a line for each completed level and, when the run has a
-/// goal level, ends it with success once the saved level reaches it, or with a message when the ball is lost or the
-/// game time runs out.
+/// goal level, ends it with success once the saved level reaches it, or with a message when the ball is lost with
+/// no retry left for the autopilot or the game time runs out. Each loss the autopilot may retry gets a line too.
 /// </summary>
 internal sealed class RunMonitor : EngineSystem
 {
@@ -15,13 +15,16 @@ internal sealed class RunMonitor : EngineSystem
     private readonly int? _untilLevel;
     private readonly double _maxSeconds;
     private readonly TextWriter _summary;
+    private readonly AutopilotRetries _retries;
+    private PlayerController? _lostBall;
     private int _level = -1;
     private float _levelStart;
 
-    public RunMonitor(int? untilLevel, double maxSeconds, TextWriter summary)
+    public RunMonitor(int? untilLevel, double maxSeconds, AutopilotRetries retries, TextWriter summary)
     {
         _untilLevel = untilLevel;
         _maxSeconds = maxSeconds;
+        _retries = retries;
         _summary = summary;
     }
 
@@ -46,7 +49,7 @@ internal sealed class RunMonitor : EngineSystem
 
         var ball = PlayerController.instance;
         if (EngineObject.Live(ball) && !ball.isAlive)
-            End(1, $"the ball was lost at level {Where(levels)}");
+            NoteLoss(ball, levels);
         else if (now > _maxSeconds)
             End(1, $"the run passed {_maxSeconds.ToString(CultureInfo.InvariantCulture)} s of game time at level {Where(levels)} without reaching level {goal}");
     }
@@ -68,6 +71,21 @@ internal sealed class RunMonitor : EngineSystem
         _summary.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {_level} completed: {now - _levelStart:0.0} s of game time, {delivered:0} blocks delivered"));
         _level = level;
         _levelStart = now;
+    }
+
+    // A loss the autopilot will retry is noted once; a loss with no retry left ends the run.
+    private void NoteLoss(PlayerController ball, LevelsManager? levels)
+    {
+        if (ReferenceEquals(ball, _lostBall))
+            return;
+        if (_retries.Left == 0)
+        {
+            End(1, $"the ball was lost at level {Where(levels)}");
+            return;
+        }
+
+        _lostBall = ball;
+        _summary.WriteLine($"the ball was lost at level {Where(levels)}; the autopilot retries ({_retries.Left} left)");
     }
 
     private static string Where(LevelsManager? levels) => EngineObject.Live(levels)

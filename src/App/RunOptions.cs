@@ -27,6 +27,12 @@ internal sealed record RunOptions
     /// <summary>Stop with success once the saved level reaches this number.</summary>
     public int? UntilLevel { get; init; }
 
+    /// <summary>Times the autopilot may press retry after a loss.</summary>
+    public int Retries { get; init; }
+
+    /// <summary>The advert service's behaviour for this run; null keeps the one in the settings file.</summary>
+    public Adverts.AdvertMode? Ads { get; init; }
+
     /// <summary>Game seconds a run toward <see cref="UntilLevel"/> may take.</summary>
     public double MaxSeconds { get; init; } = RunMonitor.DefaultMaxSeconds;
 }

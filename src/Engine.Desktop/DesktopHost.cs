@@ -26,24 +26,27 @@ public sealed class DesktopHost : IDisposable
     private World? _world;
     private volatile bool _stopRequested;
 
-    private DesktopHost(DesktopOptions options, EngineLog log, GameWindow window, IDeviceServices identity)
+    private DesktopHost(DesktopOptions options, EngineLog log, GameWindow window, IDeviceServices computer)
     {
         _options = options;
         _log = log;
         _window = window;
-        Device = new DesktopDeviceServices(identity, _kick);
+        Device = new WindowDeviceServices(computer, _kick);
     }
 
     /// <summary>The device services to build the world with (vibration kicks this window's camera).</summary>
-    public DesktopDeviceServices Device { get; }
+    public WindowDeviceServices Device { get; }
 
-    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
-    public static DesktopHost Open(DesktopOptions options, EngineLog log, IDeviceServices identity)
+    /// <summary>
+    /// Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display.
+    /// <paramref name="computer"/> gives the device identifier and network reachability.
+    /// </summary>
+    public static DesktopHost Open(DesktopOptions options, EngineLog log, IDeviceServices computer)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
         var window = GameWindow.Open(options, log);
-        return new DesktopHost(options, log, window, identity);
+        return new DesktopHost(options, log, window, computer);
     }
 
     /// <summary>
@@ -69,6 +72,28 @@ public sealed class DesktopHost : IDisposable
         var world = _world ?? throw new InvalidOperationException("attach a world before running the host");
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        try
+        {
+            RunFrames(world);
+        }
+        finally
+        {
+            // Progress survives whatever ended the loop.
+            world.Preferences.Save();
+        }
+
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _audio?.Dispose();
+        _window.Dispose();
+    }
+
+    private void RunFrames(World world)
+    {
         int frames = 0;
         double previous = Raylib.GetTime();
         while (!_stopRequested && !world.QuitRequested && !GameWindow.CloseRequested)
@@ -86,20 +111,11 @@ public sealed class DesktopHost : IDisposable
             if (_input!.GetKeyDown(KeyCode.F11))
                 GameWindow.ToggleFullscreen();
             if (last)
-                break;
+                return;
         }
 
-        if (_options.ScreenshotPath is not null && frames != _options.Frames)
+        if (_options.ScreenshotPath is not null)
             CaptureFinalFrame();
-        world.Preferences.Save();
-        return 0;
-    }
-
-    public void Dispose()
-    {
-        _renderer?.Dispose();
-        _audio?.Dispose();
-        _window.Dispose();
     }
 
     // A run that ended before its last frame (or had no frame count) still leaves its picture.

@@ -26,8 +26,6 @@ internal sealed class RaylibRenderer : EngineSystem, IDisposable
     /// <summary>Saves this frame as a PNG at this path, then clears itself.</summary>
     public string? ScreenshotPath { get; set; }
 
-    public string FontDescription => _ui.FontDescription;
-
     public void Dispose()
     {
         _scene.Dispose();

@@ -36,8 +36,6 @@ internal sealed unsafe class UiDrawer : IDisposable
         _sweep = Raylib.GetShaderLocation(_radial, "sweep");
     }
 
-    public string FontDescription => _font.Description;
-
     public void Draw(List<Graphic> graphics, float screenHeight)
     {
         _screenHeight = screenHeight;

@@ -12,17 +12,13 @@ internal sealed unsafe class UiFont : IDisposable
     private const int RasterSize = 96;
     private readonly bool _owned;
 
-    private UiFont(Font font, bool owned, string description)
+    private UiFont(Font font, bool owned)
     {
         Font = font;
         _owned = owned;
-        Description = description;
     }
 
     public Font Font { get; }
-
-    /// <summary>Where the font came from, for the log.</summary>
-    public string Description { get; }
 
     /// <summary>Letter spacing for a size, in pixels: TTF glyphs carry their own, the bitmap font needs some.</summary>
     public float Spacing(float size) => _owned ? 0f : size / 10f;
@@ -43,7 +39,8 @@ internal sealed unsafe class UiFont : IDisposable
                 Raylib.GenTextureMipmaps(ref texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 font.Texture = texture;
-                return new UiFont(font, owned: true, path);
+                log.Info($"user-interface font: {path}");
+                return new UiFont(font, owned: true);
             }
 
             log.Warning($"the font {path} could not be loaded; using the built-in font");
@@ -53,7 +50,7 @@ internal sealed unsafe class UiFont : IDisposable
             log.Warning($"{FontLocator.PreferredFont} was not found in the XDG data folders; using the built-in font");
         }
 
-        return new UiFont(Raylib.GetFontDefault(), owned: false, "raylib's built-in font");
+        return new UiFont(Raylib.GetFontDefault(), owned: false);
     }
 
     public Vector2 Measure(byte* text, float size) => Raylib.MeasureTextEx(Font, (sbyte*)text, size, Spacing(size));

@@ -35,17 +35,15 @@ public static class ShowroomScene
         float platformEnd = FirstBlockRow + rows * BlockSpacing + 4f;
         AddPlatform(world, platformEnd);
         AddBlocks(world, options.Blocks);
-        var ball = AddBall(world, options.Animate);
+        AddBall(world, options.Animate);
         var point = AddDeliveryPoint(world, new Vector3(2.8f, 0f, 1.2f), ShowroomPalette.Blocks[2]);
         HudSample? hud = options.Hud ? AddHud(world) : null;
-        var controller = world.CreateObject("Showroom").AddBehaviour<ShowroomController>(c =>
+        world.CreateObject("Showroom").AddBehaviour<ShowroomController>(c =>
         {
             c.Animate = options.Animate;
             c.Point = point;
             c.Hud = hud;
         });
-        _ = ball;
-        _ = controller;
     }
 
     public static Camera AddCamera(World world)
@@ -137,14 +135,13 @@ public static class ShowroomScene
         Shapes.Create(world, "Pad", MeshKind.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(2.1f, 0.3f, 2.1f), dark, point);
         Shapes.Create(world, "Ring", MeshKind.Torus, new Vector3(0f, 0.38f, 0f), new Vector3(1.6f), color, point);
         var canvas = UiFactory.WorldCanvas(world, "Fill", point, new Vector3(0f, 1.9f, 0f), new Vector2(160f, 160f), 0.0125f);
-        var track = UiFactory.Image(canvas.Object, "Track", UiPlacement.Fill(), new Color(1f, 1f, 1f, 0.35f), picture: Picture.Ring(128, 18f, Color.White));
+        UiFactory.Image(canvas.Object, "Track", UiPlacement.Fill(), new Color(1f, 1f, 1f, 0.35f), picture: Picture.Ring(128, 18f, Color.White));
         var ring = UiFactory.Image(canvas.Object, "Ring", UiPlacement.Fill(), color, picture: Picture.Ring(128, 18f, Color.White));
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
         ring.FillAmount = 0.62f;
         var label = UiFactory.Text(canvas.Object, "Percent", UiPlacement.Fill(), "62 %", 40f, Color.White);
         label.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
-        _ = track;
         return new DeliveryPointSample(point, ring, label);
     }
 

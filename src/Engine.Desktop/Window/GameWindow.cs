@@ -16,10 +16,6 @@ internal sealed class GameWindow : IDisposable
     {
     }
 
-    public static int Width => Raylib.GetScreenWidth();
-
-    public static int Height => Raylib.GetScreenHeight();
-
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
     public static GameWindow Open(DesktopOptions options, EngineLog log)
     {

@@ -12,6 +12,9 @@ namespace MagnetBall.Engine.Animation;
 /// </summary>
 public sealed class AnimationDriver : Behaviour
 {
+    // Frame times summed in floats fall a hair short of a clip's length; this much counts as its end.
+    private const float ClipEndTolerance = 1e-4f;
+
     [TemplateData]
     private AnimationController? _controller;
 
@@ -133,7 +136,7 @@ public sealed class AnimationDriver : Behaviour
                 continue;
             if (transition.Parameter >= 0 && _parameters[transition.Parameter] != transition.Value)
                 continue;
-            if (transition.AfterClipEnds && _time < controller.States[_state].Clip.Length)
+            if (transition.AfterClipEnds && _time < controller.States[_state].Clip.Length - ClipEndTolerance)
                 continue;
             Enter(transition.To, 0f);
             return;

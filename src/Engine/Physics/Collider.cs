@@ -24,26 +24,14 @@ public abstract class Collider : Behaviour
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger == value)
-                return;
-            _isTrigger = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _isTrigger, value);
     }
 
     /// <summary>Offset of the shape from the object's node, in local units (scaled with the node).</summary>
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (_center == value)
-                return;
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _center, value);
     }
 
     /// <summary>The body that moves this collider, or null for a static collider or a character mover.</summary>
@@ -59,9 +47,15 @@ public abstract class Collider : Behaviour
 
     protected internal sealed override void OnRemoved() => Physics?.Refresh(this);
 
-    /// <summary>A size, flag or offset changed: the layer rebuilds the shape (after the report dispatch when inside it).</summary>
-    private protected void ShapeChanged()
+    /// <summary>
+    /// Sets a size, flag or offset; a real change makes the layer rebuild the shape (after the report dispatch when
+    /// inside it).
+    /// </summary>
+    private protected void SetShape<T>(ref T field, T value) where T : IEquatable<T>
     {
+        if (field.Equals(value))
+            return;
+        field = value;
         if (Binding is null)
             return;
         Binding.ShapeDirty = true;

@@ -158,8 +158,10 @@ internal sealed class MoverSweep
 
     private void Depenetrate(ref Vector3 pos)
     {
-        var sphere = SupportPrimitives.CreateSphere(_radius);
-        var capsule = SupportPrimitives.CreateCapsule(_radius, _halfLength);
+        // Shapes grown by the skin: a mover merely touching a surface counts as inside it and is set a skin apart,
+        // so a sweep that starts in contact (and reports no normal) can go on.
+        var sphere = SupportPrimitives.CreateSphere(_radius + _skin);
+        var capsule = SupportPrimitives.CreateCapsule(_radius + _skin, _halfLength);
         Vector3 reach = new(_radius + _skin, _radius + _halfLength + _skin, _radius + _skin);
         for (int pass = 0; pass < DepenetrationPasses; pass++)
         {
@@ -183,7 +185,7 @@ internal sealed class MoverSweep
                     : NarrowPhase.MprEpa(in shape, in sphere, in data.Orientation, JQuaternion.Identity, in data.Position, in at, out onObstacle, out onMover, out normal, out depth);
                 if (!overlap)
                     continue;
-                pos += (Vector3)normal * (depth + _skin);
+                pos += (Vector3)normal * depth;
                 _self!.Mover!.Touch(shape.Binding, new ContactPair(onMover, onObstacle, normal));
                 _contacts |= Classify(onMover, at);
                 moved = true;

@@ -7,8 +7,9 @@ using Tolvane.TouchInput;
 
 /// <summary>
 /// The game scene (build index 1), composed in code: light and fog, the camera holder, the ball, the level
-/// progression with its catalogue and water, the steering reader, the game state controller, the lose panel and
-/// the joystick marker. Camera and ball stand at the start of level 0, segment 0; the first build shifts them.
+/// progression with its catalogue and water, the steering reader, the game state controller, the lose panel with
+/// its continue offer, the joystick marker, the menu screens, the block palette, the advert behaviours and panels,
+/// and the reward room. Camera and ball stand at the start of level 0, segment 0; the first build shifts them.
 /// </summary>
 public static class GameScene
 {
@@ -68,8 +69,14 @@ public static class GameScene
         var canvas = world.CreateObject("Screen");
         canvas.AddBehaviour<Canvas>();
         var lose = LosePanel(world, canvas);
-        world.CreateObject("Game Manager").AddBehaviour<GameManager>(g => g.LoseMenu = lose);
+        var gameManager = world.CreateObject("Game Manager").AddBehaviour<GameManager>(g => g.LoseMenu = lose);
         JoystickMarker(world, canvas);
+        GameSceneMenus.Add(world, canvas, gameManager);
+        BlockPalette.Add(world);
+        AdvertsObject.Add(world);
+        var menuScript = AdvertPanels.Add(world);
+        LoseScreen.Fill(lose, menuScript);
+        levels.GetBehaviour<LevelsManager>()!.OpenBoxPanel = RewardRoomScreen.Add(world, RewardRoomScreen.PlayControls(canvas));
         GameHud.Add(world);
         SoundEffects.Add(world);
     }

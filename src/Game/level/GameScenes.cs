@@ -1,17 +1,19 @@
 using MagnetBall.Engine;
 
-/// <summary>The game's bootstrap: binds the platform to the world and registers the game scene.</summary>
+/// <summary>The game's bootstrap: binds the platform to the world and registers the splash scene and the game scene.</summary>
 public static class GameScenes
 {
     /// <summary>
     /// Registers the game scene on <paramref name="world"/>. Its templates are made at the first load (from
     /// <paramref name="levels"/>, or the shipped level files) and reused by every reload. With an
-    /// <paramref name="autopilot"/> finger, every load of the scene also places the autopilot that drags it.
+    /// <paramref name="autopilot"/> finger, every load of the scene also places the autopilot that drags it, and
+    /// with <paramref name="retries"/> its hand that presses retry on the lose screen while retries are left.
     /// </summary>
-    public static void Register(World world, IReadOnlyList<LevelFile>? levels = null, AutopilotFinger? autopilot = null)
+    public static void Register(World world, IReadOnlyList<LevelFile>? levels = null, AutopilotFinger? autopilot = null, AutopilotRetries? retries = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         GamePlatform.Bind(world);
+        world.Scenes.Register(SplashScene.BuildIndex, SplashScene.Name, SplashScene.Build);
         GameContent? content = null;
         world.Scenes.Register(GameScene.BuildIndex, GameScene.Name, w =>
         {
@@ -19,6 +21,12 @@ public static class GameScenes
             GameScene.Build(w, content);
             if (autopilot is not null)
                 w.CreateObject("Autopilot").AddBehaviour<Autopilot>(a => a.finger = autopilot);
+            if (autopilot is not null && retries is not null)
+                w.CreateObject("Autopilot Retry").AddBehaviour<AutopilotRetry>(r =>
+                {
+                    r.finger = autopilot;
+                    r.retries = retries;
+                });
         });
     }
 }

@@ -10,6 +10,7 @@ public static class GamePlatform
     private static IDeviceServices? _device;
     private static EngineLog? _log;
     private static IAnalyticsClient _analytics = NoAnalytics.Instance;
+    private static IAdvertClient _adverts = NoAdverts.Instance;
 
     public static IPreferenceStore Preferences => _preferences ?? throw NotBound();
 
@@ -19,6 +20,12 @@ public static class GamePlatform
 
     /// <summary>The analytics client; events go nowhere until the host binds one.</summary>
     public static IAnalyticsClient Analytics => _analytics;
+
+    /// <summary>The advert client; no load is answered until the host binds one.</summary>
+    public static IAdvertClient Adverts => _adverts;
+
+    /// <summary>The advert unit every rewarded-video load names; a setting of the host.</summary>
+    public static string RewardedVideoUnitId { get; private set; } = "";
 
     /// <summary>
     /// Takes the world's preferences store, device services and log. Binding again (a new world) switches the
@@ -37,6 +44,15 @@ public static class GamePlatform
     {
         ArgumentNullException.ThrowIfNull(analytics);
         _analytics = analytics;
+    }
+
+    /// <summary>Takes the advert client the host runs with and the rewarded-video unit its loads name.</summary>
+    public static void BindAdverts(IAdvertClient adverts, string rewardedVideoUnitId)
+    {
+        ArgumentNullException.ThrowIfNull(adverts);
+        ArgumentException.ThrowIfNullOrWhiteSpace(rewardedVideoUnitId);
+        _adverts = adverts;
+        RewardedVideoUnitId = rewardedVideoUnitId;
     }
 
     private static InvalidOperationException NotBound() =>

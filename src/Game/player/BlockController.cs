@@ -204,7 +204,7 @@ public class BlockController : Behaviour
         isCollected = true;
         World.Remove(Object.GetBehaviour<BoxCollider>());
         RemoveBody();
-        if (newParent is not null)
+        if (Live(newParent))
             Node.SetParent(newParent);
         if (Live(orbiter))
         {

@@ -54,6 +54,28 @@ public class CharacterMoverTests
     }
 
     [Fact]
+    public void ScaledMoverPutDownExactlyOnTheFloor_MovesOnceEnabled()
+    {
+        var floor = _scene.Box("floor", new Vector3(0f, -0.5f, 0f));
+        floor.Node.LocalScale = new Vector3(30f, 1f, 30f);
+        var mover = _scene.Mover("ball", new Vector3(0f, 1.25f, 0f));
+        mover.Node.LocalScale = new Vector3(2.5f, 2.5f, 2.5f);
+        mover.Enabled = false;
+        _scene.Tick(3);
+        mover.Enabled = true;
+
+        for (int i = 0; i < 5; i++)
+        {
+            mover.Move(new Vector3(0.5f, -10f, 0f));
+            _scene.Tick();
+        }
+
+        Assert.Equal(2.5f, mover.Node.Position.X, 1e-3f);
+        Assert.InRange(mover.Node.Position.Y, 1.25f, 1.25f + 2.5f * Skin + 1e-3f);
+        Assert.True(mover.IsGrounded);
+    }
+
+    [Fact]
     public void WalkingOffAnEdge_DropsTenUnitsPerTickOnceClear()
     {
         _scene.Box("platform", new Vector3(0f, -0.01f, 0f), new Vector3(10f, 0.02f, 10f));

@@ -14,7 +14,7 @@ namespace MagnetBall.Game.Tests.TestKit;
 /// </summary>
 internal sealed class GameFixture
 {
-    public GameFixture(IReadOnlyList<LevelFile>? levels = null, Action<IPreferenceStore>? prepare = null, bool autopilot = true, int seed = 1)
+    public GameFixture(IReadOnlyList<LevelFile>? levels = null, Action<IPreferenceStore>? prepare = null, bool autopilot = true, int seed = 1, int firstScene = GameScene.BuildIndex, AutopilotRetries? retries = null)
     {
         ForgetInstances();
         Host = new HeadlessHost(seed: seed, frameTime: 1.0 / 60.0);
@@ -28,10 +28,11 @@ internal sealed class GameFixture
         world.AddSystem(new AnimationSystem());
         world.AddSystem(new RenderScene());
         Analytics = new RecordingAnalytics();
-        GameScenes.Register(world, levels, autopilot ? Finger : null);
+        GameScenes.Register(world, levels, autopilot ? Finger : null, retries);
         GamePlatform.BindAnalytics(Analytics);
+        GamePlatform.BindAdverts(Adverts, ScriptedAdvertClient.UnitId);
         DataBaseLoader.ResetForTests();
-        world.Scenes.LoadNow(GameScene.BuildIndex);
+        world.Scenes.LoadNow(firstScene);
     }
 
     public HeadlessHost Host { get; }
@@ -43,6 +44,8 @@ internal sealed class GameFixture
     public AutopilotFinger Finger { get; }
 
     public RecordingAnalytics Analytics { get; }
+
+    public ScriptedAdvertClient Adverts { get; } = new();
 
     public LevelsManager Levels => LevelsManager.instance!;
 
@@ -60,7 +63,12 @@ internal sealed class GameFixture
         BlockCounter.instance = null;
         StickrCloner.instance = null;
         SoundManager.instance = null;
-        Settings.instance = null;
+        // The game scene also carries the menu screens' controllers and the block palette.
+        SingleInstances.ForgetAll();
+        MenuScript.loadingAds = null;
+        MenuScript.noInternet = null;
+        MenuScript.noAds = null;
+        MenuScript.adsLoading = null;
     }
 
     public bool RunUntil(Func<bool> condition, double maxSeconds) => Host.RunUntil(condition, (int)(maxSeconds * 60));

@@ -12,7 +12,7 @@ public class LevelFileErrorTests
     [InlineData("\"count\": 16", "\"count\": 0", "$.segments[0].blockGroups[0].count", "at least 1")]
     [InlineData("\"colour\": \"material_1\",\n          \"shape\": \"grid\",\n          \"center\": [-3.5, 2]", "\"colour\": \"material_3\",\n          \"shape\": \"grid\",\n          \"center\": [-3.5, 2]", "$.segments[0].blockGroups[0].colour", "no delivery point")]
     [InlineData("\"shape\": \"grid\"", "\"shape\": \"star\"", "$.segments[0].blockGroups[0].shape", "")]
-    [InlineData("[0, 1.3, 40]", "[0, 1.3, 41]", "$.segments[2].triggers[2].path[2]", "next level's landing point")]
+    [InlineData("[0, 1.25, 40]", "[0, 1.25, 41]", "$.segments[2].triggers[2].path[2]", "next level's landing point")]
     [InlineData("\"type\": \"NextSegment\",\n          \"center\": [0, 3, -10]", "\"type\": \"NextSegment\",\n          \"center\": [0, 9, -10]", "$.segments[0].triggers[0]", "must cover the landing point")]
     public void A_broken_file_is_refused_with_its_name_line_place_and_fault(string find, string replace, string path, string fault)
     {

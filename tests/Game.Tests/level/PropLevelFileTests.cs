@@ -11,7 +11,7 @@ public class PropLevelFileTests
         "switches": [ { "kind": "activeAndMove", "position": [3, 4], "platform": { "center": [12, -0.5, 4], "size": [4, 1, 4] } } ],
         "movers": [ { "kind": "Shuttle", "center": [-4, 0.75, 12], "size": [1, 1.5, 1], "up": [2, 0, 0], "down": [-2, 0, 0] } ],
         "spinners": [ { "center": [5, 1.6, 12], "size": [1, 1, 1] } ],
-        "ramps": [ { "position": [-3, -4], "heading": -90, "path": [[-8, 4, -4], [-6, 1.3, 2]] } ],
+        "ramps": [ { "position": [-3, -4], "heading": -90, "path": [[-8, 4, -4], [-6, 1.25, 2]] } ],
         """;
 
     private static string Level(string props, string extraFloor = "") => $$"""
@@ -23,7 +23,7 @@ public class PropLevelFileTests
 
     private const string Blocks = """, { "type": "ActiveObject", "center": [0, 3, -10], "size": [6, 6, 6], "target": "blocks" }""";
 
-    private const string Jump = """, { "type": "jumpPoint", "center": [0, 11, 31], "size": [8, 6, 2], "autoDestruct": false, "path": [[0, 16, 34], [0, 10, 38], [0, 1.3, 40]], "speed": 30 }""";
+    private const string Jump = """, { "type": "jumpPoint", "center": [0, 11, 31], "size": [8, 6, 2], "autoDestruct": false, "path": [[0, 16, 34], [0, 10, 38], [0, 1.25, 40]], "speed": 30 }""";
 
     private static string Segment(string props, string extraFloor, string triggers) => $$"""
         {
@@ -81,7 +81,7 @@ public class PropLevelFileTests
     [InlineData("\"spinners\": [ { \"center\": [6, 1, 10], \"size\": [1, 0, 1] } ],", "$.segments[0].spinners[0].size", "every size must be above 0")]
     [InlineData("\"ramps\": [ { \"position\": [-3, -4], \"path\": [] } ],", "$.segments[0].ramps[0].path", "at least one waypoint")]
     [InlineData("\"ramps\": [ { \"position\": [-3, -4], \"path\": [[-3, 4, 40]] } ],", "$.segments[0].ramps[0].path[0]", "off the floors")]
-    [InlineData("\"ramps\": [ { \"position\": [-3, -4], \"path\": [[-3, 6, 8]] } ],", "$.segments[0].ramps[0].path[0]", "the landing height must be between 1.25 and 2.3")]
+    [InlineData("\"ramps\": [ { \"position\": [-3, -4], \"path\": [[-3, 6, 8]] } ],", "$.segments[0].ramps[0].path[0]", "the landing height must be between 1.25 and 2.25")]
     [InlineData("\"ramps\": [ { \"position\": [-3, -4], \"speed\": -1, \"path\": [[-3, 1.3, 8]] } ],", "$.segments[0].ramps[0].speed", "must be above 0")]
     [InlineData("\"movers\": [ { \"kind\": \"Sideways\", \"center\": [6, 0.5, 10], \"size\": [2, 1, 2] } ],", "$.segments[0].movers[0].kind", "")]
     public void A_faulty_prop_is_refused_with_its_file_line_place_and_fault(string props, string place, string fault)

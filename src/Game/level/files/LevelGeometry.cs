@@ -19,7 +19,7 @@ public static class LevelGeometry
     /// Where the ball is put down on a floor at the standard height: a hair above resting, so that its first move
     /// settles it onto the floor instead of starting in contact with it.
     /// </summary>
-    public const float BallRestHeight = FloorTop + BallRadius + 0.05f;
+    public const float BallRestHeight = FloorTop + BallRadius;
 
     /// <summary>A segment's scenery stays within these local bounds, clear of its neighbours.</summary>
     public const float MaxHalfWidth = 20f;

@@ -1,0 +1,57 @@
+using System.CommandLine;
+using MagnetBall.Engine;
+
+namespace MagnetBall.App.Analytics;
+
+/// <summary>"report": prints the level funnel from the analytics file in the data folder.</summary>
+internal static class ReportCommand
+{
+    public static Command Build()
+    {
+        var dataDir = new Option<DirectoryInfo?>("--data-dir")
+        {
+            Description = "Folder holding the analytics file (default: $XDG_DATA_HOME/magnet-ball)",
+        };
+        var command = new Command("report", "Print the level funnel (starts, completions and fails per level) from the recorded analytics")
+        {
+            dataDir,
+        };
+        command.SetAction(parse => Run(parse.GetValue(dataDir)?.FullName, Console.Out, Console.Error));
+        return command;
+    }
+
+    internal static int Run(string? dataDirectory, TextWriter output, TextWriter error)
+    {
+        string path;
+        try
+        {
+            path = Path.Combine(DataFolder.Prepare(dataDirectory), JsonLinesAnalytics.FileName);
+        }
+        catch (IOException e)
+        {
+            error.WriteLine($"cannot use the data folder: {e.Message}");
+            return 2;
+        }
+
+        if (!File.Exists(path))
+        {
+            error.WriteLine($"no analytics recorded yet: {path} does not exist");
+            return 1;
+        }
+
+        FunnelReport report;
+        try
+        {
+            report = FunnelReport.Read(File.ReadLines(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"cannot read {path}: {e.Message}");
+            return 1;
+        }
+
+        output.WriteLine($"Level funnel from {path}");
+        report.Print(output);
+        return 0;
+    }
+}

@@ -1,0 +1,2 @@
+/// <summary>How the advert service's start-up went.</summary>
+public sealed record AdvertInitStatus(bool Ready, string Description);

@@ -1,0 +1,33 @@
+using MagnetBall.Engine;
+using MagnetBall.Engine.Input;
+
+/// <summary>
+/// Opens the pause panel through <see cref="GameManager.GamePause"/> when Escape goes down, and closes it on Escape
+/// again or through <see cref="Resume"/>, which the panel's resume button is bound to.
+/// </summary>
+public class PausePanelController : Behaviour
+{
+    public GameManager? gameManager;
+
+    private InputSystem? _input;
+
+    /// <summary>Hides the pause panel.</summary>
+    [MessageCallable]
+    public void Resume()
+    {
+        if (Live(gameManager) && Live(gameManager.PauseMenu))
+            gameManager.PauseMenu.SetActive(false);
+    }
+
+    protected override void OnStart() => _input = World.GetSystem<InputSystem>();
+
+    protected override void OnFrameTick()
+    {
+        if (_input is null || !_input.GetKeyDown(KeyCode.Escape) || !Live(gameManager))
+            return;
+        if (Live(gameManager.PauseMenu) && gameManager.PauseMenu.ActiveInHierarchy)
+            Resume();
+        else
+            gameManager.GamePause();
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using MagnetBall.App.Adverts;
+using MagnetBall.Engine;
+using MagnetBall.Engine.Animation;
+using MagnetBall.Engine.Input;
+using MagnetBall.Engine.Physics;
+using MagnetBall.Engine.Rendering;
+using MagnetBall.Engine.UI;
+
+namespace MagnetBall.App.Tests.Adverts;
+
+/// <summary>
+/// The game with our advert service, end to end on the headless host: a continue video played in the overlay.
+/// The profile is the process's own (a new one); no test here changes its level.
+/// </summary>
+public class ContinueWithTheVideoTests
+{
+    private const int Segment = 2;
+
+    [Fact]
+    public void A_continue_video_played_to_its_end_resumes_the_lost_segment_under_the_overlay()
+    {
+        SingleInstances.ForgetAll();
+        var host = new HeadlessHost(frameTime: 1.0 / 60.0);
+        var input = new ScriptedInput();
+        var finger = new AutopilotFinger(input);
+        var world = host.World;
+        world.AddSystem(new InputSystem(finger));
+        world.AddSystem(new PhysicsWorld());
+        world.AddSystem(new UiSystem());
+        world.AddSystem(new AnimationSystem());
+        world.AddSystem(new RenderScene());
+        var service = world.AddSystem(new SimulatedAdvertService(new AdvertSettings()));
+        GamePlatform.BindAdverts(service, "unit");
+        GameScenes.Register(world);
+        host.Preferences.SetInt(SegmentRestartMarker.Key, Segment);
+        world.Scenes.LoadNow(GameScene.BuildIndex);
+        host.RunFrames(5);
+        var lost = LevelsManager.instance!;
+        Assert.Equal(Segment, lost.currentSegment);
+
+        RollForwardUntilLost(host, finger);
+        var lose = GameManager.instance!.LoseMenu!;
+        Assert.True(host.RunUntil(() => lose.ActiveSelf, 120));
+        Assert.True(host.RunUntil(() => service.RewardedVideo.IsLoaded, 120), "the start-up preload did not load");
+        Tap(host, input, lose.GetBehaviour<GameOverPanel>()!.watchAdsBtn!);
+        var overlay = world.Roots.Single(r => r.IsLive && r.Name == RewardedVideoScreen.RootName);
+        Assert.True(overlay.ActiveSelf);
+
+        Assert.True(host.RunUntil(() => EngineObject.Live(LevelsManager.instance) && !ReferenceEquals(LevelsManager.instance, lost), 60 * 7), "no reload after the reward");
+        host.RunFrames(2);
+        Assert.True(overlay.ActiveSelf);
+        Assert.Equal(Segment, LevelsManager.instance!.currentSegment);
+        Tap(host, input, overlay.FindChild("Close Button")!);
+
+        Assert.False(overlay.ActiveSelf);
+        Assert.True(PlayerController.instance!.isAlive);
+        Assert.False(AdsManager.instance!.isRequestOnProgress);
+    }
+
+    private static void RollForwardUntilLost(HeadlessHost host, AutopilotFinger finger)
+    {
+        var start = new Vector2(270f, 900f);
+        finger.PutDown(start);
+        host.RunFrames(1);
+        Assert.True(host.RunUntil(() =>
+        {
+            finger.MoveTo(finger.Position - new Vector2(0f, 4f));
+            if (finger.Position.Y < 100f)
+            {
+                finger.Lift();
+                host.RunFrames(1);
+                finger.PutDown(start);
+            }
+
+            return !PlayerController.instance!.isAlive;
+        }, 60 * 30), "the ball never fell into the water");
+        finger.Lift();
+    }
+
+    private static void Tap(HeadlessHost host, ScriptedInput input, SceneObject control)
+    {
+        host.RunFrames(1);
+        Assert.True(control.ActiveInHierarchy, $"{control.Name} is not on screen");
+        var centre = control.GetBehaviour<RectNode>()!.ScreenRect.Center;
+        input.ClickWithinFrame(centre.X, input.ScreenHeight - centre.Y);
+        host.RunFrames(1);
+    }
+}

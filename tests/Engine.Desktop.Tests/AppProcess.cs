@@ -1,0 +1,70 @@
+using System.Diagnostics;
+
+namespace MagnetBall.Engine.Desktop.Tests;
+
+/// <summary>Runs the built game app as its own process (raylib keeps one window per process).</summary>
+internal static class AppProcess
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static string NoDisplayReason => "no X display (run the tests under xvfb-run to include the window tests)";
+
+    public static ProcessStartInfo StartInfo(IEnumerable<string> arguments, bool withDisplay = true)
+    {
+        var (program, prefix) = Locate();
+        var info = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string argument in prefix.Concat(arguments))
+            info.ArgumentList.Add(argument);
+        if (!withDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        return info;
+    }
+
+    public static Result Run(IEnumerable<string> arguments, bool withDisplay = true)
+    {
+        using var process = Process.Start(StartInfo(arguments, withDisplay))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the app did not finish within {Timeout.TotalSeconds} s");
+        }
+
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    // The app is built next to this test project, in the same configuration.
+    private static (string Program, string[] Prefix) Locate()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        string framework = here.Name;
+        string configuration = here.Parent!.Name;
+        var root = here;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "MagnetBall.slnx")))
+            root = root.Parent;
+        if (root is null)
+            throw new InvalidOperationException($"the repository root was not found above {AppContext.BaseDirectory}");
+        string folder = Path.Combine(root.FullName, "src", "App", "bin", configuration, framework);
+        string apphost = Path.Combine(folder, "magnet-ball");
+        if (File.Exists(apphost))
+            return (apphost, []);
+        string dll = Path.Combine(folder, "magnet-ball.dll");
+        if (!File.Exists(dll))
+            throw new FileNotFoundException($"build the app first: {dll} is missing");
+        return ("dotnet", [dll]);
+    }
+
+    public sealed record Result(int ExitCode, string Output, string Error);
+}

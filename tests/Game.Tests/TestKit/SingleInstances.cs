@@ -1,0 +1,22 @@
+using System.Reflection;
+
+namespace MagnetBall.Game.Tests.TestKit;
+
+/// <summary>
+/// Forgets every single instance registered by earlier tests. Each test builds a world of its own and the old ones
+/// are never unloaded, so an instance left from an earlier world still counts as live and would make the new
+/// scene's copy remove itself.
+/// </summary>
+internal static class SingleInstances
+{
+    private static readonly FieldInfo[] InstanceFields = typeof(GameManager).Assembly.GetTypes()
+        .Select(t => t.GetField("instance", BindingFlags.Public | BindingFlags.Static))
+        .OfType<FieldInfo>()
+        .ToArray();
+
+    public static void ForgetAll()
+    {
+        foreach (var field in InstanceFields)
+            field.SetValue(null, null);
+    }
+}

@@ -1,0 +1,103 @@
+using MagnetBall.Engine;
+using MagnetBall.Game.Tests.TestKit;
+using Tolvane.DataBase;
+
+namespace MagnetBall.Game.Tests.Ads;
+
+/// <summary>After a loss at segment 2 of level 7, on the headless host with real physics: the continue video and its outcomes.</summary>
+public class ContinueScenarioTests
+{
+    private const int Level = 7;
+    private const int Segment = 2;
+
+    [Fact]
+    public void A_continue_video_watched_to_its_reward_resumes_at_the_lost_segment()
+    {
+        var game = LoseAtSegment2OfLevel7(out var panel);
+        var lostLevels = game.Levels;
+        game.Adverts.Video.AnswerLoaded();
+
+        game.Tap(panel.watchAdsBtn!);
+
+        Assert.Equal(1, game.Adverts.Video.Shows);
+        Assert.True(MenuScript.loadingAds!.ActiveSelf);
+        game.Adverts.Video.Begin();
+        game.RunFrames(30);
+        game.Adverts.Video.Reward();
+        Assert.Equal(Segment, game.Host.Preferences.GetInt(SegmentRestartMarker.Key));
+        game.RunFrames(2);
+        game.Adverts.Video.Close();
+
+        var levels = game.Levels;
+        Assert.NotSame(lostLevels, levels);
+        Assert.Equal((Level, Segment), (levels.curentLevel, levels.currentSegment));
+        Assert.Equal(0, game.Host.Preferences.GetInt(SegmentRestartMarker.Key));
+        Assert.True(game.Ball.isAlive);
+        Assert.Equal(150f * Level + 50f * Segment - 10f, game.Ball.Node.Position.Z, 2);
+        Assert.Equal(150f * Level + 50f * Segment - 28f, levels.cameraHolder!.Node.Position.Z, 2);
+        Assert.Same(levels.currentLevelController!.segments[Segment], game.Ball.currentSegment);
+        Assert.False(GameManager.instance!.LoseMenu!.ActiveSelf);
+        Assert.False(MenuScript.loadingAds!.ActiveSelf);
+        Assert.DoesNotContain(game.Analytics.Events, e => e.Status == ProgressionStatus.Fail);
+    }
+
+    [Fact]
+    public void A_video_closed_early_changes_nothing_until_retry_starts_the_level_over()
+    {
+        var game = LoseAtSegment2OfLevel7(out var panel);
+        var lostLevels = game.Levels;
+        game.Adverts.Video.AnswerLoaded();
+        game.Tap(panel.watchAdsBtn!);
+        game.Adverts.Video.Begin();
+        game.RunFrames(60);
+
+        game.Adverts.Video.Close();
+        game.Host.RunFor(AdsButton.LoadingPanelTime + 1);
+
+        Assert.Same(lostLevels, game.Levels);
+        Assert.True(panel.Object.ActiveSelf);
+        Assert.False(MenuScript.loadingAds!.ActiveSelf);
+        Assert.True(panel.retryBtn!.ActiveSelf);
+        Assert.False(panel.watchAdsBtn!.ActiveSelf);
+
+        game.Tap(panel.retryBtn);
+        game.Host.RunFor(MenuScript.RetryReloadDelay + 0.05);
+
+        Assert.NotSame(lostLevels, game.Levels);
+        Assert.Equal((Level, 0), (game.Levels.curentLevel, game.Levels.currentSegment));
+        Assert.Single(game.Analytics.Events, e => e == (ProgressionStatus.Fail, "7", ""));
+    }
+
+    [Fact]
+    public void A_failed_video_reloads_the_level_from_its_first_segment()
+    {
+        var game = LoseAtSegment2OfLevel7(out var panel);
+        var lostLevels = game.Levels;
+        game.Tap(panel.watchAdsBtn!);
+        Assert.True(AdsManager.instance!.showWhenLoaded);
+
+        game.Adverts.Video.AnswerFailed("No fill.");
+        Assert.True(MenuScript.noAds!.ActiveSelf);
+        game.RunFrames(2);
+
+        Assert.NotSame(lostLevels, game.Levels);
+        Assert.Equal((Level, 0), (game.Levels.curentLevel, game.Levels.currentSegment));
+        Assert.Equal(150f * Level - 10f, game.Ball.Node.Position.Z, 2);
+        Assert.Equal(0, game.Adverts.Video.Shows);
+    }
+
+    // Play starts at segment 2 of level 7 (a marker left by an earlier continue), and the ball rolls into the water.
+    private static GameFixture LoseAtSegment2OfLevel7(out GameOverPanel panel)
+    {
+        var game = new GameFixture(prepare: p => p.SetInt(SegmentRestartMarker.Key, Segment), autopilot: false);
+        DataBaseLoader.Player_level = Level;
+        game.RunFrames(5);
+        Assert.Equal((Level, Segment), (game.Levels.curentLevel, game.Levels.currentSegment));
+        game.RollForwardUntilLost();
+        var lose = GameManager.instance!.LoseMenu!;
+        Assert.True(game.RunUntil(() => lose.ActiveSelf, 2), "the lose screen did not come");
+        panel = lose.GetBehaviour<GameOverPanel>()!;
+        Assert.True(EngineObject.Live(panel));
+        return game;
+    }
+}

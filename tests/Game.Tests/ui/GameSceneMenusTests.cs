@@ -1,0 +1,101 @@
+using MagnetBall.Engine;
+using MagnetBall.Engine.Input;
+using MagnetBall.Engine.UI;
+using MagnetBall.Game.Tests.TestKit;
+using Tolvane.MainMenu;
+
+namespace MagnetBall.Game.Tests.Ui;
+
+public sealed class GameSceneMenusTests
+{
+    private readonly GameFixture _game;
+
+    public GameSceneMenusTests()
+    {
+        SingleInstances.ForgetAll();
+        _game = new GameFixture();
+        _game.RunFrames(2);
+    }
+
+    private SceneObject PausePanel => GameManager.instance!.PauseMenu!;
+
+    [Fact]
+    public void GameScene_RegistersItsScreens_AndGivesTheGameManagerTheirPanels()
+    {
+        var game = GameManager.instance!;
+
+        Assert.NotNull(MenuManager.InGame_Menu);
+        Assert.Same(game.LoseMenu, MenuManager.GameLose_Menu!.MainHolder);
+        Assert.Equal("The ball is lost", MenuManager.GameLose_Menu.Title!.Value);
+        Assert.Same(game.PauseMenu, MenuManager.Pause_Menu!.MainHolder);
+        Assert.Equal("Loading...", MenuManager.Loading_Menu!.Title!.Value);
+        Assert.NotNull(MenuManager.Loading_Menu.MainHolder!.GetBehaviour<MagnetBall.Engine.Animation.AnimationDriver>());
+        Assert.False(game.LoseMenu!.ActiveSelf);
+        Assert.False(PausePanel.ActiveSelf);
+        Assert.Null(MenuManager.Start_Menu);
+        Assert.Null(MenuManager.GameWin_Menu);
+        Assert.DoesNotContain(_game.Host.LogCapture.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void Escape_OpensThePausePanel_AndClosesItAgain()
+    {
+        _game.Input.TapKey(KeyCode.Escape);
+        _game.RunFrames(1);
+        Assert.True(PausePanel.ActiveInHierarchy);
+
+        _game.RunFrames(5);
+        Assert.True(PausePanel.ActiveInHierarchy);
+
+        _game.Input.TapKey(KeyCode.Escape);
+        _game.RunFrames(1);
+        Assert.False(PausePanel.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void PauseButton_OpensThePanel_AndResumeClosesIt()
+    {
+        Click(MenuManager.InGame_Menu!.Pause_Btn!);
+        Assert.True(PausePanel.ActiveInHierarchy);
+
+        Click(MenuManager.Pause_Menu!.Ads_Btn!);
+        Assert.False(PausePanel.ActiveInHierarchy);
+        Assert.DoesNotContain(_game.Host.LogCapture.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void Reload_RegistersTheNewScenesScreensAndPalette()
+    {
+        var oldPause = MenuManager.Pause_Menu;
+        var oldPalette = RandomColorGenerator.instance;
+
+        _game.World.Scenes.Load(GameScene.BuildIndex);
+        _game.RunFrames(1);
+
+        Assert.NotNull(MenuManager.Pause_Menu);
+        Assert.NotSame(oldPause, MenuManager.Pause_Menu);
+        Assert.True(EngineObject.Live(RandomColorGenerator.instance));
+        Assert.NotSame(oldPalette, RandomColorGenerator.instance);
+    }
+
+    [Fact]
+    public void Palette_HoldsTheColourOfEveryBlockIdentity()
+    {
+        var palette = RandomColorGenerator.instance!;
+
+        Assert.Equal(Enum.GetValues<BlockMaterialId>().Length - 1, palette.MaxColor());
+        foreach (var id in Enum.GetValues<BlockMaterialId>())
+            Assert.Equal(BlockColours.Of(id), palette.GetColor((int)id));
+    }
+
+    // Presses and releases at the centre of the button, after a frame has laid out what just appeared.
+    private void Click(Button button)
+    {
+        _game.RunFrames(1);
+        var centre = button.Object.GetBehaviour<RectNode>()!.ScreenRect.Center;
+        _game.Input.PressMouse(centre.X, _game.Input.ScreenHeight - centre.Y);
+        _game.RunFrames(1);
+        _game.Input.ReleaseMouse();
+        _game.RunFrames(1);
+    }
+}

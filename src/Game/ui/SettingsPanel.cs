@@ -17,9 +17,9 @@ public static class SettingsPanel
         var holder = world.CreateObject("Settings", hud);
         var gear = GameHud.RoundButton(holder, "Settings Button", UiPlacement.At(Vector2.One, new Vector2(-34f, -124f), new Vector2(68f, 68f)), HudIcons.Gear);
 
-        var panel = UiFactory.Image(holder, PanelName, UiPlacement.At(Vector2.One, new Vector2(-20f, -204f), new Vector2(196f, 104f)), GameHud.Panel, 22f).Object;
-        var (sound, soundOff) = Switch(panel, "Sound", new Vector2(0.27f, 0.5f), HudIcons.Note);
-        var (vibration, vibrationOff) = Switch(panel, "Vibration", new Vector2(0.73f, 0.5f), HudIcons.Phone);
+        var panel = UiFactory.Image(holder, PanelName, UiPlacement.At(Vector2.One, new Vector2(-16f, -204f), new Vector2(224f, 104f)), GameHud.Panel, 24f).Object;
+        var (sound, soundOff) = Switch(panel, "Sound", new Vector2(0.26f, 0.5f), HudIcons.Note);
+        var (vibration, vibrationOff) = Switch(panel, "Vibration", new Vector2(0.74f, 0.5f), HudIcons.Phone);
         panel.SetActive(false);
 
         var settings = holder.AddBehaviour<Settings>(s =>
@@ -36,8 +36,8 @@ public static class SettingsPanel
 
     private static (Button Control, Image OffMark) Switch(SceneObject panel, string name, Vector2 anchor, Picture icon)
     {
-        var button = GameHud.RoundButton(panel, name, UiPlacement.At(anchor, Vector2.Zero, new Vector2(80f, 80f)), icon);
-        button.Object.GetBehaviour<Image>()!.Color = new Color(0.22f, 0.30f, 0.48f, 0.9f);
+        var button = GameHud.RoundButton(panel, name, UiPlacement.At(anchor, Vector2.Zero, new Vector2(78f, 78f), new Vector2(0.5f)), icon);
+        button.Object.GetBehaviour<Image>()!.Color = new Color(0.26f, 0.42f, 0.70f, 0.95f);
         var off = UiFactory.Image(button.Object, "Off", UiPlacement.Fill(6f), Color.White, picture: HudIcons.OffMark);
         off.RaycastTarget = false;
         return (button, off);

@@ -14,7 +14,7 @@ public static class StickerTemplates
     private const float PopIn = 0.3f;
     private const float FadeOut = 0.35f;
     private const float PraiseLifetime = 1.4f;
-    private static readonly Vector2 StickerAnchor = new(0.5f, 0.66f);
+    private static readonly Vector2 StickerAnchor = new(0.5f, 0.5f);
     private static readonly Color StarColour = new(1f, 0.88f, 0.30f);
     private static readonly Color PopUpColour = new(1f, 0.90f, 0.35f);
 
@@ -23,14 +23,14 @@ public static class StickerTemplates
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(hud);
         ArgumentNullException.ThrowIfNull(layer);
-        var great = Sticker(layer, "GREAT", new Color(0.20f, 0.60f, 0.98f), 74f, PraiseLifetime);
-        var perfect = Sticker(layer, "PERFECT", new Color(0.60f, 0.32f, 0.92f), 70f, PraiseLifetime);
-        var awesome = Sticker(layer, "AWESOME", new Color(0.98f, 0.50f, 0.14f), 68f, PraiseLifetime);
-        var amazing = Sticker(layer, "AMAZING", new Color(0.93f, 0.24f, 0.46f), 68f, PraiseLifetime);
-        var stage = Sticker(layer, "STAGE COMPLETE", new Color(0.20f, 0.72f, 0.36f), 46f, 2.4f);
+        var great = Sticker(layer, "GREAT", new Color(0.20f, 0.60f, 0.98f), 68f, PraiseLifetime);
+        var perfect = Sticker(layer, "PERFECT", new Color(0.60f, 0.32f, 0.92f), 64f, PraiseLifetime);
+        var awesome = Sticker(layer, "AWESOME", new Color(0.98f, 0.50f, 0.14f), 62f, PraiseLifetime);
+        var amazing = Sticker(layer, "AMAZING", new Color(0.93f, 0.24f, 0.46f), 62f, PraiseLifetime);
+        var stage = Sticker(layer, "STAGE COMPLETE", new Color(0.20f, 0.72f, 0.36f), 42f, 2.4f);
         SoundEffects.Attach(stage, SoundManager.EffectType.Win);
         SoundEffects.Attach(stage, SoundManager.EffectType.fireWorks, 0.6f);
-        var tryAgain = Sticker(layer, "TRY AGAIN", new Color(0.82f, 0.18f, 0.20f), 64f, 1.5f);
+        var tryAgain = Sticker(layer, "TRY AGAIN", new Color(0.82f, 0.18f, 0.20f), 58f, 1.5f);
         SoundEffects.Attach(tryAgain, SoundManager.EffectType.Lose);
         var popUp = ScorePopUp(layer);
 
@@ -49,7 +49,7 @@ public static class StickerTemplates
 
     private static SceneObject Sticker(SceneObject layer, string word, Color ribbon, float fontSize, float lifetime)
     {
-        var root = UiFactory.Rect(layer, word + " Sticker", UiPlacement.At(StickerAnchor, Vector2.Zero, new Vector2(460f, 124f))).Object;
+        var root = UiFactory.Rect(layer, word + " Sticker", UiPlacement.At(StickerAnchor, Vector2.Zero, new Vector2(420f, 112f))).Object;
         root.SetActive(false);
         var band = UiFactory.Image(root, "Ribbon", UiPlacement.Fill(), ribbon, 30f);
         band.RaycastTarget = false;
@@ -90,8 +90,8 @@ public static class StickerTemplates
             e.holder = holder.Node;
             e.targetPos = target.Node;
             e.text = text;
-            e.moveSpeed = 50f;
-            e.fadeSpeed = 6f;
+            e.moveSpeed = 45f;
+            e.fadeSpeed = 7f;
             e.destroyTimer = 2f;
         });
         return root;

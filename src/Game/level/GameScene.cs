@@ -77,7 +77,7 @@ public static class GameScene
         var menuScript = AdvertPanels.Add(world);
         LoseScreen.Fill(lose, menuScript);
         levels.GetBehaviour<LevelsManager>()!.OpenBoxPanel = RewardRoomScreen.Add(world, RewardRoomScreen.PlayControls(canvas));
-        GameHud.Add(world);
+        GameHud.Add(world, menuScript);
         SoundEffects.Add(world);
     }
 

@@ -27,8 +27,8 @@ public static class GameHud
     private static readonly Color KeyHeld = new(1f, 0.82f, 0.25f);
     private static readonly Color KeyEmpty = new(1f, 1f, 1f, 0.22f);
 
-    /// <summary>Builds the HUD canvas with its counters, stickers, settings and retry control.</summary>
-    public static BlockCounter Add(World world)
+    /// <summary>Builds the HUD canvas with its counters, stickers, settings and retry control; the retry control starts the level over through <paramref name="menu"/>.</summary>
+    public static BlockCounter Add(World world, MenuScript? menu = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var canvas = UiFactory.ScreenCanvas(world, CanvasName, sortOrder: CanvasOrder);
@@ -50,7 +50,8 @@ public static class GameHud
         }
 
         var retry = RoundButton(root, "Retry", UiPlacement.At(new Vector2(0f, 1f), new Vector2(16f, -130f), new Vector2(64f, 64f)), HudIcons.Retry);
-        retry.OnClick.AddListener(() => world.Scenes.Load(GameManager.GameSceneIndex));
+        if (EngineObject.Live(menu))
+            retry.OnClick.Bind(menu, nameof(MenuScript.Retry));
 
         var bar = UiFactory.Rect(root, "Level Progress", UiPlacement.At(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(BarWidth, 48f), new Vector2(0.5f, 1f))).Object;
         var begin = Badge(bar, "Current Level", new Vector2(0f, 0.5f), LevelBadge);

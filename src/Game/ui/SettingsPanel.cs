@@ -5,7 +5,8 @@ using MagnetBall.Engine.UI;
 
 /// <summary>
 /// The settings control at the top right of the HUD, under the pause button, and the small panel it opens below
-/// itself: a sound switch and a vibration switch, each crossed out by its off mark while it is off.
+/// itself: a sound switch and a vibration switch, each crossed out by its off mark while it is off. It is the
+/// game's settings screen, so the settings menu controller sits on it.
 /// </summary>
 public static class SettingsPanel
 {
@@ -28,6 +29,7 @@ public static class SettingsPanel
             s.soundDisable = soundOff;
             s.vibrationDisable = vibrationOff;
         });
+        holder.AddBehaviour<SettingMenuController>(c => c.mainHolder = panel);
         gear.OnClick.Bind(settings, nameof(Settings.ShowHideSetting));
         sound.OnClick.Bind(settings, nameof(Settings.OnSoundClicked));
         vibration.OnClick.Bind(settings, nameof(Settings.OnVibrationClicked));

@@ -29,6 +29,7 @@ public sealed class GameSceneMenusTests
         Assert.Equal("The ball is lost", MenuManager.GameLose_Menu.Title!.Value);
         Assert.Same(game.PauseMenu, MenuManager.Pause_Menu!.MainHolder);
         Assert.Equal("Loading...", MenuManager.Loading_Menu!.Title!.Value);
+        Assert.Equal(SettingsPanel.PanelName, MenuManager.Setting_Menu!.MainHolder!.Name);
         Assert.NotNull(MenuManager.Loading_Menu.MainHolder!.GetBehaviour<MagnetBall.Engine.Animation.AnimationDriver>());
         Assert.False(game.LoseMenu!.ActiveSelf);
         Assert.False(PausePanel.ActiveSelf);

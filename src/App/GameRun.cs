@@ -14,8 +14,10 @@ internal sealed class GameRun
     private const int UnknownSceneExitCode = 2;
     private const int DataFolderExitCode = 2;
     private const int NoWindowExitCode = 3;
+    private const int BrokenLevelsExitCode = 4;
     private readonly RunOptions _options;
     private OutsideServices? _services;
+    private IReadOnlyList<LevelFile> _levels = [];
     private readonly AutopilotRetries _retries;
 
     public GameRun(RunOptions options)
@@ -26,6 +28,19 @@ internal sealed class GameRun
 
     public int Run()
     {
+        // Broken level files stop the game before any window or save is touched, with every fault named.
+        try
+        {
+            _levels = LevelCatalogue.Load();
+        }
+        catch (LevelFileException e)
+        {
+            Console.Error.WriteLine("the game cannot start, its level files are broken:");
+            foreach (var error in e.Errors)
+                Console.Error.WriteLine($"  {error}");
+            return BrokenLevelsExitCode;
+        }
+
         var log = new EngineLog();
         log.AddSink(new ConsoleLogSink(LogLevel.Warning));
         string folder;
@@ -110,7 +125,7 @@ internal sealed class GameRun
 
     private bool LoadFirstScene(World world, AutopilotFinger? finger)
     {
-        AppScenes.Register(world, finger, _retries);
+        AppScenes.Register(world, _levels, finger, _retries);
         string name = _options.Scene ?? AppScenes.DefaultScene;
         var scene = world.Scenes.Find(name);
         if (scene is null)

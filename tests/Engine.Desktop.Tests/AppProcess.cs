@@ -11,9 +11,12 @@ internal static class AppProcess
 
     public static string NoDisplayReason => "no X display (run the tests under xvfb-run to include the window tests)";
 
-    public static ProcessStartInfo StartInfo(IEnumerable<string> arguments, bool withDisplay = true)
+    /// <summary>The folder the app is built into, next to this test project and in the same configuration.</summary>
+    public static string AppFolder => Path.GetDirectoryName(Locate().Dll)!;
+
+    public static ProcessStartInfo StartInfo(IEnumerable<string> arguments, bool withDisplay = true, string? dll = null)
     {
-        var (program, prefix) = Locate();
+        var (program, prefix) = dll is null ? Locate().Start : ("dotnet", new[] { dll });
         var info = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
@@ -22,6 +25,8 @@ internal static class AppProcess
         };
         foreach (string argument in prefix.Concat(arguments))
             info.ArgumentList.Add(argument);
+        // Saved progress and logs of test runs stay out of the user's own data folder.
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "magnet-ball-app-tests");
         if (!withDisplay)
         {
             info.Environment.Remove("DISPLAY");
@@ -31,9 +36,9 @@ internal static class AppProcess
         return info;
     }
 
-    public static Result Run(IEnumerable<string> arguments, bool withDisplay = true)
+    public static Result Run(IEnumerable<string> arguments, bool withDisplay = true, string? dll = null)
     {
-        using var process = Process.Start(StartInfo(arguments, withDisplay))!;
+        using var process = Process.Start(StartInfo(arguments, withDisplay, dll))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
@@ -46,7 +51,7 @@ internal static class AppProcess
     }
 
     // The app is built next to this test project, in the same configuration.
-    private static (string Program, string[] Prefix) Locate()
+    private static ((string Program, string[] Prefix) Start, string Dll) Locate()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         string framework = here.Name;
@@ -58,12 +63,10 @@ internal static class AppProcess
             throw new InvalidOperationException($"the repository root was not found above {AppContext.BaseDirectory}");
         string folder = Path.Combine(root.FullName, "src", "App", "bin", configuration, framework);
         string apphost = Path.Combine(folder, "magnet-ball");
-        if (File.Exists(apphost))
-            return (apphost, []);
         string dll = Path.Combine(folder, "magnet-ball.dll");
         if (!File.Exists(dll))
             throw new FileNotFoundException($"build the app first: {dll} is missing");
-        return ("dotnet", [dll]);
+        return (File.Exists(apphost) ? (apphost, []) : ("dotnet", [dll]), dll);
     }
 
     public sealed record Result(int ExitCode, string Output, string Error);

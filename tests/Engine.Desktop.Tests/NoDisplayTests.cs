@@ -32,4 +32,38 @@ public class NoDisplayTests
         Assert.Equal(2, unknownScene.ExitCode);
         Assert.Contains("there is no scene 'nowhere'; the scenes are: splash, game, showroom, camera-preview", unknownScene.Error, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_broken_level_file_stops_the_game_before_anything_is_saved_and_names_the_fault()
+    {
+        string copy = Path.Combine(Path.GetTempPath(), $"magnet-ball-broken-levels-{Environment.ProcessId}");
+        string data = Path.Combine(copy, "data");
+        CopyFolder(AppProcess.AppFolder, copy);
+        string level = Path.Combine(copy, "content", "levels", "level-02.json");
+        var lines = File.ReadAllLines(level);
+        lines[4] = "  \"oops\": [";
+        File.WriteAllLines(level, lines);
+        try
+        {
+            var result = AppProcess.Run(["--headless", "--frames", "5", "--data-dir", data], withDisplay: false, dll: Path.Combine(copy, "magnet-ball.dll"));
+
+            Assert.Equal(4, result.ExitCode);
+            Assert.StartsWith("the game cannot start, its level files are broken:", result.Error, StringComparison.Ordinal);
+            Assert.Contains("level-02.json:5: ", result.Error, StringComparison.Ordinal);
+            Assert.False(Directory.Exists(data));
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string folder in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(folder.Replace(from, to, StringComparison.Ordinal));
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal), overwrite: true);
+    }
 }

@@ -17,7 +17,7 @@ internal sealed class AdvertFixture
 
     public AdvertFixture()
     {
-        GameFixture.ForgetInstances();
+        SingleInstances.ForgetAll();
         Host = new HeadlessHost(frameTime: Frame);
         var world = Host.World;
         world.AddSystem(new InputSystem(new ScriptedInput()));

@@ -16,7 +16,7 @@ internal sealed class GameFixture
 {
     public GameFixture(IReadOnlyList<LevelFile>? levels = null, Action<IPreferenceStore>? prepare = null, bool autopilot = true, int seed = 1, int firstScene = GameScene.BuildIndex, AutopilotRetries? retries = null)
     {
-        ForgetInstances();
+        SingleInstances.ForgetAll();
         Host = new HeadlessHost(seed: seed, frameTime: 1.0 / 60.0);
         prepare?.Invoke(Host.Preferences);
         var world = Host.World;
@@ -52,24 +52,6 @@ internal sealed class GameFixture
     public PlayerController Ball => PlayerController.instance!;
 
     public void RunFrames(int count) => Host.RunFrames(count);
-
-    /// <summary>The single instances are static: a world left by an earlier test must not hold them.</summary>
-    public static void ForgetInstances()
-    {
-        LevelsManager.instance = null;
-        GameManager.instance = null;
-        PlayerController.instance = null;
-        TouchInput.instance = null;
-        BlockCounter.instance = null;
-        StickrCloner.instance = null;
-        SoundManager.instance = null;
-        // The game scene also carries the menu screens' controllers and the block palette.
-        SingleInstances.ForgetAll();
-        MenuScript.loadingAds = null;
-        MenuScript.noInternet = null;
-        MenuScript.noAds = null;
-        MenuScript.adsLoading = null;
-    }
 
     public bool RunUntil(Func<bool> condition, double maxSeconds) => Host.RunUntil(condition, (int)(maxSeconds * 60));
 }

@@ -13,7 +13,7 @@ internal sealed class PlayBench
 {
     public PlayBench()
     {
-        GameFixture.ForgetInstances();
+        SingleInstances.ForgetAll();
         Host = new HeadlessHost();
         GamePlatform.Bind(Host.World);
         DataBaseLoader.ResetForTests();

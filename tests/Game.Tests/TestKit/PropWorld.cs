@@ -16,7 +16,7 @@ internal sealed class PropWorld
 {
     public PropWorld(double frameTime = 0.02, int seed = 1, RecordingPreferenceStore? store = null)
     {
-        GameFixture.ForgetInstances();
+        SingleInstances.ForgetAll();
         Store = store ?? new RecordingPreferenceStore();
         Host = new HeadlessHost(seed: seed, frameTime: frameTime, preferences: Store);
         Physics = World.AddSystem(new PhysicsWorld());

@@ -3,9 +3,9 @@ using System.Reflection;
 namespace MagnetBall.Game.Tests.TestKit;
 
 /// <summary>
-/// Forgets every single instance registered by earlier tests. Each test builds a world of its own and the old ones
-/// are never unloaded, so an instance left from an earlier world still counts as live and would make the new
-/// scene's copy remove itself.
+/// Forgets every single instance and shared panel registered by earlier tests. Each test builds a world of its own
+/// and the old ones are never unloaded, so an instance left from an earlier world still counts as live and would
+/// make the new scene's copy remove itself. The app's tests compile this same file.
 /// </summary>
 internal static class SingleInstances
 {
@@ -18,5 +18,9 @@ internal static class SingleInstances
     {
         foreach (var field in InstanceFields)
             field.SetValue(null, null);
+        MenuScript.loadingAds = null;
+        MenuScript.noInternet = null;
+        MenuScript.noAds = null;
+        MenuScript.adsLoading = null;
     }
 }

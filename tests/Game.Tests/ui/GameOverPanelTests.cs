@@ -118,7 +118,7 @@ public class GameOverPanelTests
     {
         public LoseFixture(float timer)
         {
-            TestKit.GameFixture.ForgetInstances();
+            TestKit.SingleInstances.ForgetAll();
             Host = new HeadlessHost(frameTime: Frame);
             var world = Host.World;
             Input = new MagnetBall.Engine.Input.ScriptedInput();

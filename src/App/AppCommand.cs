@@ -88,6 +88,10 @@ internal static class AppCommand
             if (result.GetValueOrDefault<int>() < 0)
                 result.AddError("--retries takes a count of 0 or more");
         });
+        var stats = new Option<bool>("--stats")
+        {
+            Description = "At exit, print one line: frames, frame time P50/P99/max in ms, bytes allocated per frame, game seconds per wall second",
+        };
         var ads = new Option<string?>("--ads")
         {
             Description = "How the advert service behaves this run (default: the mode in adverts.json in the data folder)",
@@ -110,6 +114,7 @@ internal static class AppCommand
             screenshot,
             seed,
             ads,
+            stats,
         };
         root.Validators.Add(result =>
         {
@@ -132,6 +137,7 @@ internal static class AppCommand
             UntilLevel = parse.GetValue(untilLevel),
             MaxSeconds = parse.GetValue(maxSeconds),
             Retries = parse.GetValue(retries),
+            Stats = parse.GetValue(stats),
             Ads = Adverts.AdvertModes.TryParse(parse.GetValue(ads), out var mode) ? mode : null,
         }).Run());
         root.Subcommands.Add(ValidateCommand.Build());

@@ -19,11 +19,13 @@ internal sealed class GameRun
     private OutsideServices? _services;
     private IReadOnlyList<LevelFile> _levels = [];
     private readonly AutopilotRetries _retries;
+    private readonly FrameStats? _stats;
 
     public GameRun(RunOptions options)
     {
         _options = options;
         _retries = new AutopilotRetries(options.Retries);
+        _stats = options.Stats ? new FrameStats(TimeProvider.System) : null;
     }
 
     public int Run()
@@ -63,7 +65,10 @@ internal sealed class GameRun
         var identity = new DesktopDeviceServices(folder, log);
         using var services = OutsideServices.Connect(folder, log, _options.Ads, recordAnalytics: !preview);
         _services = services;
-        return _options.Headless ? RunHeadless(log, preferences, identity) : RunWindowed(log, preferences, identity);
+        int code = _options.Headless ? RunHeadless(log, preferences, identity) : RunWindowed(log, preferences, identity);
+        if (_stats is not null)
+            Console.WriteLine(_stats.Line());
+        return code;
     }
 
     private int RunWindowed(EngineLog log, IPreferenceStore preferences, IDeviceServices identity)
@@ -102,7 +107,12 @@ internal sealed class GameRun
             return UnknownSceneExitCode;
         long frames = _options.Frames ?? (_options.UntilLevel is null ? DefaultHeadlessFrames : long.MaxValue);
         for (long i = 0; i < frames && !world.QuitRequested; i++)
+        {
+            _stats?.BeginFrame(world);
             world.RunFrame(HeadlessFrameTime);
+        }
+
+        _stats?.EndRun(world);
         world.Preferences.Save();
         Console.WriteLine($"ran {world.Clock.FrameCount} frames headless");
         return monitor.ExitCode ?? 0;
@@ -145,5 +155,6 @@ internal sealed class GameRun
         Fullscreen = _options.Fullscreen,
         Frames = _options.Frames,
         ScreenshotPath = _options.ScreenshotPath,
+        Stats = _stats,
     };
 }

@@ -35,4 +35,7 @@ internal sealed record RunOptions
 
     /// <summary>Game seconds a run toward <see cref="UntilLevel"/> may take.</summary>
     public double MaxSeconds { get; init; } = RunMonitor.DefaultMaxSeconds;
+
+    /// <summary>Print one line of frame times, allocation and speed at exit.</summary>
+    public bool Stats { get; init; }
 }

@@ -78,6 +78,7 @@ public sealed class DesktopHost : IDisposable
         }
         finally
         {
+            _options.Stats?.EndRun(world);
             // Progress survives whatever ended the loop.
             world.Preferences.Save();
         }
@@ -105,6 +106,7 @@ public sealed class DesktopHost : IDisposable
             bool last = frames == _options.Frames;
             if (last && _options.ScreenshotPath is not null)
                 _renderer!.ScreenshotPath = _options.ScreenshotPath;
+            _options.Stats?.BeginFrame(world);
             Raylib.BeginDrawing();
             world.RunFrame(delta);
             Raylib.EndDrawing();

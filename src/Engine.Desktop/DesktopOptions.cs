@@ -24,4 +24,7 @@ public sealed record DesktopOptions
 
     /// <summary>Saves the last frame drawn as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Measures every frame the host runs, when set.</summary>
+    public FrameStats? Stats { get; init; }
 }

@@ -1,0 +1,62 @@
+namespace MagnetBall.Engine.Tests.Hosting;
+
+public sealed class FrameStatsTests
+{
+    [Fact]
+    public void Line_GivesNearestRankFrameTimesAndGameSecondsPerWallSecond()
+    {
+        var clock = new SteppedClock();
+        var stats = new FrameStats(clock);
+        var world = new HeadlessHost().World;
+        // Frame i lasts i milliseconds of wall time and 1/60 s of game time.
+        for (int i = 1; i <= 200; i++)
+        {
+            stats.BeginFrame(world);
+            world.RunFrame(1.0 / 60.0);
+            clock.Ticks += i;
+        }
+
+        stats.EndRun(world);
+
+        // 200 frames of 1/60 s over 20,100 ms of wall time.
+        Assert.StartsWith("stats: frames=200 p50_ms=100.000 p99_ms=198.000 max_ms=200.000 alloc_bytes_per_frame_p50=", stats.Line(), StringComparison.Ordinal);
+        Assert.EndsWith(" realtime=0.2", stats.Line(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void BytesPerFrame_CountTheFramesOwnAllocations_NotTheStatsBookkeeping()
+    {
+        var stats = new FrameStats(new SteppedClock());
+        var world = new HeadlessHost().World;
+        byte[]? kept = null;
+        // More frames than one block of samples holds, so the stats grow while measuring; one frame allocates.
+        for (int i = 0; i < 10_000; i++)
+        {
+            stats.BeginFrame(world);
+            if (i == 5000)
+                kept = new byte[100_000];
+        }
+
+        stats.EndRun(world);
+
+        Assert.NotNull(kept);
+        string line = stats.Line();
+        Assert.Contains(" alloc_bytes_per_frame_p50=0 ", line, StringComparison.Ordinal);
+        long max = long.Parse(line.Split("alloc_bytes_per_frame_max=")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(max, 100_000, 100_100);
+    }
+
+    [Fact]
+    public void Line_WithoutFrames_SaysSo() =>
+        Assert.Equal("stats: frames=0 p50_ms=0.000 p99_ms=0.000 max_ms=0.000 alloc_bytes_per_frame_p50=0 alloc_bytes_per_frame_max=0 realtime=0.0",
+            new FrameStats(new SteppedClock()).Line());
+
+    private sealed class SteppedClock : TimeProvider
+    {
+        public long Ticks { get; set; } = 1;
+
+        public override long TimestampFrequency => 1000;
+
+        public override long GetTimestamp() => Ticks;
+    }
+}

@@ -27,6 +27,7 @@ internal sealed class AutopilotMap
     private readonly World _world;
     private readonly Ground[] _ground = new Ground[Columns * Rows];
     private readonly bool[] _safe = new bool[Columns * Rows];
+    private readonly bool[] _safeGround = new bool[Columns * Rows];
     private readonly float[] _distance = new float[Columns * Rows];
     private readonly int[] _parent = new int[Columns * Rows];
     private readonly int[] _region = new int[Columns * Rows];
@@ -74,17 +75,19 @@ internal sealed class AutopilotMap
                 _ground[Index(x, z)] = physics is null ? Ground.Floor : Look(physics, centre, mask);
             }
         }
+
+        // Which cells the ground alone makes safe changes only here; the hazards move and are laid over it each plan.
+        for (int z = 0; z < Rows; z++)
+        {
+            for (int x = 0; x < Columns; x++)
+                _safeGround[Index(x, z)] = _ground[Index(x, z)] == Ground.Floor && Clear(x, z, _gapDisc, Ground.Gap) && Clear(x, z, _wallDisc, Ground.Obstacle) && Clear(x, z, _wallDisc, Ground.Ramp);
+        }
     }
 
     /// <summary>Marks the safe cells: floor, clear of gaps and obstacles, and outside every hazard's radius.</summary>
     public void Overlay(List<(Vector3 Centre, float Radius)> hazards)
     {
-        for (int z = 0; z < Rows; z++)
-        {
-            for (int x = 0; x < Columns; x++)
-                _safe[Index(x, z)] = _ground[Index(x, z)] == Ground.Floor && Clear(x, z, _gapDisc, Ground.Gap) && Clear(x, z, _wallDisc, Ground.Obstacle) && Clear(x, z, _wallDisc, Ground.Ramp);
-        }
-
+        Array.Copy(_safeGround, _safe, _safe.Length);
         foreach (var (centre, radius) in hazards)
         {
             int reach = (int)MathF.Ceiling(radius / Cell);

@@ -18,12 +18,7 @@ internal static class AppCommand
         var frames = new Option<int?>("--frames")
         {
             Description = "Quit after this many frames, each of a fixed 1/60 s, so the picture is repeatable",
-        };
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is <= 0)
-                result.AddError("--frames must be a positive number of frames");
-        });
+        }.Range(1);
         var window = new Option<string?>("--window")
         {
             Description = "Window size in pixels as WxH (default 540x960, fitted to the monitor)",
@@ -61,33 +56,17 @@ internal static class AppCommand
         {
             Description = "Exit 0 once the saved level reaches N; exit 1 if the ball is lost or --max-seconds pass first",
             HelpName = "N",
-        };
-        untilLevel.Validators.Add(result =>
+        }.Range(0);
+        var maxSeconds = new Option<double?>("--max-seconds")
         {
-            if (result.GetValueOrDefault<int?>() is < 0)
-                result.AddError("--until-level takes a level number of 0 or more");
-        });
-        var maxSeconds = new Option<double>("--max-seconds")
-        {
-            Description = "With --until-level: the game time allowed, in seconds",
-            DefaultValueFactory = _ => RunMonitor.DefaultMaxSeconds,
-        };
-        maxSeconds.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<double>() <= 0)
-                result.AddError("--max-seconds must be above 0");
-        });
+            Description = $"The game time the run may take, in seconds (with --until-level: {RunMonitor.DefaultMaxSeconds} when not given)",
+        }.Range(0, RunMonitor.MaxSecondsLimit);
 
         var retries = new Option<int>("--retries")
         {
             Description = "With --autoplay: the autopilot presses retry on the lose screen up to K times; with --until-level a loss ends the run only when none is left",
             HelpName = "K",
-        };
-        retries.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < 0)
-                result.AddError("--retries takes a count of 0 or more");
-        });
+        }.Range(0);
         var stats = new Option<bool>("--stats")
         {
             Description = "At exit, print one line: frames, frame time P50/P99/max in ms, bytes allocated per frame, game seconds per wall second",

@@ -1,3 +1,3 @@
 using MagnetBall.App;
 
-return AppCommand.Build().Parse(args).Invoke();
+return CommandLineRunner.Run(AppCommand.Build(), args, Console.Error);

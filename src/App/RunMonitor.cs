@@ -8,22 +8,26 @@ namespace MagnetBall.App;
 /// Watches a run from the start of every frame: prints a line for each completed level and, when the run has a
 /// goal level, ends it with success once the saved level reaches it, or with a message when the ball is lost with
 /// no retry left for the autopilot or the game time runs out. Each loss the autopilot may retry gets a line too.
+/// A time limit ends any run that has one, whatever the ball is doing; a run without a goal level then exits 0.
 /// </summary>
 internal sealed class RunMonitor : EngineSystem
 {
     public const double DefaultMaxSeconds = 900;
+
+    /// <summary>The longest time limit a run may ask for, seconds of game time (about 11 days).</summary>
+    public const double MaxSecondsLimit = 1_000_000;
     private readonly int? _untilLevel;
-    private readonly double _maxSeconds;
+    private readonly double? _maxSeconds;
     private readonly TextWriter _summary;
     private readonly AutopilotRetries _retries;
     private PlayerController? _lostBall;
     private int _level = -1;
     private float _levelStart;
 
-    public RunMonitor(int? untilLevel, double maxSeconds, AutopilotRetries retries, TextWriter summary)
+    public RunMonitor(int? untilLevel, double? maxSeconds, AutopilotRetries retries, TextWriter summary)
     {
         _untilLevel = untilLevel;
-        _maxSeconds = maxSeconds;
+        _maxSeconds = maxSeconds ?? (untilLevel is null ? null : DefaultMaxSeconds);
         _retries = retries;
         _summary = summary;
     }
@@ -39,33 +43,41 @@ internal sealed class RunMonitor : EngineSystem
         var levels = LevelsManager.instance;
         if (EngineObject.Live(levels))
             NoteLevel(levels, now);
-        if (_untilLevel is not { } goal)
-            return;
-        if (DataBaseLoader.Player_level >= goal)
+        if (_untilLevel is { } goal && DataBaseLoader.Player_level >= goal)
         {
             End(0, null);
             return;
         }
 
+        if (now > _maxSeconds)
+        {
+            string limit = $"the run passed {_maxSeconds.Value.ToString(CultureInfo.InvariantCulture)} s of game time at level {Where(levels)}";
+            if (_untilLevel is null)
+                _summary.WriteLine(limit);
+            End(_untilLevel is null ? 0 : 1, _untilLevel is { } missed ? $"{limit} without reaching level {missed}" : null);
+            return;
+        }
+
         var ball = PlayerController.instance;
-        if (EngineObject.Live(ball) && !ball.isAlive)
+        if (_untilLevel is not null && EngineObject.Live(ball) && !ball.isAlive)
             NoteLoss(ball, levels);
-        else if (now > _maxSeconds)
-            End(1, $"the run passed {_maxSeconds.ToString(CultureInfo.InvariantCulture)} s of game time at level {Where(levels)} without reaching level {goal}");
     }
 
     private void NoteLevel(LevelsManager levels, float now)
     {
+        // Until the level manager has built its first level its number is not yet the saved one.
+        if (!EngineObject.Live(levels.currentLevelController))
+            return;
         int level = levels.curentLevel;
-        if (_level < 0 || level < _level)
+        if (level == _level)
+            return;
+        if (_level < 0 || level != _level + 1)
         {
             _level = level;
             _levelStart = now;
             return;
         }
 
-        if (level == _level)
-            return;
         var finished = EngineObject.Live(levels.oldLevel) ? levels.oldLevel.GetBehaviour<LevelController>() : null;
         float delivered = EngineObject.Live(finished) ? finished.segments.Sum(s => s.TotalCollectedBlocks) : 0f;
         _summary.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {_level} completed: {now - _levelStart:0.0} s of game time, {delivered:0} blocks delivered"));

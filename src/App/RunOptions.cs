@@ -33,8 +33,8 @@ internal sealed record RunOptions
     /// <summary>The advert service's behaviour for this run; null keeps the one in the settings file.</summary>
     public Adverts.AdvertMode? Ads { get; init; }
 
-    /// <summary>Game seconds a run toward <see cref="UntilLevel"/> may take.</summary>
-    public double MaxSeconds { get; init; } = RunMonitor.DefaultMaxSeconds;
+    /// <summary>Game seconds the run may take; null leaves a run without <see cref="UntilLevel"/> unbounded.</summary>
+    public double? MaxSeconds { get; init; }
 
     /// <summary>Print one line of frame times, allocation and speed at exit.</summary>
     public bool Stats { get; init; }

@@ -1,0 +1,85 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using System.Runtime.ExceptionServices;
+
+namespace MagnetBall.App;
+
+/// <summary>
+/// Parses and runs the command line. Whatever command or option is wrong, the answer is one line per fault naming
+/// it, a hint to --help, and exit code 2: no help text after it and no stack trace. Every number option of every
+/// command reads its number the same way (see <see cref="NumberOptions"/>), including options added later.
+/// </summary>
+internal static class CommandLineRunner
+{
+    public const int UsageExitCode = 2;
+
+    // The name the game is started by; the root command would take the host's name when run inside another process.
+    private const string ProgramName = "magnet-ball";
+
+    public static int Run(RootCommand root, string[] args, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var skipped = new List<ExceptionDispatchInfo>();
+        Prepare(root, skipped);
+        var parse = root.Parse(args);
+        if (parse.Errors.Count == 0 || parse.Action is CommandLineAction { ClearsParseErrors: true })
+        {
+            // A command check that read a value no one could convert is only skipped when that value was refused.
+            if (skipped.Count > 0)
+                skipped[0].Throw();
+            return parse.Invoke();
+        }
+
+        // The first fault is the one to mend first; one typo often makes the words after it faults too.
+        error.WriteLine($"{OneLine(parse.Errors[0])} (see {CommandPath(parse.CommandResult.Command, root)} --help)");
+        return UsageExitCode;
+    }
+
+    // Faults of an option's value name the option; a list of choices goes on the same line.
+    private static string OneLine(ParseError fault)
+    {
+        string message = string.Join(' ', fault.Message.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        string? option = fault.SymbolResult switch
+        {
+            OptionResult o => o.Option.Name,
+            ArgumentResult { Parent: OptionResult o } => o.Option.Name,
+            _ => null,
+        };
+        return option is null || message.Contains(option, StringComparison.Ordinal) ? message : $"{option}: {message}";
+    }
+
+    private static void Prepare(Command command, List<ExceptionDispatchInfo> skipped)
+    {
+        foreach (var option in command.Options)
+            NumberOptions.ReadNumbers(option);
+        for (int i = 0; i < command.Validators.Count; i++)
+        {
+            var check = command.Validators[i];
+            command.Validators[i] = result =>
+            {
+                try
+                {
+                    check(result);
+                }
+                catch (InvalidOperationException e)
+                {
+                    // Reading an option whose text did not convert throws; the conversion fault is reported instead.
+                    skipped.Add(ExceptionDispatchInfo.Capture(e));
+                }
+            };
+        }
+
+        foreach (var sub in command.Subcommands)
+            Prepare(sub, skipped);
+    }
+
+    private static string CommandPath(Command command, RootCommand root)
+    {
+        var names = new List<string>();
+        for (var c = command; c is not null && c != root; c = c.Parents.OfType<Command>().FirstOrDefault())
+            names.Insert(0, c.Name);
+        names.Insert(0, ProgramName);
+        return string.Join(' ', names);
+    }
+}

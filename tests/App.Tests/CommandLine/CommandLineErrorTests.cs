@@ -1,0 +1,49 @@
+namespace MagnetBall.App.Tests.CommandLine;
+
+public class CommandLineErrorTests
+{
+    [Theory]
+    [InlineData("--frames abc", "--frames takes a whole number from 1 to 2147483647, not 'abc'")]
+    [InlineData("--frames 99999999999", "--frames takes a whole number from 1 to 2147483647, not '99999999999'")]
+    [InlineData("--frames 0", "--frames takes a whole number from 1 to")]
+    [InlineData("--until-level 1e3", "--until-level takes a whole number from 0 to 2147483647, not '1e3'")]
+    [InlineData("--until-level -1", "--until-level takes a whole number from 0")]
+    [InlineData("--retries abc", "--retries takes a whole number from 0")]
+    [InlineData("--autoplay --retries abc", "--retries takes a whole number from 0")]
+    [InlineData("--max-seconds NaN", "--max-seconds takes a number above 0 and at most 1000000, not 'NaN'")]
+    [InlineData("--max-seconds Infinity", "--max-seconds takes a number above 0")]
+    [InlineData("--max-seconds 0", "--max-seconds takes a number above 0")]
+    [InlineData("--max-seconds 1,5", "--max-seconds takes a number above 0")]
+    [InlineData("--seed x", "--seed takes a whole number from -2147483648 to 2147483647, not 'x'")]
+    [InlineData("--window 0x0", "--window takes a size like 540x960")]
+    [InlineData("--ads sometimes", "--ads: Argument 'sometimes' not recognized. Must be one of: 'normal'")]
+    [InlineData("--retries 2", "--retries is the autopilot's: add --autoplay")]
+    [InlineData("--fram 3", "Unrecognized command or argument '--fram'")]
+    [InlineData("report --data-dir", "Required argument missing for option: '--data-dir'")]
+    public void A_bad_option_is_named_in_one_line_with_a_hint_and_exit_2(string args, string expected)
+    {
+        var error = new StringWriter();
+        int code = CommandLineRunner.Run(AppCommand.Build(), args.Split(' '), error);
+
+        Assert.Equal(2, code);
+        string line = Assert.Single(error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(expected, line, StringComparison.Ordinal);
+        Assert.EndsWith(args.StartsWith("report", StringComparison.Ordinal) ? "(see magnet-ball report --help)" : "(see magnet-ball --help)", line, StringComparison.Ordinal);
+    }
+
+    // Options added to any command later read their numbers the same way, without a word of their own.
+    [Fact]
+    public void A_number_option_of_a_new_command_reads_its_number_the_same_way()
+    {
+        var root = AppCommand.Build();
+        root.Subcommands.Add(new System.CommandLine.Command("bench") { new System.CommandLine.Option<double>("--speed"), new System.CommandLine.Option<long?>("--count") });
+        var error = new StringWriter();
+
+        Assert.Equal(2, CommandLineRunner.Run(root, ["bench", "--speed", "fast"], error));
+        Assert.Equal(2, CommandLineRunner.Run(root, ["bench", "--count", "1e3"], error));
+
+        Assert.Equal(
+            ["--speed takes a finite number, not 'fast' (see magnet-ball bench --help)", "--count takes a whole number from -9223372036854775808 to 9223372036854775807, not '1e3' (see magnet-ball bench --help)"],
+            error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+}

@@ -67,7 +67,8 @@ internal static class BareLoop
             Colors.ToVector(scene.MainCamera.Background),
             new Vector2(scene.Environment.FogStart, scene.Environment.FogEnd),
             new Vector4(Mirror.Point(ball), scene.Shadow.Radius),
-            scene.Shadow.Strength);
+            scene.Shadow.Strength,
+            0f);
         var camera = new Camera3D(Mirror.Point(view.Position), Mirror.Point(view.Position + view.Forward), Mirror.Point(view.Up), view.VerticalFieldOfView, CameraProjection.Perspective);
         var background = Colors.ToRaylib(scene.MainCamera.Background);
 

@@ -15,6 +15,9 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int _fogRange;
     private readonly int _blob;
     private readonly int _blobStrength;
+    private readonly int _time;
+    private readonly int _shimmer;
+    private float _shimmerSet = -1f;
     private Material _material;
 
     public LitProgram(string vertex, string fragment, bool instanced)
@@ -33,6 +36,8 @@ internal sealed unsafe class LitProgram : IDisposable
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _blob = Raylib.GetShaderLocation(Shader, "blob");
         _blobStrength = Raylib.GetShaderLocation(Shader, "blobStrength");
+        _time = Raylib.GetShaderLocation(Shader, "time");
+        _shimmer = Raylib.GetShaderLocation(Shader, "shimmer");
         // One material per program, loaded once: each LoadMaterialDefault allocates a native map array.
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
@@ -45,6 +50,15 @@ internal sealed unsafe class LitProgram : IDisposable
     /// <summary>The colour the next DrawMesh with this material uses; read when DrawMesh runs.</summary>
     public void SetColor(Color color) => _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 
+    /// <summary>The shimmer of the next DrawMesh; the uniform is sent only when it changes.</summary>
+    public void SetShimmer(float shimmer)
+    {
+        if (shimmer == _shimmerSet)
+            return;
+        _shimmerSet = shimmer;
+        Raylib.SetShaderValue(Shader, _shimmer, shimmer, ShaderUniformDataType.Float);
+    }
+
     public void SetFrame(in LightingUniforms u)
     {
         Raylib.SetShaderValue(Shader, _lightDir, u.LightDirection, ShaderUniformDataType.Vec3);
@@ -56,6 +70,7 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, _fogRange, u.FogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _blob, u.Blob, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _blobStrength, u.BlobStrength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _time, u.Time, ShaderUniformDataType.Float);
     }
 
     public void Dispose()
@@ -76,4 +91,5 @@ internal readonly record struct LightingUniforms(
     Vector3 FogColor,
     Vector2 FogRange,
     Vector4 Blob,
-    float BlobStrength);
+    float BlobStrength,
+    float Time);

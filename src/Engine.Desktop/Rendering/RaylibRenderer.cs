@@ -43,6 +43,8 @@ internal sealed class RaylibRenderer : EngineSystem, IDisposable
         var view = _renderScene?.MainView(width, height);
         var camera = _renderScene?.MainCamera;
         Raylib.ClearBackground(Colors.ToRaylib(camera?.Background ?? NoCameraBackground));
+        if (camera is not null && _renderScene?.Environment is { SkyTop: { } top, SkyBottom: { } bottom })
+            Raylib.DrawRectangleGradientV(0, 0, (int)width, (int)height, Colors.ToRaylib(top), Colors.ToRaylib(bottom));
         if (view is { } v && _renderScene is not null)
             _scene.Draw(_renderScene, v, camera!.Background);
         if (_uiSystem is not null)

@@ -7,8 +7,8 @@ namespace MagnetBall.Engine.Desktop;
 
 /// <summary>
 /// Draws the 3D scene from the main camera: every opaque built-in shape in one instanced call per shape, opaque
-/// custom meshes, then transparent items far to near without depth writes, lit by the scene's light, ambient, fog and
-/// blob shadow. Everything is mirrored on z at this boundary (see <see cref="Mirror"/>).
+/// custom meshes, the contact shadows, then transparent items far to near without depth writes, lit by the scene's
+/// light, ambient, fog and blob shadow. Everything is mirrored on z at this boundary (see <see cref="Mirror"/>).
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -22,6 +22,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly MeshLibrary _meshes = new();
     private readonly LitProgram _lit = new(Shaders.LitVertex, Shaders.LitFragment, instanced: false);
     private readonly LitProgram _instanced = new(Shaders.InstancedVertex, Shaders.LitFragment, instanced: true);
+    private readonly ContactShadowDrawer _contactShadows = new();
     private readonly RenderFrame _frame = new();
     private Matrix4x4[] _instances = new Matrix4x4[256];
 
@@ -45,6 +46,7 @@ internal sealed class SceneDrawer : IDisposable
         DrawInstanced();
         DrawSingles(_frame.OpaqueCustom);
         Rlgl.DisableDepthMask();
+        _contactShadows.Draw(scene.ContactShadows, uniforms);
         DrawSingles(_frame.Transparent);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
@@ -55,6 +57,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         _lit.Dispose();
         _instanced.Dispose();
+        _contactShadows.Dispose();
         _meshes.Dispose();
     }
 
@@ -90,6 +93,7 @@ internal sealed class SceneDrawer : IDisposable
             ref readonly var item = ref items[i];
             var mesh = item.Custom is null ? _meshes.Single(item.Kind) : _meshes.Custom(item.Custom);
             _lit.SetColor(Colors.ToRaylib(item.Color));
+            _lit.SetShimmer(item.Shimmer);
             Raylib.DrawMesh(mesh, _lit.Material, Mirror.ToRaylib(_meshes.Fit(item.Kind) * item.World));
         }
     }
@@ -114,6 +118,7 @@ internal sealed class SceneDrawer : IDisposable
             Colors.ToVector(environment?.FogColor ?? background),
             new Vector2(environment?.FogStart ?? DefaultEnvironment.FogStart, environment?.FogEnd ?? DefaultEnvironment.FogEnd),
             blob,
-            shadow?.Strength ?? 0f);
+            shadow?.Strength ?? 0f,
+            scene.World.Clock.Time);
     }
 }

@@ -3,7 +3,7 @@ namespace MagnetBall.Engine.Desktop;
 /// <summary>
 /// GLSL 330 programs: a lit program for single meshes, an instanced one that reads each block's colour from the
 /// unused bottom row of its matrix, and a radial-fill mask for the user interface. Lighting is one directional light
-/// plus a sky/ground ambient, a straight-down blob shadow and distance fog, all in raylib's (mirrored) world space.
+/// plus a sky/ground ambient, a straight-down blob shadow, moving glints on shimmering surfaces and distance fog, all in raylib's (mirrored) world space.
 /// </summary>
 internal static class Shaders
 {
@@ -63,6 +63,8 @@ internal static class Shaders
         uniform vec2 fogRange;
         uniform vec4 blob;
         uniform float blobStrength;
+        uniform float time;
+        uniform float shimmer;
         out vec4 finalColor;
         void main()
         {
@@ -75,6 +77,13 @@ internal static class Shaders
                 float r = blob.w * (0.9 + 0.15 * h);
                 float s = (1.0 - smoothstep(r * 0.35, r, length(worldPosition.xz - blob.xz))) * clamp(1.5 - h / (blob.w * 4.0), 0.0, 1.0);
                 c *= 1.0 - blobStrength * s;
+            }
+            if (shimmer > 0.0 && n.y > 0.5)
+            {
+                vec2 p = worldPosition.xz;
+                float w = sin(p.x * 0.31 + time * 1.1) * sin(p.y * 0.23 - time * 0.9) + 0.6 * sin((p.x - p.y) * 0.57 + time * 1.7);
+                c *= 1.0 + shimmer * 0.10 * w;
+                c += shimmer * 0.30 * lightColor * pow(clamp(w * 0.4 + 0.25, 0.0, 1.0), 6.0);
             }
             if (fogRange.y > fogRange.x)
                 c = mix(c, fogColor, clamp((length(worldPosition - viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0));

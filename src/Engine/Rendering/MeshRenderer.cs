@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Behaviour, IColorTarget
     [TemplateData]
     private Color _color = Color.White;
 
+    [TemplateData]
+    private float _shimmer;
+
     public MeshKind Mesh
     {
         get => _mesh;
@@ -37,6 +40,13 @@ public sealed class MeshRenderer : Behaviour, IColorTarget
     {
         get => _color;
         set => _color = value;
+    }
+
+    /// <summary>How strongly moving light plays over the upward faces, 0 (none) to 1: for water.</summary>
+    public float Shimmer
+    {
+        get => _shimmer;
+        set => _shimmer = value;
     }
 
     public bool IsTransparent => _color.A < 0.999f;

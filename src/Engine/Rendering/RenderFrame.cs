@@ -48,13 +48,13 @@ internal sealed class RenderFrame
             if (renderer.IsTransparent)
             {
                 int at = Transparent.Count;
-                Transparent.Add(kind, custom, world, color);
+                Transparent.Add(kind, custom, world, color, renderer.Shimmer);
                 EnsureKeys(Transparent.Count);
                 _transparentKeys[at] = -view.DepthOf(position);
             }
             else if (custom is not null)
             {
-                OpaqueCustom.Add(kind, custom, world, color);
+                OpaqueCustom.Add(kind, custom, world, color, renderer.Shimmer);
             }
             else
             {
@@ -108,7 +108,7 @@ internal sealed class RenderFrame
 
         public ref readonly DrawItem this[int index] => ref _items[index];
 
-        public void Add(MeshKind kind, MeshData? custom, Matrix4x4 world, Color color)
+        public void Add(MeshKind kind, MeshData? custom, Matrix4x4 world, Color color, float shimmer)
         {
             if (Count == _items.Length)
             {
@@ -117,7 +117,7 @@ internal sealed class RenderFrame
                 Array.Resize(ref _scratch, Count * 2);
             }
 
-            _items[Count++] = new DrawItem(kind, custom, world, color);
+            _items[Count++] = new DrawItem(kind, custom, world, color, shimmer);
         }
 
         /// <summary>Reorders the items by ascending key (the keys array is reordered too).</summary>
@@ -133,5 +133,5 @@ internal sealed class RenderFrame
         }
     }
 
-    internal readonly record struct DrawItem(MeshKind Kind, MeshData? Custom, Matrix4x4 World, Color Color);
+    internal readonly record struct DrawItem(MeshKind Kind, MeshData? Custom, Matrix4x4 World, Color Color, float Shimmer);
 }

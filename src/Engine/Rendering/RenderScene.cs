@@ -11,6 +11,7 @@ public sealed class RenderScene : EngineSystem
     private readonly List<DirectionalLight> _lights = [];
     private readonly List<SceneEnvironment> _environments = [];
     private readonly List<BlobShadow> _shadows = [];
+    private readonly List<ContactShadow> _contactShadows = [];
 
     public RenderScene(CameraKick? kick = null)
     {
@@ -44,6 +45,8 @@ public sealed class RenderScene : EngineSystem
 
     internal List<MeshRenderer> Renderers => _renderers;
 
+    internal List<ContactShadow> ContactShadows => _contactShadows;
+
     /// <summary>The main camera's view on this screen, the camera kick included; null without a camera.</summary>
     public CameraView? MainView(float screenWidth, float screenHeight)
     {
@@ -74,6 +77,28 @@ public sealed class RenderScene : EngineSystem
         moved.RegistryIndex = index;
         _renderers.RemoveAt(last);
         renderer.RegistryIndex = -1;
+    }
+
+    internal void Add(ContactShadow shadow)
+    {
+        if (shadow.RegistryIndex >= 0)
+            return;
+        shadow.RegistryIndex = _contactShadows.Count;
+        _contactShadows.Add(shadow);
+    }
+
+    // Swap-with-last keeps removal cheap when hundreds of blocks leave the floor.
+    internal void Remove(ContactShadow shadow)
+    {
+        int index = shadow.RegistryIndex;
+        if (index < 0)
+            return;
+        int last = _contactShadows.Count - 1;
+        var moved = _contactShadows[last];
+        _contactShadows[index] = moved;
+        moved.RegistryIndex = index;
+        _contactShadows.RemoveAt(last);
+        shadow.RegistryIndex = -1;
     }
 
     internal void Add(Camera camera) => AddOnce(_cameras, camera);

@@ -17,6 +17,12 @@ public sealed class SceneEnvironment : Behaviour
     private Color? _fogColor;
 
     [TemplateData]
+    private Color? _skyTop;
+
+    [TemplateData]
+    private Color? _skyBottom;
+
+    [TemplateData]
     private float _fogStart = 25f;
 
     [TemplateData]
@@ -39,6 +45,20 @@ public sealed class SceneEnvironment : Behaviour
     {
         get => _fogColor;
         set => _fogColor = value;
+    }
+
+    /// <summary>The sky's colour at the top of the screen; with <see cref="SkyBottom"/> it replaces the camera's plain background.</summary>
+    public Color? SkyTop
+    {
+        get => _skyTop;
+        set => _skyTop = value;
+    }
+
+    /// <summary>The sky's colour at the bottom of the screen.</summary>
+    public Color? SkyBottom
+    {
+        get => _skyBottom;
+        set => _skyBottom = value;
     }
 
     /// <summary>World units from the eye where fog begins.</summary>

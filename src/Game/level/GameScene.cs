@@ -30,11 +30,12 @@ public static class GameScene
         var environment = world.CreateObject("Environment");
         environment.Node.LocalEulerAngles = new Vector3(55f, -35f, 0f);
         environment.AddBehaviour<DirectionalLight>();
-        environment.AddBehaviour<SceneEnvironment>(e =>
+        var sceneEnvironment = environment.AddBehaviour<SceneEnvironment>(e =>
         {
             e.FogStart = 60f;
             e.FogEnd = 140f;
         });
+        environment.AddBehaviour<SkyBlend>(s => s.environment = sceneEnvironment);
 
         var cameraHolder = world.CreateObject("Camera Holder");
         cameraHolder.Node.Position = new Vector3(0f, 0f, -LevelsManager.CameraOffset);

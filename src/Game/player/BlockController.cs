@@ -28,6 +28,9 @@ public class BlockController : Behaviour
     public float speed = 1f;
     public BlockType type;
     public MagnetBall.Engine.Rendering.MeshRenderer? renderer;
+
+    /// <summary>The soft shadow under a block lying on the floor; off while the block is in the air.</summary>
+    public MagnetBall.Engine.Rendering.ContactShadow? shadow;
     public BlockOrbiting? orbiter;
     public BlockMaterialId materialId;
     public bool status;
@@ -75,6 +78,7 @@ public class BlockController : Behaviour
         Node.SetParent(null);
         isActive = true;
         blackHoleMoveA = true;
+        ShowShadow(false);
         var random = World.Random;
         float x = random.Range(0f, 360f);
         float y = random.Range(0f, 360f);
@@ -95,6 +99,7 @@ public class BlockController : Behaviour
         magnetDetect = false;
         target = null;
         Object.AddBehaviour<PhysicsBody>();
+        ShowShadow(true);
         // Back on the layer it lay on: carried blocks are kept apart from the ball, a loose one must meet its magnet.
         Object.Layer = _lyingLayer;
         if (Live(colider))
@@ -189,6 +194,7 @@ public class BlockController : Behaviour
         magnetDetect = true;
         target = magnet.Node;
         moveTarget = true;
+        ShowShadow(false);
         colider = Object.GetBehaviour<BoxCollider>();
         if (Live(colider))
             colider.Size *= GrabbedBoxFactor;
@@ -211,6 +217,12 @@ public class BlockController : Behaviour
             orbiter.center = target;
             orbiter.Enabled = true;
         }
+    }
+
+    private void ShowShadow(bool show)
+    {
+        if (Live(shadow))
+            shadow.Enabled = show;
     }
 
     private void RemoveBody() => World.Remove(Object.GetBehaviour<PhysicsBody>());

@@ -9,6 +9,7 @@ public class LevelFileErrorTests
     [InlineData("\"name\": \"First Steps\"", "\"name\": \"First Steps\", \"author\": 1", "$.author", "could not be mapped")]
     [InlineData("\"colour\": \"material_1\",\n          \"position\": [0, 16]", "\"colour\": \"material_2\",\n          \"position\": [0, 16]", "$.segments[0].deliveryPoints[0].colour", "the colours are material_1")]
     [InlineData("\"position\": [0, 16]", "\"position\": [40, 16]", "$.segments[0].deliveryPoints[0].position", "off the floors")]
+    [InlineData("\"theme\": \"harbour\"", "\"theme\": \"Harbour\"", "$.theme", "unknown theme \"Harbour\" (the themes are harbour, meadow")]
     [InlineData("\"count\": 16", "\"count\": 0", "$.segments[0].blockGroups[0].count", "at least 1")]
     [InlineData("\"colour\": \"material_1\",\n          \"shape\": \"grid\",\n          \"center\": [-3.5, 2]", "\"colour\": \"material_3\",\n          \"shape\": \"grid\",\n          \"center\": [-3.5, 2]", "$.segments[0].blockGroups[0].colour", "no delivery point")]
     [InlineData("\"shape\": \"grid\"", "\"shape\": \"star\"", "$.segments[0].blockGroups[0].shape", "")]

@@ -16,12 +16,14 @@ public static class LevelBuilder
         ArgumentNullException.ThrowIfNull(pieces);
         var root = world.CreateTemplate("Level " + level.Name);
         var controller = root.AddBehaviour<LevelController>();
+        var theme = LevelThemes.Find(level.Theme) ?? LevelThemes.Default;
+        root.AddBehaviour<LevelLook>(l => l.theme = theme);
         for (int k = 0; k < level.Segments.Count; k++)
-            controller.segments.Add(BuildSegment(world, root, level.Segments[k], k, pieces));
+            controller.segments.Add(BuildSegment(world, root, level.Segments[k], k, pieces, theme));
         return root;
     }
 
-    private static SegmentController BuildSegment(World world, SceneObject root, SegmentData data, int index, GamePieces pieces)
+    private static SegmentController BuildSegment(World world, SceneObject root, SegmentData data, int index, GamePieces pieces, LevelTheme theme)
     {
         var segmentObject = world.CreateObject($"Segment {index}", root);
         segmentObject.Node.LocalPosition = new Vector3(0f, 0f, LevelGeometry.SegmentOrigin(index));
@@ -35,12 +37,12 @@ public static class LevelBuilder
         });
         var floors = data.Floors.Select(f => (Center: Vec3(f.Center), Size: Vec3(f.Size))).ToList();
         for (int i = 0; i < floors.Count; i++)
-            SceneryPieces.Box(world, scenery, $"Floor {i}", floors[i].Center, floors[i].Size, SceneryPieces.FloorColour);
+            SceneryPieces.Box(world, scenery, $"Floor {i}", floors[i].Center, floors[i].Size, theme.Floor);
         for (int i = 0; i < data.Walls.Count; i++)
-            SceneryPieces.Box(world, scenery, $"Wall {i}", Vec3(data.Walls[i].Center), Vec3(data.Walls[i].Size), SceneryPieces.WallColour);
+            SceneryPieces.Box(world, scenery, $"Wall {i}", Vec3(data.Walls[i].Center), Vec3(data.Walls[i].Size), theme.Wall);
         if (data.Bridge is not null)
         {
-            var bridge = SceneryPieces.Box(world, scenery, "Bridge", Vec3(data.Bridge.Center), Vec3(data.Bridge.Size), SceneryPieces.BridgeColour);
+            var bridge = SceneryPieces.Box(world, scenery, "Bridge", Vec3(data.Bridge.Center), Vec3(data.Bridge.Size), theme.Bridge);
             bridge.SetActive(false);
             segment.BridgeTrigger = bridge;
         }

@@ -6,6 +6,9 @@ public sealed record LevelFile
 {
     public required string Name { get; init; }
 
+    /// <summary>The named look of the level (see <see cref="LevelThemes"/>); none means the default look.</summary>
+    public string? Theme { get; init; }
+
     public required IReadOnlyList<SegmentData> Segments { get; init; }
 }
 

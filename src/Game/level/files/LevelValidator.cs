@@ -19,6 +19,8 @@ public static partial class LevelValidator
         var faults = new List<(string, string)>();
         if (string.IsNullOrWhiteSpace(level.Name))
             faults.Add(("$.name", "a level needs a name"));
+        if (level.Theme is not null && LevelThemes.Find(level.Theme) is null)
+            faults.Add(("$.theme", $"unknown theme \"{level.Theme}\" (the themes are {string.Join(", ", LevelThemes.Names)})"));
         if (level.Segments.Count != LevelGeometry.SegmentCount)
         {
             faults.Add(("$.segments", $"a level has exactly {LevelGeometry.SegmentCount} segments (found {level.Segments.Count})"));

@@ -14,6 +14,7 @@ internal static class BlockPiece
         Box(block);
         block.AddBehaviour<PhysicsBody>();
         var renderer = Mesh(block, MeshKind.Cube, BlockColours.Of(id));
+        var shadow = block.AddBehaviour<ContactShadow>();
         var orbiter = block.AddBehaviour<BlockOrbiting>(o =>
         {
             o.shrinkScale = GameTuning.ParkedBlockScale;
@@ -24,6 +25,7 @@ internal static class BlockPiece
             b.speed = GameTuning.BlockSpeed;
             b.materialId = id;
             b.renderer = renderer;
+            b.shadow = shadow;
             b.orbiter = orbiter;
             b.type = BlockType.dynamicBlock;
         });

@@ -9,11 +9,7 @@ public static class SceneryPieces
     /// <summary>The water's surface height; a ball that reaches it is lost.</summary>
     public const float WaterLevel = -5f;
 
-    public static readonly Color FloorColour = new(0.86f, 0.84f, 0.80f);
-    public static readonly Color FloorSideColour = new(0.55f, 0.62f, 0.72f);
-    public static readonly Color WallColour = new(0.42f, 0.50f, 0.66f);
     public static readonly Color BridgeColour = new(0.80f, 0.58f, 0.36f);
-    private static readonly Color WaterColour = new(0.10f, 0.45f, 0.75f, 0.82f);
 
     /// <summary>A solid box with its centre and full size in its parent's units.</summary>
     public static SceneObject Box(World world, SceneObject parent, string name, Vector3 center, Vector3 size, Color colour)
@@ -24,14 +20,15 @@ public static class SceneryPieces
         return box;
     }
 
-    /// <summary>The water of one level: a wide solid sheet tagged "GameOver" below the road.</summary>
+    /// <summary>The water of one level: a wide solid sheet tagged "GameOver" below the road, named "Water".</summary>
     public static SceneObject Ocean(World world)
     {
         var ocean = world.CreateTemplate("Ocean");
         var water = Child(world, ocean, "Water", new Vector3(0f, WaterLevel - 0.5f, 60f), new Vector3(400f, 1f, 200f));
         water.Tag = PlayerController.WaterTag;
         PieceBuilder.Box(water);
-        Mesh(water, MeshKind.Cube, WaterColour);
+        // Each level paints its own copy (see LevelLook); the surface shimmers in the renderer.
+        Mesh(water, MeshKind.Cube, LevelThemes.Default.Sea).Shimmer = 1f;
         return ocean;
     }
 }

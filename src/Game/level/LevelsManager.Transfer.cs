@@ -37,7 +37,7 @@ public partial class LevelsManager
             position = node.Position;
             if (position.X == 0f && position.Y == TransferHeight)
             {
-                playerTarget = new Vector3(position.X, TransferHeight, levelDistance * curentLevel + segmentDistance * currentSegment - BallLandingOffset);
+                playerTarget = new Vector3(position.X, TransferHeight, levelDistance * LevelsFromOrigin + segmentDistance * currentSegment - BallLandingOffset);
                 movePlayerToMidle = false;
                 movePlayerNextSegment = true;
             }

@@ -5,6 +5,8 @@ using Tolvane.DataBase;
 /// <summary>
 /// The spine of play: builds the saved level, places camera and ball at its start, keeps the segment in play,
 /// carries the ball from a completed segment to the next, and builds the next level 150 units further along +z.
+/// The level the scene starts with stands at the origin (see <see cref="originLevel"/>), so a save far along the
+/// road plays with the same float precision as the first level.
 /// </summary>
 public partial class LevelsManager : Behaviour
 {
@@ -48,6 +50,16 @@ public partial class LevelsManager : Behaviour
     public float nextSegment;
     public SceneObject? oldLevel;
 
+    /// <summary>
+    /// The level whose root stands at z = 0: the one the scene started with. Placing level L at 150 × L from the
+    /// origin would lose float precision past about level 100,000 (positions 15,000,000 units out), so every
+    /// level-dependent place is measured from this level instead; a scene reload (retry, continue) moves it on.
+    /// </summary>
+    public int originLevel;
+
+    /// <summary>How many levels <see cref="curentLevel"/> lies beyond <see cref="originLevel"/>: the level's place along z in level steps.</summary>
+    public float LevelsFromOrigin => (float)((long)curentLevel - originLevel);
+
     /// <summary>Builds level <see cref="curentLevel"/>; with <paramref name="isStart"/> also moves camera and ball to its start.</summary>
     public void LoadLevel(bool isStart)
     {
@@ -62,7 +74,7 @@ public partial class LevelsManager : Behaviour
 
         int index = LevelTemplateChoice.IndexFor(curentLevel, levelsPrefab.Count);
         var template = levelsPrefab[index];
-        var origin = new Vector3(0f, 0f, LevelSpacing * curentLevel);
+        var origin = new Vector3(0f, 0f, LevelSpacing * LevelsFromOrigin);
         currentLevelHolder = World.Copy(template, origin, Quaternion.Identity);
         currentLevelController = currentLevelHolder.GetBehaviour<LevelController>();
         if (!Live(currentLevelController) || currentLevelController.segments.Count < SegmentsPerLevel)
@@ -86,7 +98,7 @@ public partial class LevelsManager : Behaviour
             segment.BlocksHolder.SetActive(true);
         if (!isStart)
             return;
-        var offset = new Vector3(0f, 0f, levelDistance * curentLevel + start * segmentDistance);
+        var offset = new Vector3(0f, 0f, levelDistance * LevelsFromOrigin + start * segmentDistance);
         if (Live(cameraHolder))
             cameraHolder.Node.Position += offset;
         if (Live(playerHolder))
@@ -128,7 +140,7 @@ public partial class LevelsManager : Behaviour
         if (!Live(cameraHolder))
             return;
         var position = cameraHolder.Node.Position;
-        CameraTarget = new Vector3(position.X, position.Y, levelDistance * curentLevel + CameraSegmentStep * currentSegment - CameraOffset);
+        CameraTarget = new Vector3(position.X, position.Y, levelDistance * LevelsFromOrigin + CameraSegmentStep * currentSegment - CameraOffset);
     }
 
     /// <summary>Removes the level that was current before the last build, 3 seconds from now.</summary>
@@ -166,6 +178,7 @@ public partial class LevelsManager : Behaviour
     protected override void OnStart()
     {
         curentLevel = DataBaseLoader.Player_level;
+        originLevel = curentLevel;
         LoadLevel(true);
     }
 
@@ -178,10 +191,13 @@ public partial class LevelsManager : Behaviour
 
     private void EndLevel()
     {
-        curentLevel++;
+        // The last level number replays; its next copy still stands one step further on.
+        if (curentLevel == int.MaxValue)
+            originLevel--;
+        curentLevel = SaturatingCount.Add(curentLevel, 1);
         LoadLevel(false);
         currentSegment = 0;
-        DataBaseLoader.Player_level += 1;
+        DataBaseLoader.Player_level = SaturatingCount.Add(DataBaseLoader.Player_level, 1);
         if (Live(currentLevelController))
         {
             var holder = currentLevelController.segments[0].BlocksHolder;

@@ -126,7 +126,7 @@ public partial class PlayerController
 
     private static void PickUpCoin(SceneObject item)
     {
-        DataBaseLoader.Player_coins += 1;
+        DataBaseLoader.Player_coins = SaturatingCount.Add(DataBaseLoader.Player_coins, 1);
         if (Live(BlockCounter.instance))
             BlockCounter.instance.UpdateCoins();
         Collected(item);
@@ -135,7 +135,7 @@ public partial class PlayerController
 
     private static void PickUpKey(SceneObject item)
     {
-        DataBaseLoader.Player_diamonds += 1;
+        DataBaseLoader.Player_diamonds = SaturatingCount.Add(DataBaseLoader.Player_diamonds, 1);
         if (Live(BlockCounter.instance))
             BlockCounter.instance.UpdateKeys();
         Collected(item);

@@ -93,15 +93,33 @@ public static partial class DataBaseLoader
         {
             _info = record;
             _isInitilized = true;
+            if (record.playerLevel < 0)
+                MendLevel(text);
             return;
         }
 
         _info = FirstRunRecord();
         _isInitilized = false;
-        _unreadableText = text;
-        _unreadableBackupKey = FreeBackupKey();
+        KeepAsideAtNextSave(text);
         GamePlatform.Log.Warning($"the saved profile is unreadable ({problem}); playing with a new profile, "
             + $"and the old text is kept under \"{_unreadableBackupKey}\" when the profile is next saved");
+    }
+
+    // No level comes before the first: a negative level number plays the first level, and the record as it was
+    // stored is kept aside like an unreadable one.
+    private static void MendLevel(string text)
+    {
+        int stored = _info.playerLevel;
+        _info.playerLevel = 0;
+        KeepAsideAtNextSave(text);
+        GamePlatform.Log.Warning($"the saved profile holds level {stored}, below the first; playing level 0, "
+            + $"and the record as stored is kept under \"{_unreadableBackupKey}\" when the profile is next saved");
+    }
+
+    private static void KeepAsideAtNextSave(string text)
+    {
+        _unreadableText = text;
+        _unreadableBackupKey = FreeBackupKey();
     }
 
     /// <summary>Stores the whole record as compact JSON under "mainData", replacing the previous text.</summary>

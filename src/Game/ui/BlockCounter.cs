@@ -75,7 +75,7 @@ public class BlockCounter : Behaviour
         if (Live(beginLevel))
             beginLevel.Value = Number(level);
         if (Live(endLevel))
-            endLevel.Value = Number(level + 1);
+            endLevel.Value = Number(SaturatingCount.Add(level, 1));
         foreach (var fill in levelImage)
         {
             if (Live(fill))

@@ -53,7 +53,7 @@ public class RandomBox : Behaviour
                 box.SetBool(OpenParameter, true);
             }
 
-            DataBaseLoader.Player_coins += values[id];
+            DataBaseLoader.Player_coins = SaturatingCount.Add(DataBaseLoader.Player_coins, values[id]);
             DataBaseLoader.Player_diamonds = remainKeys;
             if (Live(BlockCounter.instance))
                 BlockCounter.instance.UpdateCoins();

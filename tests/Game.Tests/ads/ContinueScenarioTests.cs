@@ -33,8 +33,9 @@ public class ContinueScenarioTests
         Assert.Equal((Level, Segment), (levels.curentLevel, levels.currentSegment));
         Assert.Equal(0, game.Host.Preferences.GetInt(SegmentRestartMarker.Key));
         Assert.True(game.Ball.isAlive);
-        Assert.Equal(150f * Level + 50f * Segment - 10f, game.Ball.Node.Position.Z, 2);
-        Assert.Equal(150f * Level + 50f * Segment - 28f, levels.cameraHolder!.Node.Position.Z, 2);
+        // The reloaded scene starts with level 7, which stands at the origin.
+        Assert.Equal(50f * Segment - 10f, game.Ball.Node.Position.Z, 2);
+        Assert.Equal(50f * Segment - 28f, levels.cameraHolder!.Node.Position.Z, 2);
         Assert.Same(levels.currentLevelController!.segments[Segment], game.Ball.currentSegment);
         Assert.False(GameManager.instance!.LoseMenu!.ActiveSelf);
         Assert.False(MenuScript.loadingAds!.ActiveSelf);
@@ -82,7 +83,7 @@ public class ContinueScenarioTests
 
         Assert.NotSame(lostLevels, game.Levels);
         Assert.Equal((Level, 0), (game.Levels.curentLevel, game.Levels.currentSegment));
-        Assert.Equal(150f * Level - 10f, game.Ball.Node.Position.Z, 2);
+        Assert.Equal(-10f, game.Ball.Node.Position.Z, 2);
         Assert.Equal(0, game.Adverts.Video.Shows);
     }
 

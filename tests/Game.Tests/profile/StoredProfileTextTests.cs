@@ -40,6 +40,29 @@ public sealed class StoredProfileTextTests
             AssertUnreadableKeptAside(profile, situation, stored);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void ALevelBelowTheFirst_PlaysTheFirst_KeepsTheRestAndTheStoredRecordAside(int level)
+    {
+        string stored = Saved.Replace("\"playerLevel\":0", $"\"playerLevel\":{level}", StringComparison.Ordinal)
+            .Replace("\"coins\":10", "\"coins\":77", StringComparison.Ordinal);
+        var profile = new ProfileFixture(("mainData", stored));
+
+        Assert.Equal(0, DataBaseLoader.Player_level);
+        Assert.Equal(77, DataBaseLoader.Player_coins);
+        Assert.True(DataBaseLoader.isInitilized);
+        var line = Assert.Single(profile.Host.LogCapture.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith($"the saved profile holds level {level}, below the first; playing level 0", line.Text, StringComparison.Ordinal);
+
+        DataBaseLoader.Player_coins = 78;
+
+        Assert.Equal(stored, profile.Store.GetString("mainData.unreadable"));
+        Assert.Contains("\"coins\":78,", profile.MainData, StringComparison.Ordinal);
+        Assert.Contains("\"playerLevel\":0,", profile.MainData, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AnEarlierUnreadableBackup_IsNotReplaced()
     {

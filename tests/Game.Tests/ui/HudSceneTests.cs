@@ -31,6 +31,18 @@ public class HudSceneTests
     }
 
     [Fact]
+    public void A_coin_balance_near_the_maximum_rises_to_it_and_stays_there_through_a_level_of_pickups()
+    {
+        var game = new GameFixture();
+        DataBaseLoader.Player_coins = int.MaxValue - 1;
+
+        Assert.True(game.RunUntil(() => DataBaseLoader.Player_level == 1, 120), "the first level was not completed");
+
+        Assert.Equal(int.MaxValue, DataBaseLoader.Player_coins);
+        Assert.Equal("2147483647", BlockCounter.instance!.Coins!.Value);
+    }
+
+    [Fact]
     public void Tapping_the_hud_retry_control_starts_the_level_over()
     {
         var game = new GameFixture(autopilot: false);

@@ -1,0 +1,79 @@
+#!/usr/bin/env bash
+# Benchmarks of the game itself: every shipped level in a fresh process with the real scene, HUD and autopilot,
+# headless (as fast as it runs) and windowed at 540x960 under Xvfb's software GL, each reporting through --stats;
+# then a whole --until-level process and ten cold starts to the first frame.
+#
+#   bench/game-bench.sh                  # publishes a Release build for linux-x64 and measures it
+#   bench/game-bench.sh DIR_A DIR_B      # alternates two builds (folders holding magnet-ball), A then B per row
+#
+# Without a display it runs itself under one xvfb-run. Wall times on a shared machine swing by 10-20 %: compare rows of one run.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+# One X server for the whole run, so no start pays for starting it.
+if [ -z "${DISPLAY:-}" ]; then
+    exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
+fi
+
+builds=("$@")
+if [ ${#builds[@]} -eq 0 ]; then
+    # What a player runs: a published build, precompiled.
+    builds=("$(mktemp -d)")
+    dotnet publish -c Release -r linux-x64 --self-contained false src/App -o "${builds[0]}" -v quiet -nologo >/dev/null
+fi
+levels=$(ls src/Game/content/levels/level-*.json | wc -l)
+frames=${BENCH_FRAMES:-1200}
+
+# A data folder whose saved profile stands at the given level.
+profile_at() {
+    local dir
+    dir=$(mktemp -d)
+    printf '{"version":1,"entries":{"mainData":{"type":"string","value":"{\\"id\\":0,\\"coins\\":10,\\"bestScore\\":0,\\"kill\\":0,\\"score\\":0,\\"diamonds\\":0,\\"playerLevel\\":%d,\\"gameLevel\\":0,\\"deviceID\\":\\"bench\\",\\"email\\":\\"-\\",\\"name\\":\\"Player 1\\",\\"nickname\\":\\"-\\",\\"reserved\\":\\"-\\",\\"isSoundEnable\\":false,\\"isVibrationEnable\\":false}"}}}' "$1" >"$dir/prefs.json"
+    echo "$dir"
+}
+
+stats_of() { grep '^stats:' | sed 's/^stats: //'; }
+
+echo "## headless, one level per process (--headless --autoplay --until-level L+1 --stats)"
+for ((level = 0; level < levels; level++)); do
+    for build in "${builds[@]}"; do
+        dir=$(profile_at "$level")
+        out=$("$build/magnet-ball" --headless --autoplay --seed 7 --scene game --until-level $((level + 1)) --stats --data-dir "$dir" 2>&1 || true)
+        done_line=$(echo "$out" | grep -o 'completed: [0-9.]* s' | head -1 || true)
+        echo "level $level | $build | ${done_line:-not completed} | $(echo "$out" | stats_of)"
+        rm -rf "$dir"
+    done
+done
+
+echo "## windowed 540x960 under Xvfb, software GL (--autoplay --frames $frames --stats)"
+for ((level = 0; level < levels; level++)); do
+    for build in "${builds[@]}"; do
+        dir=$(profile_at "$level")
+        out=$("$build/magnet-ball" --autoplay --seed 7 --scene game --window 540x960 --frames "$frames" --stats --data-dir "$dir" 2>&1 || true)
+        echo "level $level | $build | $(echo "$out" | stats_of)"
+        rm -rf "$dir"
+    done
+done
+
+echo "## whole process: --headless --autoplay --until-level $levels from a new profile"
+for build in "${builds[@]}"; do
+    dir=$(mktemp -d)
+    start=$(date +%s.%N)
+    out=$("$build/magnet-ball" --headless --autoplay --seed 7 --until-level "$levels" --stats --data-dir "$dir" 2>&1 || true)
+    end=$(date +%s.%N)
+    game=$(echo "$out" | grep -o 'completed: [0-9.]* s' | grep -o '[0-9.]*' | paste -sd+ | bc)
+    echo "$build | game ${game} s | process wall $(echo "$end - $start" | bc) s | realtime $(echo "scale=1; $game / ($end - $start)" | bc) | $(echo "$out" | stats_of)"
+    rm -rf "$dir"
+done
+
+echo "## start to exit of a one-frame windowed run, 10 starts (an upper bound on start to first frame)"
+for build in "${builds[@]}"; do
+    times=()
+    for _ in 1 2 3 4 5 6 7 8 9 10; do
+        dir=$(mktemp -d)
+        start=$(date +%s%N)
+        "$build/magnet-ball" --scene game --window 540x960 --frames 1 --data-dir "$dir" >/dev/null 2>&1 || true
+        times+=($((($(date +%s%N) - start) / 1000000)))
+        rm -rf "$dir"
+    done
+    echo "$build | ms: ${times[*]} | median $(printf '%s\n' "${times[@]}" | sort -n | sed -n 5p)"
+done

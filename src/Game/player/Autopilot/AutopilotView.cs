@@ -42,8 +42,10 @@ public sealed partial class AutopilotView
             return;
         Ball = ball.Node.Position;
         _found.Clear();
-        foreach (var root in _world.Roots)
-            Collect(root, ball.Object);
+        // By index: the roots are handed out as an interface, whose enumerator would be a new object every frame.
+        var roots = _world.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            Collect(roots[i], ball.Object);
     }
 
     /// <summary>Whether floor shows at [x, z] within a few units below the ball's height.</summary>

@@ -15,6 +15,7 @@ internal sealed class GameRun
     private const int DataFolderExitCode = 2;
     private const int NoWindowExitCode = 3;
     private const int BrokenLevelsExitCode = 4;
+    private const int AlreadyRunningExitCode = 6;
     private readonly RunOptions _options;
     private OutsideServices? _services;
     private IReadOnlyList<LevelFile> _levels = [];
@@ -56,6 +57,14 @@ internal sealed class GameRun
             return DataFolderExitCode;
         }
 
+        // One game per data folder: a second copy would undo the first one's progress with its own saves.
+        if (!DataFolderLock.TryAcquire(folder, log, out var claim))
+        {
+            Console.Error.WriteLine($"the game is already running with the data folder {folder}; close it first or pass another --data-dir");
+            return AlreadyRunningExitCode;
+        }
+
+        using var folderClaim = claim;
         using var logFile = new FileLogSink(Path.Combine(folder, "magnet-ball.log"));
         log.AddSink(logFile);
         using var savedPreferences = new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.DefaultFileName), log, TimeProvider.System);

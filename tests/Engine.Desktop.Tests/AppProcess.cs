@@ -25,8 +25,9 @@ internal static class AppProcess
         };
         foreach (string argument in prefix.Concat(arguments))
             info.ArgumentList.Add(argument);
-        // Saved progress and logs of test runs stay out of the user's own data folder.
-        info.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "magnet-ball-app-tests");
+        // Saved progress and logs of test runs stay out of the user's own data folder, and each run has a folder of
+        // its own: the game refuses a data folder that another running copy holds.
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "magnet-ball-app-tests", Guid.NewGuid().ToString("N"));
         if (!withDisplay)
         {
             info.Environment.Remove("DISPLAY");

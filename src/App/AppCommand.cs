@@ -71,6 +71,13 @@ internal static class AppCommand
         {
             Description = "At exit, print one line: frames, frame time P50/P99/max in ms, bytes allocated per frame, game seconds per wall second",
         };
+        var msaa = new Option<string>("--msaa")
+        {
+            Description = "4x multisampling of the window: on, off, or auto (off on a software rasteriser)",
+            HelpName = "auto|on|off",
+            DefaultValueFactory = _ => "auto",
+        };
+        msaa.AcceptOnlyFromAmong("auto", "on", "off");
         var ads = new Option<string?>("--ads")
         {
             Description = "How the advert service behaves this run (default: the mode in adverts.json in the data folder)",
@@ -94,6 +101,7 @@ internal static class AppCommand
             seed,
             ads,
             stats,
+            msaa,
         };
         root.Validators.Add(result =>
         {
@@ -117,6 +125,12 @@ internal static class AppCommand
             MaxSeconds = parse.GetValue(maxSeconds),
             Retries = parse.GetValue(retries),
             Stats = parse.GetValue(stats),
+            Multisampling = parse.GetValue(msaa) switch
+            {
+                "on" => Engine.Desktop.Multisampling.On,
+                "off" => Engine.Desktop.Multisampling.Off,
+                _ => Engine.Desktop.Multisampling.Auto,
+            },
             Ads = Adverts.AdvertModes.TryParse(parse.GetValue(ads), out var mode) ? mode : null,
         }).Run());
         root.Subcommands.Add(ValidateCommand.Build());

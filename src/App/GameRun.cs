@@ -165,5 +165,6 @@ internal sealed class GameRun
         Frames = _options.Frames,
         ScreenshotPath = _options.ScreenshotPath,
         Stats = _stats,
+        Multisampling = _options.Multisampling,
     };
 }

@@ -38,4 +38,6 @@ internal sealed record RunOptions
 
     /// <summary>Print one line of frame times, allocation and speed at exit.</summary>
     public bool Stats { get; init; }
+
+    public Engine.Desktop.Multisampling Multisampling { get; init; }
 }

@@ -25,6 +25,9 @@ public sealed record DesktopOptions
     /// <summary>Saves the last frame drawn as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>4x multisampling: on, off, or off only on a software rasteriser.</summary>
+    public Multisampling Multisampling { get; init; }
+
     /// <summary>Measures every frame the host runs, when set.</summary>
     public FrameStats? Stats { get; init; }
 }

@@ -24,7 +24,11 @@ internal sealed class GameWindow : IDisposable
             throw new WindowUnavailableException(reason);
 
         RaylibLog.Install(log);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        bool multisampling = MultisamplingChoice.Wanted(options.Multisampling, SoftwareRasterCheck.Likely);
+        if (multisampling)
+            flags |= ConfigFlags.Msaa4xHint;
+        log.Info(multisampling ? "window: 4x multisampling" : "window: no multisampling");
         if (options.Frames is null)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

@@ -103,6 +103,7 @@ internal static class AppCommand
             stats,
             msaa,
         };
+        root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
@@ -135,6 +136,7 @@ internal static class AppCommand
         }).Run());
         root.Subcommands.Add(ValidateCommand.Build());
         root.Subcommands.Add(Analytics.ReportCommand.Build());
+        root.Subcommands.Add(IconCommand.Build());
         return root;
     }
 }

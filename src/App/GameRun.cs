@@ -67,6 +67,7 @@ internal sealed class GameRun
         using var folderClaim = claim;
         using var logFile = new FileLogSink(Path.Combine(folder, "magnet-ball.log"));
         log.AddSink(logFile);
+        log.Info(AppVersion.StartLine(TimeProvider.System.GetUtcNow()));
         using var savedPreferences = new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.DefaultFileName), log, TimeProvider.System);
         // A preview puts the game into a made-up state: a throwaway profile, and nothing recorded.
         bool preview = Previews.ScreenPreviews.IsPreview(_options.Scene);
@@ -159,6 +160,7 @@ internal sealed class GameRun
 
     private DesktopOptions DesktopOptions() => new()
     {
+        Title = AppVersion.Title,
         Width = _options.Window?.Width,
         Height = _options.Window?.Height,
         Fullscreen = _options.Fullscreen,

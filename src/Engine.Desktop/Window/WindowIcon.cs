@@ -2,19 +2,57 @@ using Raylib_cs;
 
 namespace MagnetBall.Engine.Desktop;
 
-/// <summary>The window icon, drawn in code: a white ball on an orange disc with three coloured blocks.</summary>
-internal static class WindowIcon
+/// <summary>
+/// The game's icon, drawn in code at any size: a white ball on an orange disc with three coloured blocks. The window
+/// and the menu entry's PNG both come from here.
+/// </summary>
+public static class WindowIcon
 {
-    public static void Apply()
+    /// <summary>The size the window gets: window managers scale it for their title bars and task switchers.</summary>
+    public const int WindowSize = 64;
+
+    public const int MinSize = 16;
+    public const int MaxSize = 1024;
+
+    /// <summary>Sides of the PNG files a menu entry offers, largest first.</summary>
+    public static readonly int[] FileSizes = [256, 128, 64, 48, 32];
+
+    internal static void Apply()
     {
-        // The icon must be R8G8B8A8, which GenImageColor gives.
-        Image icon = Raylib.GenImageColor(32, 32, Color.Blank);
-        Raylib.ImageDrawCircle(ref icon, 16, 16, 15, new Color(242, 140, 40, 255));
-        Raylib.ImageDrawCircle(ref icon, 15, 17, 8, new Color(245, 245, 250, 255));
-        Raylib.ImageDrawRectangle(ref icon, 20, 6, 6, 6, new Color(230, 64, 64, 255));
-        Raylib.ImageDrawRectangle(ref icon, 6, 8, 6, 6, new Color(56, 140, 230, 255));
-        Raylib.ImageDrawRectangle(ref icon, 22, 20, 5, 5, new Color(64, 200, 90, 255));
+        Image icon = Draw(WindowSize);
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
+    }
+
+    /// <summary>Saves the icon, <paramref name="size"/> pixels a side, as a PNG file; false when it cannot be written.</summary>
+    public static bool SavePng(string path, int size)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, MinSize);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(size, MaxSize);
+        // Without a window raylib would print its file chatter to standard output; the caller reports a failure.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Image icon = Draw(size);
+        try
+        {
+            return Raylib.ExportImage(icon, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(icon);
+        }
+    }
+
+    // Laid out on a 32-pixel grid and scaled; the image must be R8G8B8A8 for the window, which GenImageColor gives.
+    private static Image Draw(int size)
+    {
+        float k = size / 32f;
+        int At(float v) => (int)MathF.Round(v * k);
+        Image icon = Raylib.GenImageColor(size, size, Color.Blank);
+        Raylib.ImageDrawCircle(ref icon, At(16), At(16), At(15), new Color(242, 140, 40, 255));
+        Raylib.ImageDrawCircle(ref icon, At(15), At(17), At(8), new Color(245, 245, 250, 255));
+        Raylib.ImageDrawRectangle(ref icon, At(20), At(6), At(6), At(6), new Color(230, 64, 64, 255));
+        Raylib.ImageDrawRectangle(ref icon, At(6), At(8), At(6), At(6), new Color(56, 140, 230, 255));
+        Raylib.ImageDrawRectangle(ref icon, At(22), At(20), At(5), At(5), new Color(64, 200, 90, 255));
+        return icon;
     }
 }

@@ -1,0 +1,39 @@
+using System.CommandLine;
+using MagnetBall.Engine.Desktop;
+
+namespace MagnetBall.App;
+
+/// <summary>"icon FILE": saves the window's icon as a PNG, for the desktop menu entry.</summary>
+internal static class IconCommand
+{
+    public static Command Build()
+    {
+        var file = new Argument<FileInfo>("FILE") { Description = "The PNG file to write" };
+        var size = new Option<int>("--size")
+        {
+            Description = $"Pixels a side ({WindowIcon.MinSize} to {WindowIcon.MaxSize})",
+            DefaultValueFactory = _ => WindowIcon.FileSizes[0],
+            HelpName = "N",
+        };
+        size.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() is < WindowIcon.MinSize or > WindowIcon.MaxSize)
+                result.AddError($"--size takes {WindowIcon.MinSize} to {WindowIcon.MaxSize} pixels");
+        });
+        var command = new Command("icon", "Save the game's icon as a PNG file (the one the window shows)")
+        {
+            file,
+            size,
+        };
+        command.SetAction(parse => Run(parse.GetValue(file)!, parse.GetValue(size)));
+        return command;
+    }
+
+    private static int Run(FileInfo file, int size)
+    {
+        if (WindowIcon.SavePng(file.FullName, size))
+            return 0;
+        Console.Error.WriteLine($"cannot write the icon to {file.FullName}");
+        return 1;
+    }
+}

@@ -1,0 +1,39 @@
+using System.CommandLine;
+using System.Text.RegularExpressions;
+
+namespace MagnetBall.App.Tests;
+
+public class AppVersionTests
+{
+    [Fact]
+    public void Version_option_prints_the_version_set_in_the_build_props()
+    {
+        var output = new StringWriter();
+
+        int code = AppCommand.Build().Parse(["--version"]).Invoke(new InvocationConfiguration { Output = output });
+
+        Assert.Equal(0, code);
+        Assert.Equal(PropsVersion(), output.ToString().Trim());
+    }
+
+    [Fact]
+    public void The_first_log_line_names_the_game_its_version_and_the_start_time_in_utc()
+    {
+        var start = new DateTimeOffset(2026, 12, 24, 5, 4, 3, TimeSpan.FromHours(2));
+
+        string line = AppVersion.StartLine(start);
+
+        Assert.StartsWith($"Magnet Ball {PropsVersion()} (", line, StringComparison.Ordinal);
+        Assert.EndsWith(") started at 2026-12-24 03:04:03 UTC", line, StringComparison.Ordinal);
+    }
+
+    private static string PropsVersion()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Directory.Build.props")))
+            folder = folder.Parent;
+        Assert.NotNull(folder);
+        string props = File.ReadAllText(Path.Combine(folder.FullName, "Directory.Build.props"));
+        return Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+    }
+}

@@ -25,4 +25,16 @@ public class ShippedLevelTests
             Assert.True(level.Segments.Sum(s => s.Keys.Count) > 0, $"{file} has no keys");
         }
     }
+
+    [Fact]
+    public void The_levels_built_into_the_game_are_the_shipped_files_in_the_same_order()
+    {
+        var files = LevelCatalogue.Files().Select(LevelFileReader.ReadFile).ToList();
+
+        var builtIn = LevelCatalogue.LoadBuiltIn();
+
+        Assert.Equal(files.Select(Json), builtIn.Select(Json));
+    }
+
+    private static string Json(LevelFile level) => System.Text.Json.JsonSerializer.Serialize(level, LevelJsonContext.Default.LevelFile);
 }

@@ -1,0 +1,195 @@
+#!/usr/bin/env bash
+# Release builds of the game, and its menu entry on Linux.
+#
+#   ./publish.sh [RID...]    self-contained single-file builds into dist/ (default: linux-x64 win-x64 osx-arm64)
+#   ./publish.sh install     the linux-x64 build, its menu entry and icon into the user's XDG folders
+#   ./publish.sh uninstall   removes what install put there (saved progress stays)
+set -euo pipefail
+cd "$(dirname "$0")"
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+readonly APP=magnet-ball
+readonly ALL_RIDS=(linux-x64 win-x64 osx-arm64)
+readonly ICON_SIZES=(256 128 64 48 32)
+
+die() {
+    echo "publish.sh: $*" >&2
+    exit 1
+}
+
+property() {
+    dotnet msbuild src/App/App.csproj -getProperty:"$1"
+}
+
+version() {
+    local v
+    v=$(property Version)
+    [[ $v =~ ^[0-9A-Za-z.+-]+$ ]] || die "the version in Directory.Build.props is not a plain version: '$v'"
+    echo "$v"
+}
+
+# The NuGet package folder holding PACKAGE/VERSION (lower-case names, as NuGet stores them).
+package_folder() {
+    local id=${1,,} ver=${2,,} root
+    for root in "${NUGET_PACKAGES:-}" "$HOME/.nuget/packages" /opt/nuget/packages; do
+        [ -n "$root" ] && [ -d "$root/$id/$ver" ] && { echo "$root/$id/$ver"; return; }
+    done
+    die "package $1 $2 is not in the NuGet package folder: restore first"
+}
+
+package_version() {
+    sed -n "s/.*PackageVersion Include=\"$1\" Version=\"\([^\"]*\)\".*/\1/p" Directory.Packages.props
+}
+
+copy_licence() {
+    [ -f "$1" ] || die "licence file $1 is missing"
+    cp "$1" "$2"
+}
+
+# The game's licence and every dependency's that the build carries: the texts from the NuGet packages where they
+# ship one, and the texts of the declared licence expressions (packaging/licenses/) where they do not.
+licences() {
+    local rid=$1 out=$2 jitter runtime
+    mkdir -p "$out/licenses"
+    copy_licence LICENSE "$out/LICENSE"
+    jitter=$(package_folder Jitter2 "$(package_version Jitter2)")
+    copy_licence "$jitter/LICENSE" "$out/licenses/Jitter2-LICENSE.txt"
+    copy_licence "$jitter/THIRD-PARTY-NOTICES.txt" "$out/licenses/Jitter2-THIRD-PARTY-NOTICES.txt"
+    runtime=$(package_folder "Microsoft.NETCore.App.Runtime.$rid" "$(property BundledNETCoreAppPackageVersion)")
+    copy_licence "$runtime/LICENSE.TXT" "$out/licenses/dotnet-runtime-LICENSE.txt"
+    copy_licence "$runtime/THIRD-PARTY-NOTICES.TXT" "$out/licenses/dotnet-runtime-THIRD-PARTY-NOTICES.txt"
+    cp packaging/licenses/*.txt "$out/licenses/"
+}
+
+# Measured on linux-x64 (see the release notes): ReadyToRun with framework-only trimming starts fastest and is
+# smallest. Trimming is "partial": only the framework's own trimmable assemblies lose code, the game's assemblies
+# stay whole, because the engine finds behaviours' operations and template fields by reflection; the trim warnings
+# it reports are about exactly that reflection over the game's own, untrimmed types.
+build() {
+    local rid=$1 ver=$2 name out
+    name="$APP-$ver-$rid"
+    out="dist/$name"
+    rm -rf "$out" "dist/$name.tar.gz" "dist/$name.zip"
+    echo "== $rid"
+    dotnet publish src/App/App.csproj -c Release -r "$rid" --self-contained -o "$out" -nologo -v quiet \
+        -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true \
+        -p:PublishReadyToRun=true \
+        -p:PublishTrimmed=true -p:TrimMode=partial -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true \
+        -p:DebugType=none -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false
+    licences "$rid" "$out"
+    case $rid in
+        linux-*)
+            # The window system names the window's class after its title, which carries the version: docks match
+            # the window to its menu entry by it.
+            sed "\$a StartupWMClass=Magnet Ball $ver" packaging/linux/$APP.desktop >"$out/$APP.desktop"
+            icons "$out"
+            tar -C dist -czf "dist/$name.tar.gz" "$name"
+            ;;
+        win-*)
+            (cd dist && rm -f "$name.zip" && zip -qr "$name.zip" "$name")
+            ;;
+        *)
+            tar -C dist -czf "dist/$name.tar.gz" "$name"
+            ;;
+    esac
+    ls -l "$out"
+}
+
+# The icon PNGs come from the game itself, drawn by the code that draws its window icon.
+icons() {
+    local out=$1 size exe
+    exe="$out/$APP"
+    if [ "$(uname -s)-$(uname -m)" != Linux-x86_64 ]; then
+        echo "not on linux-x64: the icons are drawn with the game built from source"
+        exe="dotnet run -c Release --project src/App --"
+    fi
+    for size in "${ICON_SIZES[@]}"; do
+        mkdir -p "$out/icons/hicolor/${size}x${size}/apps"
+        $exe icon "$out/icons/hicolor/${size}x${size}/apps/$APP.png" --size "$size"
+    done
+}
+
+data_home() {
+    local d=${XDG_DATA_HOME:-}
+    # Relative values are invalid by the XDG rules and must be ignored.
+    [[ $d == /* ]] || d="$HOME/.local/share"
+    echo "$d"
+}
+
+bin_home() {
+    local d=${XDG_BIN_HOME:-}
+    [[ $d == /* ]] || d="$HOME/.local/bin"
+    echo "$d"
+}
+
+refresh_menus() {
+    local data=$1
+    if command -v update-desktop-database >/dev/null 2>&1; then
+        update-desktop-database -q "$data/applications" || true
+    fi
+    if command -v gtk-update-icon-cache >/dev/null 2>&1 && [ -f "$data/icons/hicolor/index.theme" ]; then
+        gtk-update-icon-cache -q -t "$data/icons/hicolor" || true
+    fi
+}
+
+install_game() {
+    local ver build data bin size
+    ver=$(version)
+    build="dist/$APP-$ver-linux-x64"
+    [ -x "$build/$APP" ] || die "no linux-x64 build of $ver in dist/: run ./publish.sh linux-x64 first"
+    data=$(data_home)
+    bin=$(bin_home)
+    # The program's path goes into the menu entry's Exec line, quoted; these characters would need escaping rules that
+    # differ between readers of the entry, so refuse them rather than risk the menu running something else.
+    case $bin in
+        *[\"\`\$\\%\|\&]* | *$'\n'*) die "cannot install into '$bin': its path has quotes, \$, \`, %, |, & or backslashes" ;;
+    esac
+
+    mkdir -p "$bin" "$data/applications" "$data/doc/$APP"
+    install -m 755 "$build/$APP" "$bin/$APP"
+    sed "s|^Exec=.*|Exec=\"$bin/$APP\"|" "$build/$APP.desktop" >"$data/applications/$APP.desktop"
+    chmod 644 "$data/applications/$APP.desktop"
+    for size in "${ICON_SIZES[@]}"; do
+        install -D -m 644 "$build/icons/hicolor/${size}x${size}/apps/$APP.png" "$data/icons/hicolor/${size}x${size}/apps/$APP.png"
+    done
+    cp -r "$build/LICENSE" "$build/licenses" "$data/doc/$APP/"
+    refresh_menus "$data"
+    echo "installed $APP $ver: $bin/$APP, $data/applications/$APP.desktop, icons in $data/icons/hicolor"
+    case ":$PATH:" in
+        *":$bin:"*) ;;
+        *) echo "note: $bin is not on PATH; the menu entry still starts the game" ;;
+    esac
+}
+
+uninstall_game() {
+    local data bin size
+    data=$(data_home)
+    bin=$(bin_home)
+    rm -f "$bin/$APP" "$data/applications/$APP.desktop"
+    for size in "${ICON_SIZES[@]}"; do
+        rm -f "$data/icons/hicolor/${size}x${size}/apps/$APP.png"
+    done
+    rm -rf "$data/doc/$APP"
+    refresh_menus "$data"
+    echo "removed $APP from $bin, $data/applications and $data/icons; saved progress in $data/$APP is kept"
+}
+
+case "${1:-}" in
+    install) install_game ;;
+    uninstall) uninstall_game ;;
+    -h | --help) sed -n '2,6p' "$0" | sed 's/^# \{0,1\}//' ;;
+    *)
+        rids=("$@")
+        [ ${#rids[@]} -gt 0 ] || rids=("${ALL_RIDS[@]}")
+        for rid in "${rids[@]}"; do
+            [[ " ${ALL_RIDS[*]} " == *" $rid "* ]] || die "unknown build '$rid': choose from ${ALL_RIDS[*]}, install, uninstall"
+        done
+        ver=$(version)
+        command -v zip >/dev/null 2>&1 || [[ " ${rids[*]} " != *" win-x64 "* ]] || die "zip is needed for the win-x64 archive"
+        for rid in "${rids[@]}"; do
+            build "$rid" "$ver"
+        done
+        echo "builds of $APP $ver are in dist/"
+        ;;
+esac

@@ -96,7 +96,8 @@ internal sealed class JsonLinesAnalytics : IAnalyticsClient, IDisposable
 
         try
         {
-            using var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var stream = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            EndTornLine(stream);
             stream.Write(lines.GetBuffer(), 0, (int)lines.Length);
             return true;
         }
@@ -105,6 +106,23 @@ internal sealed class JsonLinesAnalytics : IAnalyticsClient, IDisposable
             Interlocked.Exchange(ref _writeFault, e.Message);
             return false;
         }
+    }
+
+    // A run that ended in the middle of a line left it without its newline; the next event starts a line of its own,
+    // so only the fragment stays unreadable. Leaves the stream at its end.
+    private static void EndTornLine(FileStream stream)
+    {
+        if (stream.Length > 0)
+        {
+            stream.Seek(-1, SeekOrigin.End);
+            bool torn = stream.ReadByte() != '\n';
+            stream.Seek(0, SeekOrigin.End);
+            if (torn)
+                stream.WriteByte((byte)'\n');
+            return;
+        }
+
+        stream.Seek(0, SeekOrigin.End);
     }
 
     // The log belongs to the main thread: the writer leaves its fault here and the next call reports it.

@@ -70,6 +70,20 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void An_event_after_a_torn_line_starts_a_line_of_its_own_and_only_the_fragment_is_lost()
+    {
+        File.WriteAllText(FilePath, Line("a", "start", "4") + "\n" + Line("a", "complete", "4")[..30]);
+        using (var analytics = new JsonLinesAnalytics(FilePath, _log, TimeProvider.System, session: "b"))
+            analytics.SendProgression(ProgressionStatus.Start, "5", "");
+
+        var report = FunnelReport.Read(File.ReadLines(FilePath));
+
+        Assert.Equal([("4", 1, 0, 0), ("5", 1, 0, 0)], report.Rows);
+        Assert.Equal((2, 2, 1), (report.Events, report.Sessions, report.UnreadableLines));
+        Assert.EndsWith("\n", File.ReadAllText(FilePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_report_command_prints_the_table_or_says_there_is_nothing_yet()
     {
         var output = new StringWriter();

@@ -43,6 +43,9 @@ public class NoDisplayTests
         var lines = File.ReadAllLines(level);
         lines[4] = "  \"oops\": [";
         File.WriteAllLines(level, lines);
+        // A colour number no colour has used to crash the reader; the files after a broken one are still checked.
+        string colour = Path.Combine(copy, "content", "levels", "level-04.json");
+        File.WriteAllText(colour, File.ReadAllText(colour).Replace("\"colour\": \"material_1\"", "\"colour\": 7", StringComparison.Ordinal));
         try
         {
             var result = AppProcess.Run(["--headless", "--frames", "5", "--data-dir", data], withDisplay: false, dll: Path.Combine(copy, "magnet-ball.dll"));
@@ -50,6 +53,9 @@ public class NoDisplayTests
             Assert.Equal(4, result.ExitCode);
             Assert.StartsWith("the game cannot start, its level files are broken:", result.Error, StringComparison.Ordinal);
             Assert.Contains("level-02.json:5: ", result.Error, StringComparison.Ordinal);
+            Assert.Contains(".colour: must be one of \"material_1\"", result.Error, StringComparison.Ordinal);
+            Assert.Contains("level-04.json:", result.Error, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", result.Error, StringComparison.Ordinal);
             Assert.False(Directory.Exists(data));
         }
         finally

@@ -20,11 +20,13 @@ public partial class LevelsManager : Behaviour
     public const float BallLandingOffset = 10f;
     public const float CameraOffset = 28f;
 
+    /// <summary>Seconds between a jump to the next level and the removal of the level it started from.</summary>
+    public const float OldLevelLifetime = 3f;
+
     /// <summary>The height at which the ball is carried between segments.</summary>
     public const float TransferHeight = 11f;
 
     private const float CompletionGate = 2f;
-    private const float OldLevelLifetime = 3f;
     private const int RewardRoomKeys = 3;
     private const int SegmentsPerLevel = 3;
 

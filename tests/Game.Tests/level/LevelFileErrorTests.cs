@@ -6,15 +6,29 @@ public class LevelFileErrorTests
 
     [Theory]
     [InlineData("\"name\": \"First Steps\"", "\"name\": \"First Steps\",,", "$", "")]
-    [InlineData("\"name\": \"First Steps\"", "\"name\": \"First Steps\", \"author\": 1", "$.author", "could not be mapped")]
+    [InlineData("\"name\": \"First Steps\"", "\"name\": \"First Steps\", \"author\": 1", "$.author", "unknown property \"author\"")]
     [InlineData("\"colour\": \"material_1\",\n          \"position\": [0, 16]", "\"colour\": \"material_2\",\n          \"position\": [0, 16]", "$.segments[0].deliveryPoints[0].colour", "the colours are material_1")]
     [InlineData("\"position\": [0, 16]", "\"position\": [40, 16]", "$.segments[0].deliveryPoints[0].position", "off the floors")]
     [InlineData("\"theme\": \"harbour\"", "\"theme\": \"Harbour\"", "$.theme", "unknown theme \"Harbour\" (the themes are harbour, meadow")]
-    [InlineData("\"count\": 16", "\"count\": 0", "$.segments[0].blockGroups[0].count", "at least 1")]
+    [InlineData("\"count\": 16", "\"count\": 0", "$.segments[0].blockGroups[0].count", "from 1 to 200")]
     [InlineData("\"colour\": \"material_1\",\n          \"shape\": \"grid\",\n          \"center\": [-3.5, 2]", "\"colour\": \"material_3\",\n          \"shape\": \"grid\",\n          \"center\": [-3.5, 2]", "$.segments[0].blockGroups[0].colour", "no delivery point")]
     [InlineData("\"shape\": \"grid\"", "\"shape\": \"star\"", "$.segments[0].blockGroups[0].shape", "")]
     [InlineData("[0, 1.25, 40]", "[0, 1.25, 41]", "$.segments[2].triggers[2].path[2]", "next level's landing point")]
     [InlineData("\"type\": \"NextSegment\",\n          \"center\": [0, 3, -10]", "\"type\": \"NextSegment\",\n          \"center\": [0, 9, -10]", "$.segments[0].triggers[0]", "must cover the landing point")]
+    [InlineData("\"colour\": \"material_1\",\n          \"position\": [0, 16]", "\"colour\": 7,\n          \"position\": [0, 16]", "$.segments[0].deliveryPoints[0].colour", "must be one of \"material_1\", \"material_2\", \"material_3\", \"material_4\", \"material_5\" (found 7)")]
+    [InlineData("\"colour\": \"material_1\",\n          \"shape\": \"grid\",\n          \"center\": [-3.5, 2]", "\"colour\": -1,\n          \"shape\": \"grid\",\n          \"center\": [-3.5, 2]", "$.segments[0].blockGroups[0].colour", "(found -1)")]
+    [InlineData("\"shape\": \"grid\"", "\"shape\": 99", "$.segments[0].blockGroups[0].shape", "must be one of \"grid\", \"ring\", \"line\" (found 99)")]
+    [InlineData("\"shape\": \"grid\"", "\"shape\": \"ring, line\"", "$.segments[0].blockGroups[0].shape", "must be one of")]
+    [InlineData("[-6, 12],\n        [6, 12]", "[-6, 12],\n        null", "$.segments[0].coins[1]", "a list entry cannot be null")]
+    [InlineData("\"count\": 16", "\"count\": 2147483647", "$.segments[0].blockGroups[0].count", "numbers in a level file lie between -10000 and 10000 (found 2147483647)")]
+    [InlineData("\"count\": 16", "\"count\": 201", "$.segments[0].blockGroups[0].count", "must be from 1 to 200 (found 201)")]
+    [InlineData("\"count\": 16", "\"count\": 1.5", "$.segments[0].blockGroups[0].count", "must be a whole number (found 1.5)")]
+    [InlineData("\"center\": [0, -0.5, 5]", "\"center\": [0, -0.5, 1e39]", "$.segments[0].floors[0].center[2]", "(found 1e39)")]
+    [InlineData("\"center\": [0, -0.5, 5]", "\"center\": \"x\"", "$.segments[0].floors[0].center", "must be a list of numbers (found \"x\")")]
+    [InlineData("\"center\": [0, -0.5, 5],\n          \"size\": [18, 1, 34]", "\"center\": [0, -0.5, 5]", "$.segments[0].floors[0]", "needs \"size\"")]
+    [InlineData("\"target\": \"blocks\"", "\"target\": \"blo\\ncks\"", "$.segments[1].triggers[1].target", "unknown target \"blo\\u000acks\"")]
+    [InlineData("\"coins\": [", "\"coins\": [[0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8],", "$.segments[0].coins", "at most 50 entries in a segment (found 51)")]
+    [InlineData("\"speed\": 30", "\"speed\": 7.5", "$.segments[2].triggers[2].speed", "the flight takes about 3.01 s, but the level it starts from is removed 3 s after the jump begins")]
     public void A_broken_file_is_refused_with_its_name_line_place_and_fault(string find, string replace, string path, string fault)
     {
         Assert.Contains(find, Valid, StringComparison.Ordinal);
@@ -27,6 +41,41 @@ public class LevelFileErrorTests
         Assert.NotNull(first.Line);
         int line = broken[..broken.IndexOf(replace, StringComparison.Ordinal)].Count(c => c == '\n') + 1;
         Assert.InRange(first.Line!.Value, line - 3, line + 3);
+    }
+
+    // Just inside the limits the rows above pass.
+    [Theory]
+    [InlineData("\"count\": 16", "\"count\": 1")]
+    [InlineData("\"coins\": [", "\"coins\": [[0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8],")]
+    [InlineData("\"speed\": 30", "\"speed\": 7.6")]
+    [InlineData("\"center\": [0, -0.5, 5]", "\"center\": [0, -0.5, 5e0]")]
+    public void A_file_just_within_a_limit_reads(string find, string replace)
+    {
+        Assert.Contains(find, Valid, StringComparison.Ordinal);
+        LevelFileReader.Read("edge.json", ReplaceFirst(Valid, find, replace));
+    }
+
+    [Fact]
+    public void A_file_too_large_to_be_a_level_is_refused_without_reading_it_whole()
+    {
+        string huge = Path.Combine(Path.GetTempPath(), $"magnet-ball-huge-{Environment.ProcessId}.json");
+        using (var file = File.Create(huge))
+            file.SetLength(1L << 30);
+        try
+        {
+            foreach (string path in new[] { huge, "/dev/zero" }.Where(File.Exists))
+            {
+                var error = Assert.Throws<LevelFileException>(() => LevelFileReader.ReadFile(path));
+                Assert.Equal($"{Path.GetFileName(path)}: $: the file is larger than 256 KB, the most a level file may take", error.Errors.Single().ToString());
+            }
+        }
+        finally
+        {
+            File.Delete(huge);
+        }
+
+        var text = Assert.Throws<LevelFileException>(() => LevelFileReader.Read("big.json", new string(' ', LevelFileReader.MaxFileBytes + 1)));
+        Assert.Contains("larger than 256 KB", text.Errors.Single().Fault, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,10 +1,15 @@
 using System.Text;
 using System.Text.Json;
 
-/// <summary>The line on which each value of a JSON text starts, by path ("$.segments[1].floors[0].size").</summary>
+/// <summary>
+/// The line on which each value of a JSON text starts, by path ("$.segments[1].floors[0].size"), and each plain
+/// value (number, text, true, false, null) as it is written, so that faults can quote the file.
+/// </summary>
 internal sealed class JsonLineIndex
 {
     private readonly Dictionary<string, int> _lines = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _written = new(StringComparer.Ordinal);
+    private readonly List<JsonScalar> _scalars = [];
     private readonly List<int> _lineStarts = [0];
 
     private JsonLineIndex()
@@ -28,13 +33,19 @@ internal sealed class JsonLineIndex
             if (reader.Read())
                 index.ReadValue(ref reader, "$");
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             // The deserialiser reports the syntax fault itself; the lines found before it still serve.
         }
 
         return index;
     }
+
+    /// <summary>Every plain value in file order.</summary>
+    public IReadOnlyList<JsonScalar> Scalars => _scalars;
+
+    /// <summary>How the value at <paramref name="path"/> is written ("7", "\"star\"", "a list", "an object"), or null.</summary>
+    public string? Written(string path) => _written.GetValueOrDefault(path);
 
     /// <summary>The 1-based line of the value at <paramref name="path"/>, or of its nearest indexed ancestor.</summary>
     public int? LineOf(string path)
@@ -57,7 +68,17 @@ internal sealed class JsonLineIndex
     private void ReadValue(ref Utf8JsonReader reader, string path)
     {
         int found = _lineStarts.BinarySearch((int)reader.TokenStartIndex);
-        _lines.TryAdd(path, (found >= 0 ? found : ~found - 1) + 1);
+        int line = (found >= 0 ? found : ~found - 1) + 1;
+        _lines.TryAdd(path, line);
+        string written = reader.TokenType switch
+        {
+            JsonTokenType.StartObject => "an object",
+            JsonTokenType.StartArray => "a list",
+            _ => Quote(ref reader),
+        };
+        _written.TryAdd(path, written);
+        if (reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray))
+            _scalars.Add(new JsonScalar(path, line, reader.TokenType, written));
         if (reader.TokenType == JsonTokenType.StartObject)
         {
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
@@ -74,4 +95,11 @@ internal sealed class JsonLineIndex
                 ReadValue(ref reader, $"{path}[{i++}]");
         }
     }
+
+    private static string Quote(ref Utf8JsonReader reader) => reader.TokenType == JsonTokenType.String
+        ? QuotedText.Of(reader.GetString() ?? "")
+        : QuotedText.Of(Encoding.UTF8.GetString(reader.ValueSpan), quotes: false);
 }
+
+/// <summary>A plain JSON value: where it is and how it is written.</summary>
+internal readonly record struct JsonScalar(string Path, int Line, JsonTokenType Type, string Text);

@@ -1,13 +1,22 @@
+using System.Text;
 using System.Text.Json;
 
 /// <summary>Reads and checks level files; a file with any fault is refused whole, with every fault named.</summary>
 public static class LevelFileReader
 {
+    /// <summary>The largest level file read; a full level takes under a tenth of it.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     /// <summary>Reads <paramref name="text"/>, the content of <paramref name="fileName"/>; throws <see cref="LevelFileException"/>.</summary>
     public static LevelFile Read(string fileName, string text)
     {
         ArgumentNullException.ThrowIfNull(text);
+        if (Encoding.UTF8.GetByteCount(text) > MaxFileBytes)
+            throw TooLarge(fileName);
         var lines = JsonLineIndex.Of(text);
+        var textFaults = LevelTextCheck.Faults(lines);
+        if (textFaults.Count > 0)
+            throw Refusal(fileName, lines, textFaults);
         LevelFile? level;
         try
         {
@@ -17,41 +26,45 @@ public static class LevelFileReader
         {
             string path = e.Path ?? "$";
             int? line = e.LineNumber is { } zeroBased ? (int)zeroBased + 1 : lines.LineOf(path);
-            throw new LevelFileException([new LevelFileError(fileName, line, path, Fault(e))]);
+            throw new LevelFileException([new LevelFileError(fileName, line ?? 1, path, JsonFaultWords.Of(e, path, lines))]);
         }
 
         if (level is null)
             throw new LevelFileException([new LevelFileError(fileName, 1, "$", "the file holds no level")]);
         var faults = LevelValidator.Validate(level);
         if (faults.Count > 0)
-            throw new LevelFileException(faults.Select(f => new LevelFileError(fileName, lines.LineOf(f.Path), f.Path, f.Fault)).ToList());
+            throw Refusal(fileName, lines, faults);
         return level;
     }
 
-    /// <summary>Reads the file at <paramref name="path"/>, naming it by its file name in errors.</summary>
+    /// <summary>Reads the file at <paramref name="path"/>, naming it by its file name in errors; reads no more than <see cref="MaxFileBytes"/>.</summary>
     public static LevelFile ReadFile(string path)
     {
         string name = Path.GetFileName(path);
-        string text;
+        byte[] bytes = new byte[MaxFileBytes + 1];
+        int length = 0;
         try
         {
-            text = File.ReadAllText(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            for (int read; length < bytes.Length && (read = stream.Read(bytes, length, bytes.Length - length)) > 0;)
+                length += read;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             throw new LevelFileException([new LevelFileError(name, null, "$", $"cannot be read: {e.Message}")]);
         }
 
-        return Read(name, text);
+        if (length > MaxFileBytes)
+            throw TooLarge(name);
+        var text = bytes.AsSpan(0, length);
+        if (text.StartsWith(Encoding.UTF8.Preamble))
+            text = text[Encoding.UTF8.Preamble.Length..];
+        return Read(name, Encoding.UTF8.GetString(text));
     }
 
-    // The serialiser's message ends with its own path and position, which the error already carries.
-    private static string Fault(JsonException e)
-    {
-        string message = e.Message;
-        int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        if (cut < 0)
-            cut = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
-        return (cut > 0 ? message[..cut] : message).TrimEnd();
-    }
+    private static LevelFileException TooLarge(string fileName) =>
+        new([new LevelFileError(fileName, null, "$", $"the file is larger than {MaxFileBytes / 1024} KB, the most a level file may take")]);
+
+    private static LevelFileException Refusal(string fileName, JsonLineIndex lines, List<(string Path, string Fault)> faults) =>
+        new([.. faults.Select(f => new LevelFileError(fileName, lines.LineOf(f.Path) ?? 1, f.Path, f.Fault))]);
 }

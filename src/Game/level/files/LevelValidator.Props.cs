@@ -42,7 +42,7 @@ public static partial class LevelValidator
                 var centre = new Vector2(hole.Position[0], hole.Position[1]);
                 foreach (var group in segment.BlockGroups)
                 {
-                    if (group.Center.Length != 2 || group.Count < 1 || group.Spacing <= 0f || group.Columns is < 1)
+                    if (!CanLayOut(group))
                         continue;
                     if (BlockLayout.Positions(group).Any(p => Vector2.Distance(p, centre) < hole.Radius + GameTuning.BlockSize))
                     {

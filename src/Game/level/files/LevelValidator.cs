@@ -20,7 +20,7 @@ public static partial class LevelValidator
         if (string.IsNullOrWhiteSpace(level.Name))
             faults.Add(("$.name", "a level needs a name"));
         if (level.Theme is not null && LevelThemes.Find(level.Theme) is null)
-            faults.Add(("$.theme", $"unknown theme \"{level.Theme}\" (the themes are {string.Join(", ", LevelThemes.Names)})"));
+            faults.Add(("$.theme", $"unknown theme {QuotedText.Of(level.Theme)} (the themes are {string.Join(", ", LevelThemes.Names)})"));
         if (level.Segments.Count != LevelGeometry.SegmentCount)
         {
             faults.Add(("$.segments", $"a level has exactly {LevelGeometry.SegmentCount} segments (found {level.Segments.Count})"));
@@ -41,6 +41,8 @@ public static partial class LevelValidator
 
         public void Run()
         {
+            if (!CheckListsAndKinds())
+                return;
             CheckScenery();
             CheckPoints();
             CheckBlocks();
@@ -107,13 +109,13 @@ public static partial class LevelValidator
             {
                 var group = groups[i];
                 string at = $"blockGroups[{i}]";
-                if (group.Count < 1)
-                    Fault(at + ".count", $"must be at least 1 (found {group.Count})");
-                if (group.Spacing <= 0f)
-                    Fault(at + ".spacing", $"must be above 0 (found {Number(group.Spacing)})");
-                if (group.Columns is < 1)
-                    Fault(at + ".columns", $"must be at least 1 (found {group.Columns})");
-                if (!Pair(group.Center, at + ".center") || group.Count < 1 || group.Spacing <= 0f || group.Columns is < 1)
+                if (group.Count is < 1 or > MaxBlocksPerSegment)
+                    Fault(at + ".count", $"must be from 1 to {MaxBlocksPerSegment} (found {group.Count})");
+                if (group.Spacing < GameTuning.BlockSize)
+                    Fault(at + ".spacing", $"must be at least {Number(GameTuning.BlockSize)}, the size of a block, or the blocks would overlap (found {Number(group.Spacing)})");
+                if (group.Columns is < 1 or > MaxBlocksPerSegment)
+                    Fault(at + ".columns", $"must be from 1 to {MaxBlocksPerSegment} (found {group.Columns})");
+                if (!Pair(group.Center, at + ".center") || !CanLayOut(group))
                     continue;
                 if (!segment.DeliveryPoints.Any(p => p.Colour == group.Colour))
                     Fault(at + ".colour", $"no delivery point of this segment takes {group.Colour}");
@@ -139,6 +141,10 @@ public static partial class LevelValidator
                     Fault($"deliveryPoints[{i}]", $"no blocks of {colour} in this segment: the point could never fill");
             }
         }
+
+        // The layout makes room for every block, so a group is laid out only once its numbers are within their limits.
+        private static bool CanLayOut(BlockGroupData group) =>
+            group.Center.Length == 2 && group.Count is >= 1 and <= MaxBlocksPerSegment && group.Spacing >= GameTuning.BlockSize && group.Columns is null or (>= 1 and <= MaxBlocksPerSegment);
 
         private void CheckPickups(IReadOnlyList<float[]> places, string name)
         {
@@ -214,7 +220,7 @@ public static partial class LevelValidator
                     Fault(at + ".target", $"a {trigger.Type} volume needs a target: \"blocks\", \"bridge\" or \"segment\"");
                     return null;
                 default:
-                    Fault(at + ".target", $"unknown target \"{trigger.Target}\": use \"blocks\", \"bridge\" or \"segment\"");
+                    Fault(at + ".target", $"unknown target {QuotedText.Of(trigger.Target)}: use \"blocks\", \"bridge\" or \"segment\"");
                     return null;
             }
         }
@@ -233,7 +239,7 @@ public static partial class LevelValidator
             if (target != "segment")
                 Fault(at + ".target", $"the {target} carries no operations to call; send messages to \"segment\"");
             else if (!MessageTable.For(typeof(SegmentController)).TryGet(trigger.Message, out _))
-                Fault(at + ".message", $"a segment has no operation \"{trigger.Message}\" that can be called by name");
+                Fault(at + ".message", $"a segment has no operation {QuotedText.Of(trigger.Message)} that can be called by name");
         }
 
         private void Jump(TriggerData trigger, (Vector3 Min, Vector3 Max) box, string at, bool toNextLevel)
@@ -254,7 +260,7 @@ public static partial class LevelValidator
 
             if (trigger.Path.Any(p => p.Length != 3))
                 return;
-            float flight = FlightTime(trigger, box);
+            float flight = FlightTime(trigger, (box.Min + box.Max) * 0.5f);
             if (trigger.AutoDestruct && trigger.DestructTime <= flight)
                 Fault(at + ".destructTime", $"the volume would be removed before its flight of about {Number(flight)} s ends: set \"autoDestruct\": false or a longer destructTime");
             float floorEnd = _floors.Count == 0 ? float.MinValue : _floors.Max(f => f.Max.Z);
@@ -262,6 +268,10 @@ public static partial class LevelValidator
                 Fault(at, $"must start beyond the floors (z > {Number(floorEnd + LevelGeometry.BallRadius)}), so the ball meets it only when carried");
             if (!toNextLevel)
                 return;
+            // The carried ball enters the volume at its near face; the level it flies from goes when the jump starts.
+            float toNext = FlightTime(trigger, new Vector3(0f, LevelGeometry.CarriedHeight, box.Min.Z));
+            if (toNext >= LevelsManager.OldLevelLifetime)
+                Fault(at + ".speed", $"the flight takes about {Number(toNext)} s, but the level it starts from is removed {Number(LevelsManager.OldLevelLifetime)} s after the jump begins: shorten the path or raise the speed");
             var last = new Vector3(trigger.Path[^1][0], trigger.Path[^1][1], trigger.Path[^1][2]);
             var landing = LevelGeometry.NextLevelLanding;
             if (!GameMath.ApproximatelyEqual(last, landing))
@@ -270,9 +280,8 @@ public static partial class LevelValidator
                 Fault(at, $"must lie on the carried ball's way to the next level (x = 0, y = {Number(LevelGeometry.CarriedHeight)}, before z = {Number(landing.Z)})");
         }
 
-        private static float FlightTime(TriggerData trigger, (Vector3 Min, Vector3 Max) box)
+        private static float FlightTime(TriggerData trigger, Vector3 from)
         {
-            var from = (box.Min + box.Max) * 0.5f;
             float length = 0f;
             foreach (var p in trigger.Path)
             {

@@ -1,0 +1,26 @@
+using System.Globalization;
+using System.Text.Json;
+
+/// <summary>Faults seen in the text itself before it is read as a level: null list entries and numbers out of range.</summary>
+internal static class LevelTextCheck
+{
+    /// <summary>The largest size of any number in a level file; a level spans about 150 units.</summary>
+    public const double MaxNumber = 10_000;
+
+    public static List<(string Path, string Fault)> Faults(JsonLineIndex index)
+    {
+        var faults = new List<(string, string)>();
+        foreach (var value in index.Scalars)
+        {
+            if (value.Type == JsonTokenType.Null && value.Path.EndsWith(']'))
+                faults.Add((value.Path, "a list entry cannot be null"));
+            else if (value.Type == JsonTokenType.Number && !InRange(value.Text))
+                faults.Add((value.Path, $"numbers in a level file lie between {-MaxNumber} and {MaxNumber} (found {value.Text})"));
+        }
+
+        return faults;
+    }
+
+    private static bool InRange(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double number) && Math.Abs(number) <= MaxNumber;
+}

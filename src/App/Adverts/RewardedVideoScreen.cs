@@ -6,7 +6,7 @@ using MagnetBall.Engine.UI;
 
 namespace MagnetBall.App.Adverts;
 
-/// <summary>Builds the rewarded video's overlay: above every game screen, it takes every press while it stands.</summary>
+/// <summary>Builds the rewarded video's overlay: above every game screen and modal, it takes every press and key while it stands.</summary>
 internal static class RewardedVideoScreen
 {
     public const string RootName = "Rewarded Video";
@@ -29,7 +29,9 @@ internal static class RewardedVideoScreen
 
     public static RewardedVideoOverlay Build(World world, SimulatedRewardedVideo video)
     {
-        var canvas = UiFactory.ScreenCanvas(world, RootName, sortOrder: SortOrder).Object;
+        var screen = UiFactory.ScreenCanvas(world, RootName, sortOrder: SortOrder);
+        screen.Modal = true;
+        var canvas = screen.Object;
         world.KeepAcrossLoads(canvas);
         UiFactory.Image(canvas, "Backdrop", UiPlacement.Fill(), Backdrop);
         UiFactory.Text(canvas, "Sponsored", UiPlacement.TopBand(24f, 40f, 24f), "Advert", 24f, new Color(1f, 1f, 1f, 0.6f), TextAlignment.MiddleLeft);

@@ -4,12 +4,18 @@ namespace MagnetBall.Engine.UI;
 
 /// <summary>
 /// A pressable control. A press starts when the pointer goes down with this button (or a graphic below it) as the
-/// topmost hit-testable element, the button interactable and active; the click fires on release if the pointer is
-/// over the same button and it is still interactable and active (dragging off and back still clicks). The release
-/// event goes to the pressed button wherever the pointer is let go. Events run before any frame tick.
+/// topmost hit-testable element, the button interactable, active, and shown for at least <see cref="SettleSeconds"/>;
+/// the click fires on release if the pointer is over the same button and it is still interactable and active
+/// (dragging off and back still clicks). A pointer that went down before the button took presses never clicks it.
+/// The release event goes to the pressed button wherever the pointer is let go. Events run before any frame tick.
 /// </summary>
 public sealed class Button : Behaviour
 {
+    /// <summary>Seconds of user-interface time a button must stand on screen before it takes a press.</summary>
+    public const float SettleSeconds = 0.3f;
+
+    private float _shownAt;
+
     [TemplateData]
     private bool _interactable = true;
 
@@ -80,8 +86,24 @@ public sealed class Button : Behaviour
     /// <summary>Some pointer is holding the button down.</summary>
     public bool IsPressed { get; internal set; }
 
-    /// <summary>Would take a press now: live, enabled, active in hierarchy and interactable.</summary>
+    /// <summary>Live, enabled, active in hierarchy and interactable (a press under way may still click).</summary>
     public bool AcceptsPress => IsActiveAndEnabled && _interactable;
+
+    /// <summary>Would take a new press now: <see cref="AcceptsPress"/>, and shown long enough for a player to have seen it.</summary>
+    public bool IsPressable => AcceptsPress && (World.GetSystem<UiSystem>()?.Now ?? 0f) - _shownAt >= SettleSeconds;
+
+    /// <summary>
+    /// Clicks the button as a key would (Escape on a panel, for instance) when it is pressable; true when it did.
+    /// </summary>
+    public bool TryClick()
+    {
+        if (!IsPressable)
+            return false;
+        OnClick.Invoke(World.Log);
+        return true;
+    }
+
+    protected internal override void OnEnabled() => _shownAt = World.GetSystem<UiSystem>()?.Now ?? 0f;
 
     internal Color StateTint => !_interactable ? _disabledTint : IsPressed ? _pressedTint : _normalTint;
 }

@@ -28,6 +28,9 @@ public sealed class Canvas : Behaviour
     [TemplateData]
     private Vector2 _worldPivot = new(0.5f, 0.5f);
 
+    [TemplateData]
+    private bool _modal;
+
     public CanvasRenderMode RenderMode
     {
         get => _renderMode;
@@ -67,6 +70,16 @@ public sealed class Canvas : Behaviour
     {
         get => _worldPivot;
         set => _worldPivot = value;
+    }
+
+    /// <summary>
+    /// While enabled, the canvas takes every press: a touch that begins meanwhile belongs to the user interface and
+    /// never steers, and game code asks <see cref="UiSystem.IsModalShown"/> before it acts on keys.
+    /// </summary>
+    public bool Modal
+    {
+        get => _modal;
+        set => _modal = value;
     }
 
     /// <summary>Screen pixels per canvas unit in the last layout.</summary>

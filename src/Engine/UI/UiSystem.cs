@@ -7,7 +7,9 @@ namespace MagnetBall.Engine.UI;
 /// The user-interface toolkit's frame work: lays out the enabled canvases, keeps the draw order (world-space canvases
 /// far to near, then screen-space canvases by sort order; inside a canvas, tree order with later siblings on top),
 /// hit-tests in reverse draw order and dispatches presses, releases and clicks before the frame ticks. The UI does not
-/// consume input: game code still sees every touch, and can ask <see cref="IsPointerOverUi()"/>.
+/// consume input: game code still sees every touch, and can ask <see cref="IsPointerOverUi()"/>. A touch belongs to
+/// what it began on: one that began on a control, or while a modal canvas stood, is the interface's for its whole life
+/// (<see cref="OwnsTouch"/>), so game code leaves it alone.
 /// </summary>
 public sealed partial class UiSystem : EngineSystem
 {
@@ -16,6 +18,8 @@ public sealed partial class UiSystem : EngineSystem
     private readonly List<Graphic> _drawList = [];
     private readonly PressSlot[] _presses = new PressSlot[InputSample.MaxTouches + 1];
     private int _pressCount;
+    private readonly int[] _ownedTouches = new int[InputSample.MaxTouches];
+    private int _ownedCount;
     private int _registrations;
     private InputSystem? _input;
 
@@ -28,6 +32,60 @@ public sealed partial class UiSystem : EngineSystem
     public Vector2 ScreenSize { get; private set; } = Vector2.One;
 
     private InputSystem? Input => _input ??= World.GetSystem<InputSystem>();
+
+    /// <summary>Seconds of user-interface time: frame time summed, running while play is paused.</summary>
+    public float Now { get; private set; }
+
+    /// <summary>A modal canvas is enabled: presses and keys are its own.</summary>
+    public bool IsModalShown
+    {
+        get
+        {
+            for (int i = 0; i < _canvases.Count; i++)
+            {
+                if (_canvases[i].Modal && _canvases[i].IsActiveAndEnabled)
+                    return true;
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The touch <paramref name="fingerId"/> began on a control (pressable or not) or while a modal canvas stood; it
+    /// stays the interface's until it is lifted, wherever it moves.
+    /// </summary>
+    public bool OwnsTouch(int fingerId)
+    {
+        for (int i = 0; i < _ownedCount; i++)
+        {
+            if (_ownedTouches[i] == fingerId)
+                return true;
+        }
+
+        return false;
+    }
+
+    // Runs after the input system has sampled the frame, so ownership is known before the physics ticks steer. The
+    // hit test uses the last layout: what the player saw when the finger went down.
+    protected internal override void SampleInput(float deltaTime)
+    {
+        Now += deltaTime;
+        var input = Input;
+        if (input is null)
+            return;
+        var touches = input.Touches;
+        DropLiftedOwnership(touches);
+        bool modal = IsModalShown;
+        for (int i = 0; i < touches.Length; i++)
+        {
+            var touch = touches[i];
+            if (touch.Phase != TouchPhase.Began || OwnsTouch(touch.FingerId) || _ownedCount == _ownedTouches.Length)
+                continue;
+            if (modal || ButtonAt(touch.Position) is not null)
+                _ownedTouches[_ownedCount++] = touch.FingerId;
+        }
+    }
 
     /// <summary>True when the pointer (mouse, or first touch) is over a hit-testable graphic.</summary>
     public bool IsPointerOverUi()
@@ -122,10 +180,30 @@ public sealed partial class UiSystem : EngineSystem
         }
     }
 
+    // Touches that ended or were cancelled in an earlier frame are gone from this frame's list.
+    private void DropLiftedOwnership(ReadOnlySpan<Touch> touches)
+    {
+        int kept = 0;
+        for (int i = 0; i < _ownedCount; i++)
+        {
+            int id = _ownedTouches[i];
+            for (int j = 0; j < touches.Length; j++)
+            {
+                if (touches[j].FingerId == id && touches[j].Phase != TouchPhase.Began)
+                {
+                    _ownedTouches[kept++] = id;
+                    break;
+                }
+            }
+        }
+
+        _ownedCount = kept;
+    }
+
     private void Press(int pointer, Vector2 position)
     {
         var button = ButtonAt(position);
-        if (button is null || !button.Interactable)
+        if (button is null || !button.IsPressable)
             return;
         ReleaseSlot(pointer);
         _presses[_pressCount++] = new PressSlot(pointer, button);

@@ -1,10 +1,12 @@
 using System.Numerics;
 using MagnetBall.Engine;
 using MagnetBall.Engine.Input;
+using MagnetBall.Engine.UI;
 
 /// <summary>
 /// The drag reading both steering readers share: on every physics tick the first finger's drag speed becomes a raw
 /// steering vector, a lifted or resting finger steers nothing, and the tap bookkeeping follows the touch's phase.
+/// A finger that went down on a control, or while a modal screen stood, belongs to the user interface and is passed over.
 /// </summary>
 public abstract class TouchDragReader : Behaviour
 {
@@ -24,13 +26,14 @@ public abstract class TouchDragReader : Behaviour
     protected override void OnPhysicsTick()
     {
         var input = World.GetSystem<InputSystem>();
-        if (input is null || input.TouchCount == 0)
+        int first = input is null ? -1 : FirstSteeringTouch(input, World.GetSystem<UiSystem>());
+        if (first < 0)
         {
             Steer(Vector2.Zero);
             return;
         }
 
-        var touch = input.GetTouch(0);
+        var touch = input!.GetTouch(first);
         Steer(TouchSteering.Raw(touch, input.Dpi, dragSpeed));
         switch (touch.Phase)
         {
@@ -46,5 +49,16 @@ public abstract class TouchDragReader : Behaviour
                 isTouchStationary = false;
                 break;
         }
+    }
+
+    private static int FirstSteeringTouch(InputSystem input, UiSystem? ui)
+    {
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            if (ui is null || !ui.OwnsTouch(input.GetTouch(i).FingerId))
+                return i;
+        }
+
+        return -1;
     }
 }

@@ -1,10 +1,12 @@
 using MagnetBall.Engine;
+using MagnetBall.Engine.Input;
 using MagnetBall.Engine.UI;
 
 /// <summary>
 /// The lose screen's offer to continue: a heart drains over <see cref="watchVideoTimer"/> seconds; when it is empty
-/// the retry controls and the watch-video control are shown. Asking for the video freezes the heart and hands the
-/// request to <see cref="AdsButton"/>, which restarts the lost segment or the level by itself.
+/// the watch-video control is shown. The retry control stands from the start, so the player can always decline, by
+/// pressing it or with Escape. Asking for the video freezes the heart and hands the request to <see cref="AdsButton"/>,
+/// which restarts the lost segment or the level by itself. The HUD's own retry stays hidden under the panel.
 /// </summary>
 public class GameOverPanel : Behaviour
 {
@@ -45,11 +47,12 @@ public class GameOverPanel : Behaviour
         endTime = Time.Time + watchVideoTimer;
         if (Live(heartShape))
             heartShape.FillAmount = 1f;
-        SetShown(retryBtn, false);
+        SetShown(retryBtn, true);
     }
 
     protected override void OnFrameTick()
     {
+        DeclineOnEscape();
         if (isAdsRequested)
             return;
         float now = Time.Time;
@@ -64,9 +67,17 @@ public class GameOverPanel : Behaviour
             heartShape.FillAmount = 0f;
         SetShown(retryBtn, true);
         SetShown(watchAdsBtn, true);
-        var hud = BlockCounter.instance;
-        if (Live(hud))
-            SetShown(hud.retryBtn, true);
+    }
+
+    private void DeclineOnEscape()
+    {
+        var input = World.GetSystem<InputSystem>();
+        var ui = World.GetSystem<UiSystem>();
+        if (input is null || !input.GetKeyDown(KeyCode.Escape) || (ui is not null && ui.IsModalShown) || !Live(retryBtn))
+            return;
+        var retry = retryBtn.GetBehaviour<Button>();
+        if (Live(retry))
+            retry.TryClick();
     }
 
     private static void SetShown(SceneObject? control, bool shown)

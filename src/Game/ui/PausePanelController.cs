@@ -1,5 +1,6 @@
 using MagnetBall.Engine;
 using MagnetBall.Engine.Input;
+using MagnetBall.Engine.UI;
 
 /// <summary>
 /// Opens the pause panel through <see cref="GameManager.GamePause"/> when Escape goes down, and closes it on Escape
@@ -10,6 +11,7 @@ public class PausePanelController : Behaviour
     public GameManager? gameManager;
 
     private InputSystem? _input;
+    private UiSystem? _ui;
 
     /// <summary>Hides the pause panel.</summary>
     [MessageCallable]
@@ -19,15 +21,23 @@ public class PausePanelController : Behaviour
             gameManager.PauseMenu.SetActive(false);
     }
 
-    protected override void OnStart() => _input = World.GetSystem<InputSystem>();
+    protected override void OnStart()
+    {
+        _input = World.GetSystem<InputSystem>();
+        _ui = World.GetSystem<UiSystem>();
+    }
 
     protected override void OnFrameTick()
     {
-        if (_input is null || !_input.GetKeyDown(KeyCode.Escape) || !Live(gameManager))
+        if (_input is null || !_input.GetKeyDown(KeyCode.Escape) || !Live(gameManager) || EscapeBelongsElsewhere())
             return;
         if (Live(gameManager.PauseMenu) && gameManager.PauseMenu.ActiveInHierarchy)
             Resume();
         else
             gameManager.GamePause();
     }
+
+    // A modal screen (the video) keeps its keys, and on the lose screen Escape declines the offer there.
+    private bool EscapeBelongsElsewhere() =>
+        (_ui is not null && _ui.IsModalShown) || (Live(gameManager!.LoseMenu) && gameManager.LoseMenu.ActiveInHierarchy);
 }

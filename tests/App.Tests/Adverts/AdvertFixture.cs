@@ -58,6 +58,8 @@ internal sealed class AdvertFixture
         Host.RunFrames(1);
         var button = Find(Overlay!, control);
         Assert.True(button is not null && button.ActiveInHierarchy, $"{control} is not on screen");
+        var pressable = button.GetBehaviour<Button>()!;
+        Assert.True(Host.RunUntil(() => pressable.IsPressable, 60), $"{control} never took presses");
         var centre = button.GetBehaviour<RectNode>()!.ScreenRect.Center;
         Input.ClickWithinFrame(centre.X, Input.ScreenHeight - centre.Y);
         Host.RunFrames(1);

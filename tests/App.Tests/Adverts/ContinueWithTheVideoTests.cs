@@ -20,6 +20,48 @@ public class ContinueWithTheVideoTests
     [Fact]
     public void A_continue_video_played_to_its_end_resumes_the_lost_segment_under_the_overlay()
     {
+        var (host, input, lost, overlay) = LoseAndAskForTheVideo();
+
+        Assert.True(host.RunUntil(() => EngineObject.Live(LevelsManager.instance) && !ReferenceEquals(LevelsManager.instance, lost), 60 * 7), "no reload after the reward");
+        host.RunFrames(2);
+        Assert.True(overlay.ActiveSelf);
+        Assert.Equal(Segment, LevelsManager.instance!.currentSegment);
+        Tap(host, input, overlay.FindChild("Close Button")!);
+
+        Assert.False(overlay.ActiveSelf);
+        Assert.True(PlayerController.instance!.isAlive);
+        Assert.False(AdsManager.instance!.isRequestOnProgress);
+    }
+
+    [Fact]
+    public void Nothing_under_the_video_reacts_to_drags_or_escape()
+    {
+        var (host, input, _, overlay) = LoseAndAskForTheVideo();
+        var steering = TouchInput.instance!;
+        var pause = GameManager.instance!.PauseMenu!;
+
+        input.PressMouse(270f, 700f);
+        host.RunFrames(1);
+        float strongest = 0f;
+        for (int i = 1; i <= 30; i++)
+        {
+            input.MoveMouse(270f - 5f * i, 700f - 10f * i);
+            host.RunFrames(1);
+            strongest = MathF.Max(strongest, steering.direction.Length());
+        }
+
+        input.ReleaseMouse();
+        input.TapKey(KeyCode.Escape);
+        host.RunFrames(2);
+
+        Assert.True(overlay.ActiveSelf);
+        Assert.Equal(0f, strongest);
+        Assert.False(pause.ActiveSelf);
+    }
+
+    // The game with the simulated service, the ball lost at segment 2, the continue control tapped: the video plays.
+    private static (HeadlessHost Host, ScriptedInput Input, LevelsManager Lost, SceneObject Overlay) LoseAndAskForTheVideo()
+    {
         SingleInstances.ForgetAll();
         var host = new HeadlessHost(frameTime: 1.0 / 60.0);
         var input = new ScriptedInput();
@@ -46,16 +88,7 @@ public class ContinueWithTheVideoTests
         Tap(host, input, lose.GetBehaviour<GameOverPanel>()!.watchAdsBtn!);
         var overlay = world.Roots.Single(r => r.IsLive && r.Name == RewardedVideoScreen.RootName);
         Assert.True(overlay.ActiveSelf);
-
-        Assert.True(host.RunUntil(() => EngineObject.Live(LevelsManager.instance) && !ReferenceEquals(LevelsManager.instance, lost), 60 * 7), "no reload after the reward");
-        host.RunFrames(2);
-        Assert.True(overlay.ActiveSelf);
-        Assert.Equal(Segment, LevelsManager.instance!.currentSegment);
-        Tap(host, input, overlay.FindChild("Close Button")!);
-
-        Assert.False(overlay.ActiveSelf);
-        Assert.True(PlayerController.instance!.isAlive);
-        Assert.False(AdsManager.instance!.isRequestOnProgress);
+        return (host, input, lost, overlay);
     }
 
     private static void RollForwardUntilLost(HeadlessHost host, AutopilotFinger finger)
@@ -82,6 +115,8 @@ public class ContinueWithTheVideoTests
     {
         host.RunFrames(1);
         Assert.True(control.ActiveInHierarchy, $"{control.Name} is not on screen");
+        var button = control.GetBehaviour<Button>()!;
+        Assert.True(host.RunUntil(() => button.IsPressable, 60), $"{control.Name} never took presses");
         var centre = control.GetBehaviour<RectNode>()!.ScreenRect.Center;
         input.ClickWithinFrame(centre.X, input.ScreenHeight - centre.Y);
         host.RunFrames(1);

@@ -7,14 +7,26 @@ namespace MagnetBall.Game.Tests.TestKit;
 /// <summary>What a player's hand does on the game fixture: taps a control where it is drawn, rolls the ball off the end.</summary>
 internal static class PlayerHands
 {
-    /// <summary>Clicks the middle of <paramref name="control"/> after a frame that lays it out; fails when it is not on screen.</summary>
+    /// <summary>
+    /// Clicks the middle of <paramref name="control"/> after a frame that lays it out, once it takes presses (a freshly
+    /// shown control settles first, as a player's eye does); fails when it is not on screen.
+    /// </summary>
     public static void Tap(this GameFixture game, SceneObject control)
     {
         game.RunFrames(1);
         Assert.True(control.ActiveInHierarchy, $"{control.Name} is not on screen");
+        game.WaitUntilPressable(control);
         var centre = control.GetBehaviour<RectNode>()!.ScreenRect.Center;
         game.Input.ClickWithinFrame(centre.X, game.Input.ScreenHeight - centre.Y);
         game.RunFrames(1);
+    }
+
+    /// <summary>Runs frames until the button of <paramref name="control"/> takes presses (at most one second).</summary>
+    public static void WaitUntilPressable(this GameFixture game, SceneObject control)
+    {
+        var button = control.GetBehaviour<Button>();
+        if (button is not null)
+            Assert.True(game.RunUntil(() => button.IsPressable, 1), $"{control.Name} never took presses");
     }
 
     /// <summary>Drags the finger up the screen again and again, rolling the ball forward until it is lost; then lifts it.</summary>

@@ -19,12 +19,12 @@ public class GameOverPanelTests
         lose.Host.RunFor(after);
 
         Assert.Equal(fill, lose.Heart.FillAmount, 2);
-        Assert.False(lose.Retry.ActiveSelf);
+        Assert.True(lose.Retry.ActiveSelf, "the player may decline at any time");
         Assert.True(lose.Watch.ActiveSelf);
     }
 
     [Fact]
-    public void An_empty_heart_shows_the_retry_controls_and_the_watch_control()
+    public void An_empty_heart_shows_the_watch_control_and_leaves_the_covered_hud_retry_hidden()
     {
         var lose = new LoseFixture(5f);
         lose.Show();
@@ -35,7 +35,7 @@ public class GameOverPanelTests
         Assert.Equal(0f, lose.Heart.FillAmount);
         Assert.True(lose.Retry.ActiveSelf);
         Assert.True(lose.Watch.ActiveSelf);
-        Assert.True(lose.HudRetry.ActiveSelf);
+        Assert.False(lose.HudRetry.ActiveSelf);
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public class GameOverPanelTests
 
         Assert.Equal(0f, lose.Heart.FillAmount);
         Assert.True(lose.Retry.ActiveSelf);
-        Assert.True(lose.HudRetry.ActiveSelf);
+        Assert.False(lose.HudRetry.ActiveSelf);
     }
 
     [Fact]
@@ -91,11 +91,11 @@ public class GameOverPanelTests
         lose.Host.RunFor(2.0);
 
         Assert.Equal(1f, lose.Heart.FillAmount);
-        Assert.False(lose.Retry.ActiveSelf);
+        Assert.True(lose.Retry.ActiveSelf);
     }
 
     [Fact]
-    public void The_retry_control_sends_one_fail_event_and_reloads_after_the_splash()
+    public void The_retry_control_takes_one_press_and_reloads_after_the_splash()
     {
         var lose = new LoseFixture(0f);
         lose.Show();
@@ -103,14 +103,31 @@ public class GameOverPanelTests
         var retry = lose.Retry.GetBehaviour<Button>()!;
 
         lose.Tap(lose.Retry);
-        lose.Tap(lose.Retry);
+        lose.Tap(lose.Retry, waitUntilPressable: false);
 
         Assert.False(retry.Interactable);
         Assert.Equal("fade in", lose.Menu.loadingAnimator!.CurrentState);
         Assert.Equal(0, lose.Reloads);
         lose.Host.RunFor(MenuScript.RetryReloadDelay);
         Assert.Equal(1, lose.Reloads);
-        Assert.Equal([(ProgressionStatus.Fail, "0", "")], lose.Analytics.Events);
+        Assert.Empty(lose.Analytics.Events);
+    }
+
+    [Theory]
+    [InlineData(0.25, false)]
+    [InlineData(0.35, true)]
+    public void Escape_declines_the_offer_once_the_panel_takes_presses(double shownFor, bool declined)
+    {
+        var lose = new LoseFixture(5f);
+        lose.Show();
+        lose.Host.RunFor(shownFor - Frame);
+
+        lose.Input.TapKey(MagnetBall.Engine.Input.KeyCode.Escape);
+        lose.Host.RunFrames(1);
+
+        Assert.Equal(declined, lose.Menu.loadingAnimator!.CurrentState == MenuScript.FadeInState);
+        lose.Host.RunFor(MenuScript.RetryReloadDelay + Frame);
+        Assert.Equal(declined ? 1 : 0, lose.Reloads);
     }
 
     /// <summary>The lose screen on a bare panel, with a HUD retry control and a menu script whose reloads are counted.</summary>
@@ -169,9 +186,12 @@ public class GameOverPanelTests
         public void Show() => LosePanel.SetActive(true);
 
         // A frame first, so the control has been laid out where the player sees it.
-        public void Tap(SceneObject control)
+        public void Tap(SceneObject control, bool waitUntilPressable = true)
         {
             Host.RunFrames(1);
+            var button = control.GetBehaviour<Button>()!;
+            if (waitUntilPressable)
+                Assert.True(Host.RunUntil(() => button.IsPressable, 60), $"{control.Name} never took presses");
             var centre = control.GetBehaviour<RectNode>()!.ScreenRect.Center;
             Input.ClickWithinFrame(centre.X, Input.ScreenHeight - centre.Y);
             Host.RunFrames(1);

@@ -93,6 +93,7 @@ public sealed class GameSceneMenusTests
     private void Click(Button button)
     {
         _game.RunFrames(1);
+        Assert.True(_game.RunUntil(() => button.IsPressable, 1), $"{button.Object.Name} never took presses");
         var centre = button.Object.GetBehaviour<RectNode>()!.ScreenRect.Center;
         _game.Input.PressMouse(centre.X, _game.Input.ScreenHeight - centre.Y);
         _game.RunFrames(1);

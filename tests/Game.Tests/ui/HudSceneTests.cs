@@ -48,6 +48,7 @@ public class HudSceneTests
         var game = new GameFixture(autopilot: false);
         game.RunFrames(2);
         var first = BlockCounter.instance!;
+        game.WaitUntilPressable(first.retryBtn!);
         var rect = first.retryBtn!.GetBehaviour<RectNode>()!.ScreenRect;
         game.Input.ClickWithinFrame(rect.Center.X, game.Input.ScreenHeight - rect.Center.Y);
         game.RunFrames(1);

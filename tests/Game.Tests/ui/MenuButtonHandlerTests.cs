@@ -20,7 +20,7 @@ public sealed class MenuButtonHandlerTests
     public void OnlyBooleanStateControls_ForwardTheirPresses(ButtonType type, bool seenWhileHeld)
     {
         AddPlayControl(type);
-        _ui.Host.RunFrames(1);
+        _ui.Host.RunFrames(20);
         Assert.True(MenuInputManager.IsButtonExist("Play"));
 
         _ui.Press(PlayCentre);

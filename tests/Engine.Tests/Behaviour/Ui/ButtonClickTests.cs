@@ -11,6 +11,9 @@ public class ButtonClickTests
     private static readonly Vector2 OnButton = new(270f, 480f);
     private static readonly Vector2 OffButton = new(270f, 100f);
 
+    // Frames of 1/60 s after which a freshly shown button takes presses (0.3 s).
+    private const int SettleFrames = 19;
+
     public enum Setup
     {
         Plain,
@@ -91,6 +94,7 @@ public class ButtonClickTests
         left.OnClick.AddListener(() => log.Add("left"));
         right.OnClick.AddListener(() => log.Add("right"));
         fixture.Input.MouseActsAsTouch = false;
+        fixture.Frames(SettleFrames);
 
         fixture.Input.SetTouch(1, 135f, 480f);
         fixture.Input.SetTouch(2, 405f, 480f);
@@ -134,6 +138,7 @@ public class ButtonClickTests
         var copy = fixture.World.Copy(template, canvas.Object);
         var copiedButton = copy.FindChild("Button")!.GetBehaviour<Button>()!;
         copiedButton.OnClick.AddListener(() => codeCalls.Add("copy's own"));
+        fixture.Frames(SettleFrames);
         fixture.Input.PressMouse(OnButton.X, OnButton.Y);
         fixture.Frame();
         fixture.Input.ReleaseMouse();
@@ -185,6 +190,7 @@ public class ButtonClickTests
                 break;
         }
 
+        fixture.Frames(SettleFrames);
         return (fixture, button, log);
     }
 

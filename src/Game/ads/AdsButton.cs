@@ -41,6 +41,23 @@ public class AdsButton : Behaviour
     [MessageCallable]
     public void WatchAdsForLevelSkip() => WatchAdsUnchecked(AdsManager.AdsRequestType.skipAds);
 
+    /// <summary>
+    /// Drops the pending request of the attempt or screen that is going away (see <see cref="AdsManager.AbandonRequest"/>)
+    /// and hides the loading panel.
+    /// </summary>
+    public void DropRequest(string reason)
+    {
+        CloseLoading();
+        if (!Live(adsManager))
+            FindAdsManager();
+        if (Live(adsManager))
+            adsManager.AbandonRequest(reason);
+    }
+
+    /// <summary>
+    /// Watched to its reward, the lost segment restarts. Otherwise the level starts over; when the advert manager put up
+    /// why (no internet, no video) the player reads it first and its OK starts the level over.
+    /// </summary>
     public void OnContinueAdsWatched(bool state)
     {
         CloseLoading();
@@ -53,7 +70,8 @@ public class AdsButton : Behaviour
         else
         {
             World.Log.Info("OnContinueAdsWatched watched False");
-            World.Scenes.Load(GameManager.GameSceneIndex);
+            if (!MenuScript.RetryWhenMessageDismissed())
+                World.Scenes.Load(GameManager.GameSceneIndex);
         }
     }
 

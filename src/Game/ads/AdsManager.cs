@@ -118,6 +118,20 @@ public partial class AdsManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// The attempt or screen that asked for a video is gone (a retry, the reward room left, a new game scene): its
+    /// request is dropped, so no video opens for it and a late reward pays nothing. A load under way carries on as a
+    /// background preload.
+    /// </summary>
+    public void AbandonRequest(string reason)
+    {
+        if (adsType == AdsRequestType.nothing)
+            return;
+        World.Log.Info($"the {adsType} request was dropped: {reason}");
+        adsType = AdsRequestType.nothing;
+        showWhenLoaded = false;
+    }
+
     /// <summary>Delivers the outcome of the pending request to <see cref="AdsButton"/>; with no request pending it changes nothing.</summary>
     public void ReturnRewardResult(bool state)
     {

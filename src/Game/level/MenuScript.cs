@@ -25,10 +25,33 @@ public class MenuScript : Behaviour
     public static SceneObject? noAds;
     public static SceneObject? adsLoading;
 
-    /// <summary>Plays the loading splash at once and reloads the game scene 0.3 seconds later.</summary>
+    // A failed continue waits for the player to dismiss the message that says why before the level starts over.
+    private static MenuScript? _retryOnDismiss;
+
+    /// <summary>
+    /// When the no-internet or no-video message is on screen, its OK is to start the level over (as a retry does);
+    /// true when one is on screen to wait for.
+    /// </summary>
+    public static bool RetryWhenMessageDismissed()
+    {
+        var script = _published;
+        if (!Live(script) || !(Shown(noInternet) || Shown(noAds)))
+            return false;
+        _retryOnDismiss = script;
+        return true;
+    }
+
+    private static MenuScript? _published;
+
+    /// <summary>
+    /// Plays the loading splash at once and reloads the game scene 0.3 seconds later; a video asked for in this attempt
+    /// is dropped at once, so it cannot open over the next one.
+    /// </summary>
     [MessageCallable]
     public void Retry()
     {
+        if (Live(AdsButton.instance))
+            AdsButton.instance.DropRequest("the player retried");
         StartLoadingSplash();
         StartRoutine(ReLoadGame(RetryReloadDelay));
     }
@@ -44,6 +67,16 @@ public class MenuScript : Behaviour
     {
         yield return Wait.Seconds(delay);
         World.Scenes.Load(GameManager.GameSceneIndex);
+    }
+
+    /// <summary>The OK of an advert message (which hides it): starts the level over when a failed continue waits on it.</summary>
+    [MessageCallable]
+    public void DismissAdvertMessage()
+    {
+        if (!ReferenceEquals(_retryOnDismiss, this))
+            return;
+        _retryOnDismiss = null;
+        Retry();
     }
 
     [MessageCallable]
@@ -63,5 +96,9 @@ public class MenuScript : Behaviour
         noInternet = _noInternet;
         noAds = _noAds;
         adsLoading = _adsLoading;
+        _published = this;
+        _retryOnDismiss = null;
     }
+
+    private static bool Shown(SceneObject? panel) => Live(panel) && panel.ActiveInHierarchy;
 }

@@ -26,7 +26,7 @@ public class AdsButtonTests
     }
 
     [Fact]
-    public void A_continue_asked_for_offline_reloads_the_game_scene_at_once()
+    public void A_continue_asked_for_offline_says_why_and_starts_the_level_over_only_at_its_ok()
     {
         var ads = new AdvertFixture();
         ads.Host.Device.IsNetworkReachable = false;
@@ -35,7 +35,11 @@ public class AdsButtonTests
 
         Assert.False(MenuScript.loadingAds!.ActiveSelf);
         Assert.True(MenuScript.noInternet!.ActiveSelf);
-        ads.RunFrames(1);
+        ads.RunFor(2);
+        Assert.Equal(1, ads.SceneLoads);
+        Assert.True(MenuScript.noInternet.FindChild("Card")!.FindChild("OK Button")!.GetBehaviour<MagnetBall.Engine.UI.Button>()!.TryClick());
+        Assert.False(MenuScript.noInternet.ActiveSelf);
+        ads.RunFor(MenuScript.RetryReloadDelay + 0.05);
         Assert.Equal(2, ads.SceneLoads);
         Assert.Equal(0, ads.Log.Count("RetryCurrentSegment called"));
     }

@@ -39,7 +39,7 @@ public class ContinueScenarioTests
         Assert.Same(levels.currentLevelController!.segments[Segment], game.Ball.currentSegment);
         Assert.False(GameManager.instance!.LoseMenu!.ActiveSelf);
         Assert.False(MenuScript.loadingAds!.ActiveSelf);
-        Assert.DoesNotContain(game.Analytics.Events, e => e.Status == ProgressionStatus.Fail);
+        Assert.Single(game.Analytics.Events, e => e.Status == ProgressionStatus.Fail);
     }
 
     [Fact]
@@ -69,22 +69,55 @@ public class ContinueScenarioTests
         Assert.Single(game.Analytics.Events, e => e == (ProgressionStatus.Fail, "7", ""));
     }
 
-    [Fact]
-    public void A_failed_video_reloads_the_level_from_its_first_segment()
+    [Theory]
+    [InlineData(true, "No Ads")]
+    [InlineData(false, "No Internet")]
+    public void A_failed_video_says_why_and_its_ok_starts_the_level_over(bool online, string message)
     {
         var game = LoseAtSegment2OfLevel7(out var panel);
         var lostLevels = game.Levels;
+        game.Host.Device.IsNetworkReachable = online;
         game.Tap(panel.watchAdsBtn!);
-        Assert.True(AdsManager.instance!.showWhenLoaded);
+        if (online)
+            game.Adverts.Video.AnswerFailed("No fill.");
 
-        game.Adverts.Video.AnswerFailed("No fill.");
-        Assert.True(MenuScript.noAds!.ActiveSelf);
-        game.RunFrames(2);
+        var shown = online ? MenuScript.noAds! : MenuScript.noInternet!;
+        Assert.Equal(message, shown.Name);
+        game.Host.RunFor(3);
+        Assert.True(shown.ActiveSelf, "the message went before the player read it");
+        Assert.Same(lostLevels, game.Levels);
+
+        game.Tap(shown.FindChild("Card")!.FindChild("OK Button")!);
+        game.Host.RunFor(MenuScript.RetryReloadDelay + 0.05);
 
         Assert.NotSame(lostLevels, game.Levels);
         Assert.Equal((Level, 0), (game.Levels.curentLevel, game.Levels.currentSegment));
         Assert.Equal(-10f, game.Ball.Node.Position.Z, 2);
         Assert.Equal(0, game.Adverts.Video.Shows);
+    }
+
+    [Fact]
+    public void Retry_drops_a_continue_video_still_loading_so_it_never_opens_over_the_next_attempt()
+    {
+        var game = LoseAtSegment2OfLevel7(out var panel);
+        var lostLevels = game.Levels;
+        game.Tap(panel.watchAdsBtn!);
+        Assert.True(AdsManager.instance!.showWhenLoaded);
+        game.Host.RunFor(AdsButton.LoadingPanelTime);
+
+        game.Tap(panel.retryBtn!);
+        Assert.True(game.RunUntil(() => !ReferenceEquals(lostLevels, game.Levels) && EngineObject.Live(game.Levels), 2), "retry did not reload");
+        game.RunFrames(5);
+        game.Adverts.Video.AnswerLoaded();
+        game.Host.RunFor(1);
+
+        Assert.Equal(0, game.Adverts.Video.Shows);
+        Assert.Equal((Level, 0), (game.Levels.curentLevel, game.Levels.currentSegment));
+        var attempt = game.Levels;
+        game.Adverts.Video.Reward();
+        game.RunFrames(2);
+        Assert.Same(attempt, game.Levels);
+        Assert.Equal(0, game.Host.LogCapture.Entries.Count(e => e.Text.Contains("RetryCurrentSegment called", StringComparison.Ordinal)));
     }
 
     // Play starts at segment 2 of level 7 (a marker left by an earlier continue), and the ball rolls into the water.

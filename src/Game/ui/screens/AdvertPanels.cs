@@ -32,11 +32,11 @@ public static class AdvertPanels
         ArgumentNullException.ThrowIfNull(world);
         var canvas = UiFactory.ScreenCanvas(world, "Advert Panels", sortOrder: PanelsSortOrder).Object;
         var loading = LoadingPanel(canvas, "Loading Ads", "Loading a video");
-        var noInternet = DismissiblePanel(canvas, "No Internet", "No internet", "Connect to the internet to watch a video.");
-        var noAds = DismissiblePanel(canvas, "No Ads", "No video right now", "There is no video to watch. Try again later.");
+        var noInternet = DismissiblePanel(canvas, "No Internet", "No internet", "Connect to the internet to watch a video.", out var noInternetOk);
+        var noAds = DismissiblePanel(canvas, "No Ads", "No video right now", "There is no video to watch. Try again later.", out var noAdsOk);
         var adsLoading = LoadingPanel(canvas, "Ads Loading", "The video is on its way");
         var splash = LoadingSplash(world);
-        return world.CreateObject("Menu Script").AddBehaviour<MenuScript>(m =>
+        var script = world.CreateObject("Menu Script").AddBehaviour<MenuScript>(m =>
         {
             m.loadingAnimator = splash;
             m._loadingAds = loading;
@@ -44,6 +44,9 @@ public static class AdvertPanels
             m._noAds = noAds;
             m._adsLoading = adsLoading;
         });
+        noInternetOk.OnClick.Bind(script, nameof(MenuScript.DismissAdvertMessage));
+        noAdsOk.OnClick.Bind(script, nameof(MenuScript.DismissAdvertMessage));
+        return script;
     }
 
     private static SceneObject LoadingPanel(SceneObject canvas, string name, string title)
@@ -56,10 +59,10 @@ public static class AdvertPanels
         return panel;
     }
 
-    private static SceneObject DismissiblePanel(SceneObject canvas, string name, string title, string body)
+    private static SceneObject DismissiblePanel(SceneObject canvas, string name, string title, string body, out Button ok)
     {
         var panel = ScreenStyle.MessagePanel(canvas, name, title, body, out var card);
-        var ok = ScreenStyle.Button(card, "OK Button", UiPlacement.At(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(200f, 76f)), ScreenStyle.Calm, "OK");
+        ok = ScreenStyle.Button(card, "OK Button", UiPlacement.At(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(200f, 76f)), ScreenStyle.Calm, "OK");
         ok.OnClick.AddListener(() => panel.SetActive(false));
         return panel;
     }

@@ -75,6 +75,20 @@ public sealed class AnimationDriver : Behaviour
         _pendingStartTime = normalizedStartTime ?? 0f;
     }
 
+    /// <summary>
+    /// Back to the start: parameters to their defaults, the default state entered and its first pose written now,
+    /// enabled or not, so a widget used again looks as it was laid out.
+    /// </summary>
+    public void ShowDefaultPose()
+    {
+        var controller = _controller;
+        if (controller is null || controller.States.Count == 0)
+            return;
+        ResetToDefaults();
+        Enter(controller.DefaultState, 0f);
+        WritePose(controller.States[_state].Clip);
+    }
+
     public void SetBool(string name, bool value)
     {
         if (!CheckActive(nameof(SetBool), name))

@@ -102,10 +102,12 @@ public class RandomBox : Behaviour
         UpdateKeys();
     }
 
-    /// <summary>Leaves the room: the held ball moves on.</summary>
+    /// <summary>Leaves the room: the held ball moves on, and a keys video asked for here is dropped.</summary>
     [MessageCallable]
     public void OnBoxClose()
     {
+        if (Live(AdsButton.instance))
+            AdsButton.instance.DropRequest("the player left the reward room");
         if (Live(LevelsManager.instance))
             LevelsManager.instance.OpenBoxLevelEnd();
     }
@@ -145,9 +147,13 @@ public class RandomBox : Behaviour
 
     protected override void OnCreated() => SingleInstance.Claim(ref instance, this);
 
+    // Every visit starts afresh: all boxes closed and looking closed, and the video offer usable even when a video
+    // asked for on an earlier visit never answered.
     protected override void OnEnabled()
     {
         SetShown(UiBtnsHolder, false);
+        CloseEveryBox();
+        SetVideoInteractable(true);
         remainKeys = Math.Min(DataBaseLoader.Player_diamonds, KeysPerVisit);
         values = [.. new int[randomValues.Count]];
         RandomValues();
@@ -164,6 +170,17 @@ public class RandomBox : Behaviour
         {
             if (Live(animatos[i]) && animatos[i].Object.ActiveInHierarchy)
                 animatos[i].SetBool(OpenParameter, false);
+        }
+    }
+
+    private void CloseEveryBox()
+    {
+        for (int i = 0; i < animatos.Count; i++)
+        {
+            if (!Live(animatos[i]))
+                continue;
+            animatos[i].Enabled = false;
+            animatos[i].ShowDefaultPose();
         }
     }
 

@@ -145,7 +145,7 @@ public class RandomBoxTests
     }
 
     [Fact]
-    public void Leaving_shows_the_play_controls_again_and_a_later_visit_still_counts_the_opened_boxes()
+    public void Leaving_shows_the_play_controls_again_and_a_later_visit_starts_with_every_box_closed()
     {
         var room = new RoomFixture(keys: 3);
         Assert.False(room.HudButtons.ActiveSelf);
@@ -154,11 +154,11 @@ public class RandomBoxTests
         room.Panel.SetActive(false);
 
         Assert.True(room.HudButtons.ActiveSelf);
-        Assert.True(room.Box.animatos[4].Enabled);
-        Assert.False(room.Box.animatos[4].GetBool(RandomBox.OpenParameter));
+        DataBaseLoader.Player_diamonds = 3;
         room.Panel.SetActive(true);
-        Assert.Equal(8, room.Box.RemainedBoxes());
-        Assert.Equal(2, room.Box.remainKeys);
+        Assert.Equal(RewardRoomScreen.BoxCount, room.Box.RemainedBoxes());
+        Assert.All(room.Box.animatos, a => Assert.False(a.Enabled));
+        Assert.Equal(3, room.Box.remainKeys);
     }
 
     /// <summary>The game's reward room on the advert fixture, with a play-controls group, opened with a saved key count.</summary>

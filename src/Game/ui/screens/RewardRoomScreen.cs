@@ -31,7 +31,14 @@ public static class RewardRoomScreen
 
     private static readonly AnimationController BoxMotion = new AnimationController()
         .AddBool(RandomBox.OpenParameter)
-        .AddState("closed", AnimationClip.Empty)
+        .AddState("closed", new AnimationClip("closed", false,
+            Tween.Scale(Vector3.One, Vector3.One, 0f, 0f),
+            Tween.Colour(Chest, Chest, 0f, 0f),
+            Tween.Position(new Vector3(0f, LidRest, 0f), new Vector3(0f, LidRest, 0f), 0f, 0f, Easing.Linear, "Lid"),
+            Tween.Alpha(1f, 1f, 0f, 0f, target: "Lid"),
+            Tween.Alpha(1f, 1f, 0f, 0f, target: "Lid/Lock"),
+            Tween.Alpha(0f, 0f, 0f, 0f, target: "Coin"),
+            Tween.Alpha(0f, 0f, 0f, 0f, target: "Prize")))
         .AddState("opening", new AnimationClip("opening", false,
             Tween.Scale(new Vector3(0.9f, 0.9f, 1f), Vector3.One, 0f, 0.4f, Easing.OutBack),
             Tween.Colour(Chest, OpenChest, 0f, 0.3f),

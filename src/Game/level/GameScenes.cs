@@ -6,8 +6,9 @@ public static class GameScenes
     /// <summary>
     /// Registers the game scene on <paramref name="world"/>. Its templates are made at the first load (from
     /// <paramref name="levels"/>, or the shipped level files) and reused by every reload. With an
-    /// <paramref name="autopilot"/> finger, every load of the scene also places the autopilot that drags it, and
-    /// with <paramref name="retries"/> its hand that presses retry on the lose screen while retries are left.
+    /// <paramref name="autopilot"/> finger, every load of the scene also places the autopilot that drags it and its
+    /// hand in the reward room, and with <paramref name="retries"/> its hand that presses retry on the lose screen
+    /// while retries are left.
     /// </summary>
     public static void Register(World world, IReadOnlyList<LevelFile>? levels = null, AutopilotFinger? autopilot = null, AutopilotRetries? retries = null)
     {
@@ -20,7 +21,11 @@ public static class GameScenes
             content ??= new GameContent(w, levels ?? LevelCatalogue.Load());
             GameScene.Build(w, content);
             if (autopilot is not null)
+            {
                 w.CreateObject("Autopilot").AddBehaviour<Autopilot>(a => a.finger = autopilot);
+                w.CreateObject("Autopilot Reward Room").AddBehaviour<AutopilotRewardRoom>(r => r.finger = autopilot);
+            }
+
             if (autopilot is not null && retries is not null)
                 w.CreateObject("Autopilot Retry").AddBehaviour<AutopilotRetry>(r =>
                 {

@@ -13,14 +13,8 @@ public class RewardRoomScenarioTests
         var game = new GameFixture();
         var levels = game.Levels;
         var room = levels.OpenBoxPanel!;
-
-        // Three keys held whatever the road picks up, until a completion finds them.
-        Assert.True(game.RunUntil(() =>
-        {
-            if (!room.ActiveSelf && DataBaseLoader.Player_diamonds != 3)
-                DataBaseLoader.Player_diamonds = 3;
-            return room.ActiveSelf;
-        }, 120), "no segment was completed");
+        game.World.FindFirst<AutopilotRewardRoom>()!.Enabled = false;
+        AutopilotCompletesASegmentHoldingThreeKeys(game);
 
         Assert.Equal(1, levels.currentSegment);
         Assert.True(levels.isOpenBoxLevel);
@@ -51,6 +45,92 @@ public class RewardRoomScenarioTests
     }
 
     [Fact]
+    public void The_autopilot_opens_a_box_for_every_key_declines_the_video_and_leaves()
+    {
+        var game = new GameFixture();
+        var levels = game.Levels;
+        var room = levels.OpenBoxPanel!;
+        var box = room.GetBehaviour<RandomBox>()!;
+        int coins = DataBaseLoader.Player_coins;
+        AutopilotCompletesASegmentHoldingThreeKeys(game);
+
+        Assert.True(game.RunUntil(() => !room.ActiveSelf, 10), "the autopilot stayed in the reward room");
+
+        Assert.Equal(3, box.animatos.Count(a => a.Enabled));
+        Assert.Equal(coins + box.animatos.Select((a, i) => a.Enabled ? box.values[i] : 0).Sum(), DataBaseLoader.Player_coins);
+        Assert.Equal(0, DataBaseLoader.Player_diamonds);
+        Assert.Equal(0, game.Adverts.Video.Shows);
+        Assert.False(levels.isOpenBoxLevel);
+        Assert.True(game.RunUntil(() => game.Ball.Enabled && !levels.movePlayerNextSegment, 10), "the ball was not carried on");
+    }
+
+    [Fact]
+    public void Every_visit_starts_with_every_box_closed_and_a_skipped_key_video_leaves_the_offer_usable()
+    {
+        var game = new GameFixture(autopilot: false);
+        game.RunFrames(2);
+        var room = game.Levels.OpenBoxPanel!;
+        var box = room.GetBehaviour<RandomBox>()!;
+        var video = box.videoAdsButton!;
+        OpenTheRoom(game);
+        for (int i = 0; i < 3; i++)
+            game.Tap(box.animatos[i].Object);
+        game.Adverts.Video.AnswerLoaded();
+        game.Tap(video);
+        game.Adverts.Video.Begin();
+        game.RunFrames(30);
+        game.Adverts.Video.Close();
+        game.Host.RunFor(AdsButton.LoadingPanelTime + 0.1);
+        game.Tap(box.noThanksButton!);
+        Assert.False(room.ActiveSelf);
+
+        OpenTheRoom(game);
+        game.RunFrames(30);
+
+        for (int i = 0; i < 3; i++)
+        {
+            var opened = box.animatos[i].Object;
+            Assert.False(box.animatos[i].Enabled);
+            Assert.Equal(0f, opened.FindChild("Prize")!.GetBehaviour<MagnetBall.Engine.UI.Text>()!.Color.A);
+            Assert.Equal(1f, opened.FindChild("Lid")!.GetBehaviour<MagnetBall.Engine.UI.Image>()!.Color.A);
+        }
+
+        Assert.Equal(RewardRoomScreen.BoxCount, box.RemainedBoxes());
+        game.Tap(box.animatos[0].Object);
+        game.RunFrames(30);
+        Assert.Equal(box.values[0].ToString(System.Globalization.CultureInfo.InvariantCulture), box.randomBoxesValue[0].Value);
+        Assert.Equal(1f, box.randomBoxesValue[0].Color.A);
+        game.Tap(box.animatos[1].Object);
+        game.Tap(box.animatos[2].Object);
+        int shows = game.Adverts.Video.Shows;
+        game.Tap(video);
+        game.Adverts.Video.AnswerLoaded();
+        Assert.Equal(shows + 1, game.Adverts.Video.Shows);
+    }
+
+    [Fact]
+    public void Leaving_the_room_drops_a_keys_video_still_loading()
+    {
+        var game = new GameFixture(autopilot: false);
+        game.RunFrames(2);
+        var box = game.Levels.OpenBoxPanel!.GetBehaviour<RandomBox>()!;
+        OpenTheRoom(game);
+        for (int i = 0; i < 3; i++)
+            game.Tap(box.animatos[i].Object);
+        game.Tap(box.videoAdsButton!);
+        Assert.True(AdsManager.instance!.showWhenLoaded);
+        game.Host.RunFor(AdsButton.LoadingPanelTime);
+
+        game.Tap(box.noThanksButton!);
+        game.Adverts.Video.AnswerLoaded();
+        game.Host.RunFor(1);
+
+        Assert.Equal(0, game.Adverts.Video.Shows);
+        game.Adverts.Video.Reward();
+        Assert.Equal(0, DataBaseLoader.Player_diamonds);
+    }
+
+    [Fact]
     public void The_keys_video_refills_the_room_through_the_advert_client()
     {
         var game = new GameFixture(autopilot: false);
@@ -74,5 +154,26 @@ public class RewardRoomScenarioTests
         Assert.False(box.videoAdsButton!.ActiveSelf);
         Assert.True(EngineObject.Live(room) && room.ActiveSelf);
         Assert.True(game.Levels.isOpenBoxLevel);
+    }
+
+    // Three keys held whatever the road picks up, until a completion made by the autopilot finds them.
+    private static void AutopilotCompletesASegmentHoldingThreeKeys(GameFixture game)
+    {
+        var room = game.Levels.OpenBoxPanel!;
+        Assert.True(game.RunUntil(() =>
+        {
+            if (!room.ActiveSelf && DataBaseLoader.Player_diamonds != 3)
+                DataBaseLoader.Player_diamonds = 3;
+            return room.ActiveSelf;
+        }, 120), "no segment was completed");
+    }
+
+    // A completion with three keys held; the room's own transfer gate is passed by waiting it out.
+    private static void OpenTheRoom(GameFixture game)
+    {
+        game.Host.RunFor(2.1);
+        DataBaseLoader.Player_diamonds = 3;
+        game.Levels.GoToNextSegment();
+        Assert.True(game.Levels.OpenBoxPanel!.ActiveSelf, "the reward room did not open");
     }
 }

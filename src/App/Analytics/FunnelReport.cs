@@ -40,7 +40,6 @@ internal sealed class FunnelReport
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Events} events in {Sessions} sessions"));
         if (UnreadableLines > 0)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{UnreadableLines} lines could not be read and were left out"));
-        output.WriteLine("A level end sends the new level's start with the number of the level just won, and its completion with the new number.");
     }
 
     private void Add(string line)

@@ -6,7 +6,8 @@ using Tolvane.DataBase;
 
 /// <summary>
 /// The game scene's whole-game transitions: releases the ball at the first steering input, runs the game-over
-/// sequence, restarts the current segment after a continue, and sends the level progression events.
+/// sequence, restarts the current segment after a continue, and sends the level progression events, each naming the
+/// level it is about: the level built, the level completed, the level lost.
 /// </summary>
 public class GameManager : Behaviour
 {
@@ -20,8 +21,10 @@ public class GameManager : Behaviour
     public AnimationDriver? logoAnimator;
     public bool isGameStarted;
 
+    /// <summary>The ball is lost: the level in play is failed, and the lose screen follows.</summary>
     public void GameOver()
     {
+        LoseLevelEvent();
         if (Live(BlockCounter.instance) && Live(BlockCounter.instance.retryBtn))
             BlockCounter.instance.retryBtn.SetActive(false);
         if (Live(StickrCloner.instance))
@@ -44,8 +47,10 @@ public class GameManager : Behaviour
         World.Scenes.Load(GameSceneIndex);
     }
 
+    /// <summary>The level being built starts.</summary>
     public void StartLevelevent() => SendProgression(ProgressionStatus.Start);
 
+    /// <summary>The level in play is complete; sent before the next one is counted.</summary>
     public void EndLevelEvent() => SendProgression(ProgressionStatus.Complete);
 
     public void LoseLevelEvent() => SendProgression(ProgressionStatus.Fail);
@@ -70,7 +75,13 @@ public class GameManager : Behaviour
 
     protected override void OnCreated() => SingleInstance.Claim(ref instance, this);
 
-    protected override void OnStart() => GamePlatform.Analytics.Initialize();
+    // A new game scene is a new attempt: a video asked for by the last one is no longer wanted.
+    protected override void OnStart()
+    {
+        GamePlatform.Analytics.Initialize();
+        if (Live(AdsButton.instance))
+            AdsButton.instance.DropRequest("a new game scene");
+    }
 
     protected override void OnFrameTick()
     {
@@ -84,6 +95,10 @@ public class GameManager : Behaviour
         isGameStarted = true;
     }
 
-    private static void SendProgression(ProgressionStatus status) =>
-        GamePlatform.Analytics.SendProgression(status, DataBaseLoader.Player_level.ToString(CultureInfo.InvariantCulture), "");
+    // The level the progression manager plays (the saved level moves on only after a completion is reported).
+    private static void SendProgression(ProgressionStatus status)
+    {
+        int level = Live(LevelsManager.instance) ? LevelsManager.instance.curentLevel : DataBaseLoader.Player_level;
+        GamePlatform.Analytics.SendProgression(status, level.ToString(CultureInfo.InvariantCulture), "");
+    }
 }

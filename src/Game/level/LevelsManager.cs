@@ -193,6 +193,9 @@ public partial class LevelsManager : Behaviour
 
     private void EndLevel()
     {
+        if (Live(GameManager.instance))
+            GameManager.instance.EndLevelEvent();
+
         // The last level number replays; its next copy still stands one step further on.
         if (curentLevel == int.MaxValue)
             originLevel--;
@@ -211,8 +214,6 @@ public partial class LevelsManager : Behaviour
             BlockCounter.instance.ResetFills(curentLevel);
         if (Live(StickrCloner.instance))
             StickrCloner.instance.Stagecomplete();
-        if (Live(GameManager.instance))
-            GameManager.instance.EndLevelEvent();
     }
 
     // A marker of 1 or more starts the build at that segment and is consumed; a marker beyond the level's segments

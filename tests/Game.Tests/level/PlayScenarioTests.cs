@@ -36,16 +36,17 @@ public class PlayScenarioTests
         var expected = Enumerable.Range(0, levels).SelectMany(l => Enumerable.Range(0, 3).Select(s => (l, s))).Append((levels, 0));
         Assert.Equal(expected, reached);
         var events = game.Analytics.Events;
-        Assert.Equal((ProgressionStatus.Start, "0", ""), events[0]);
-        for (int l = 0; l < levels; l++)
-        {
-            // At a level end the next level's build sends its start before the counter is saved, the completion after.
-            Assert.Equal((ProgressionStatus.Start, l.ToString(System.Globalization.CultureInfo.InvariantCulture), ""), events[1 + 2 * l]);
-            Assert.Equal((ProgressionStatus.Complete, (l + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), ""), events[2 + 2 * l]);
-        }
+        // Each event names the level it is about: level 0 starts once, every level completes under its own number
+        // and the next one starts.
+        var funnel = Enumerable.Range(0, levels)
+            .SelectMany(l => new[] { (ProgressionStatus.Start, Text(l), ""), (ProgressionStatus.Complete, Text(l), "") })
+            .Append((ProgressionStatus.Start, Text(levels), ""));
+        Assert.Equal(funnel, events);
 
         Assert.Equal(1, game.Analytics.Initialisations);
     }
+
+    private static string Text(int level) => level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // Right after a level end: the next level stands 150 further on, the counter is saved, and the jump lands the
     // ball on the new level's first segment.

@@ -16,8 +16,8 @@ public static class LoseScreen
     public const string RetryButtonName = "Retry Button";
 
     /// <summary>
-    /// Fills <paramref name="losePanel"/>. Retry sends the level's fail event and reloads the game scene through
-    /// <paramref name="menuScript"/>; it takes one press, so one attempt sends one fail event.
+    /// Fills <paramref name="losePanel"/>. Retry reloads the game scene through <paramref name="menuScript"/>; it takes
+    /// one press.
     /// </summary>
     public static GameOverPanel Fill(SceneObject losePanel, MenuScript menuScript)
     {
@@ -43,12 +43,7 @@ public static class LoseScreen
         });
         watch.OnClick.Bind(panel, nameof(GameOverPanel.RequestAds));
         retry.OnClick.Bind(panel, nameof(GameOverPanel.OnRetry));
-        retry.OnClick.AddListener(() =>
-        {
-            retry.Interactable = false;
-            if (EngineObject.Live(GameManager.instance))
-                GameManager.instance.LoseLevelEvent();
-        });
+        retry.OnClick.AddListener(() => retry.Interactable = false);
         retry.OnClick.Bind(menuScript, nameof(MenuScript.Retry));
         retry.Object.SetActive(false);
         var screen = losePanel.Parent;

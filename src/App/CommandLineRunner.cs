@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Runtime.ExceptionServices;
+using System.Text.RegularExpressions;
 
 namespace MagnetBall.App;
 
@@ -10,7 +11,7 @@ namespace MagnetBall.App;
 /// it, a hint to --help, and exit code 2: no help text after it and no stack trace. Every number option of every
 /// command reads its number the same way (see <see cref="NumberOptions"/>), including options added later.
 /// </summary>
-internal static class CommandLineRunner
+internal static partial class CommandLineRunner
 {
     public const int UsageExitCode = 2;
 
@@ -36,10 +37,12 @@ internal static class CommandLineRunner
         return UsageExitCode;
     }
 
-    // Faults of an option's value name the option; a list of choices goes on the same line.
+    // Faults of an option's value name the option in the user's words; a list of choices goes on the same line.
     private static string OneLine(ParseError fault)
     {
         string message = string.Join(' ', fault.Message.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        if (Unconverted().Match(message) is { Success: true } match)
+            return $"{match.Groups["option"].Value} takes {Kind(match.Groups["type"].Value)}, not '{match.Groups["value"].Value}'";
         string? option = fault.SymbolResult switch
         {
             OptionResult o => o.Option.Name,
@@ -73,6 +76,16 @@ internal static class CommandLineRunner
         foreach (var sub in command.Subcommands)
             Prepare(sub, skipped);
     }
+
+    private static string Kind(string type) => type switch
+    {
+        _ when type.Contains(nameof(DirectoryInfo), StringComparison.Ordinal) => "a folder",
+        _ when type.Contains(nameof(FileInfo), StringComparison.Ordinal) => "a file name",
+        _ => "another kind of value",
+    };
+
+    [GeneratedRegex("^Cannot parse argument '(?<value>.*)' for option '(?<option>[^']*)' as expected type '(?<type>[^']*)'")]
+    private static partial Regex Unconverted();
 
     private static string CommandPath(Command command, RootCommand root)
     {

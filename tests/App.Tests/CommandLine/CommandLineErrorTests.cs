@@ -19,6 +19,7 @@ public class CommandLineErrorTests
     [InlineData("--ads sometimes", "--ads: Argument 'sometimes' not recognized. Must be one of: 'normal'")]
     [InlineData("--retries 2", "--retries is the autopilot's: add --autoplay")]
     [InlineData("--fram 3", "Unrecognized command or argument '--fram'")]
+    [InlineData("--data-dir ", "--data-dir takes a folder, not ''")]
     [InlineData("report --data-dir", "Required argument missing for option: '--data-dir'")]
     public void A_bad_option_is_named_in_one_line_with_a_hint_and_exit_2(string args, string expected)
     {

@@ -46,8 +46,6 @@ public class LevelFileFuzzTests
             }
             catch (LevelFileException e)
             {
-                if (Environment.GetEnvironmentVariable("FUZZ_DUMP") is { } dump)
-                    File.AppendAllLines(dump, e.Errors.Select(x => x.ToString()));
                 foreach (var error in e.Errors)
                 {
                     string line = error.ToString();
@@ -61,8 +59,6 @@ public class LevelFileFuzzTests
             }
         }
 
-        if (Environment.GetEnvironmentVariable("FUZZ_DUMP") is { } d)
-            File.AppendAllText(d, $"ACCEPTED {accepted} of {cases}\n");
         Assert.True(escaped.Count == 0, string.Join("\n", escaped));
         Assert.InRange(accepted, 1, cases - 1);
     }

@@ -78,6 +78,33 @@ public class LevelFileErrorTests
         Assert.Contains("larger than 256 KB", text.Errors.Single().Fault, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("empty", "empty.json:1: $: the file is empty")]
+    [InlineData("utf-16", "utf-16.json: $: the file is not UTF-8 text")]
+    [InlineData("utf-8 with a byte order mark", null)]
+    public void A_file_is_read_as_utf8_text(string kind, string? refusal)
+    {
+        byte[] bytes = kind switch
+        {
+            "empty" => [],
+            "utf-16" => [.. System.Text.Encoding.Unicode.GetPreamble(), .. System.Text.Encoding.Unicode.GetBytes(Valid)],
+            _ => [.. System.Text.Encoding.UTF8.GetPreamble(), .. System.Text.Encoding.UTF8.GetBytes(Valid)],
+        };
+        string path = Path.Combine(Path.GetTempPath(), $"{kind.Split(' ')[0]}.json");
+        File.WriteAllBytes(path, bytes);
+        try
+        {
+            if (refusal is null)
+                Assert.Equal("First Steps", LevelFileReader.ReadFile(path).Name);
+            else
+                Assert.Equal(refusal, Assert.Throws<LevelFileException>(() => LevelFileReader.ReadFile(path)).Errors.Single().ToString());
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public void A_level_without_its_three_segments_is_refused_before_anything_is_built()
     {

@@ -7,12 +7,16 @@ public static class LevelFileReader
     /// <summary>The largest level file read; a full level takes under a tenth of it.</summary>
     public const int MaxFileBytes = 256 * 1024;
 
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <summary>Reads <paramref name="text"/>, the content of <paramref name="fileName"/>; throws <see cref="LevelFileException"/>.</summary>
     public static LevelFile Read(string fileName, string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         if (Encoding.UTF8.GetByteCount(text) > MaxFileBytes)
             throw TooLarge(fileName);
+        if (string.IsNullOrWhiteSpace(text))
+            throw new LevelFileException([new LevelFileError(fileName, 1, "$", "the file is empty")]);
         var lines = JsonLineIndex.Of(text);
         var textFaults = LevelTextCheck.Faults(lines);
         if (textFaults.Count > 0)
@@ -59,7 +63,17 @@ public static class LevelFileReader
         var text = bytes.AsSpan(0, length);
         if (text.StartsWith(Encoding.UTF8.Preamble))
             text = text[Encoding.UTF8.Preamble.Length..];
-        return Read(name, Encoding.UTF8.GetString(text));
+        string decoded;
+        try
+        {
+            decoded = StrictUtf8.GetString(text);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new LevelFileException([new LevelFileError(name, null, "$", "the file is not UTF-8 text")]);
+        }
+
+        return Read(name, decoded);
     }
 
     private static LevelFileException TooLarge(string fileName) =>

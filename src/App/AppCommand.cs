@@ -85,6 +85,27 @@ internal static class AppCommand
         };
         ads.AcceptOnlyFromAmong([.. Adverts.AdvertModes.All]);
 
+        var input = new Option<FileInfo?>("--input")
+        {
+            Description = "Play the game from an input script or recording (JSON lines; its header gives seed, scene and profile)",
+            HelpName = "FILE",
+        };
+        var replay = new Option<FileInfo?>("--replay")
+        {
+            Description = "Replay a recording exactly: its seed, scene, profile and frame lengths, to its recorded end",
+            HelpName = "FILE",
+        };
+        var record = new Option<FileInfo?>("--record")
+        {
+            Description = "Record the run's input (mouse, fingers, keys, the autopilot's finger) as a replayable script",
+            HelpName = "FILE",
+        };
+        var stateOut = new Option<FileInfo?>("--state-out")
+        {
+            Description = "At exit, write the run's state as one JSON object, with a hash over the simulation",
+            HelpName = "FILE",
+        };
+
         var root = new RootCommand("Magnet Ball: roll the ball, collect the blocks, fill the delivery points.")
         {
             autoplay,
@@ -102,6 +123,10 @@ internal static class AppCommand
             ads,
             stats,
             msaa,
+            input,
+            replay,
+            record,
+            stateOut,
         };
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         root.Validators.Add(result =>
@@ -110,6 +135,12 @@ internal static class AppCommand
                 result.AddError("--screenshot needs the window; leave out --headless");
             if (result.GetValue(retries) > 0 && !result.GetValue(autoplay))
                 result.AddError("--retries is the autopilot's: add --autoplay");
+            if (result.GetValue(input) is not null && result.GetValue(replay) is not null)
+                result.AddError("--input and --replay both give the run's input: choose one");
+            if ((result.GetValue(input) ?? result.GetValue(replay)) is not null && (result.GetValue(seed) is not null || result.GetValue(scene) is not null))
+                result.AddError("the input script's header gives the seed and the scene: leave out --seed and --scene");
+            if (result.GetValue(replay) is not null && result.GetValue(autoplay))
+                result.AddError("a replay plays the recorded input, the autopilot's finger included: leave out --autoplay");
         });
         root.SetAction(parse => new GameRun(new RunOptions
         {
@@ -133,6 +164,10 @@ internal static class AppCommand
                 _ => Engine.Desktop.Multisampling.Auto,
             },
             Ads = Adverts.AdvertModes.TryParse(parse.GetValue(ads), out var mode) ? mode : null,
+            InputPath = parse.GetValue(input)?.FullName,
+            ReplayPath = parse.GetValue(replay)?.FullName,
+            RecordPath = parse.GetValue(record)?.FullName,
+            StateOutPath = parse.GetValue(stateOut)?.FullName,
         }).Run());
         root.Subcommands.Add(ValidateCommand.Build());
         root.Subcommands.Add(Analytics.ReportCommand.Build());

@@ -1,3 +1,4 @@
+using MagnetBall.App.Replays;
 using MagnetBall.Engine;
 using MagnetBall.Engine.Audio;
 using MagnetBall.Engine.Desktop;
@@ -9,18 +10,23 @@ namespace MagnetBall.App;
 /// <summary>One run of the game: the data folder, the world with its services and systems, the first scene, the frames.</summary>
 internal sealed class GameRun
 {
-    private const double HeadlessFrameTime = 1.0 / 60.0;
     private const int DefaultHeadlessFrames = 600;
     private const int UnknownSceneExitCode = 2;
     private const int DataFolderExitCode = 2;
+    private const int BadScriptExitCode = 2;
     private const int NoWindowExitCode = 3;
     private const int BrokenLevelsExitCode = 4;
     private const int AlreadyRunningExitCode = 6;
+    private const string ProfileKey = "mainData";
     private readonly RunOptions _options;
     private OutsideServices? _services;
     private IReadOnlyList<LevelFile> _levels = [];
     private readonly AutopilotRetries _retries;
     private readonly FrameStats? _stats;
+    private InputScript? _script;
+    private RunObserver? _observer;
+    private InputRecorder? _recorder;
+    private int _seed;
 
     public GameRun(RunOptions options)
     {
@@ -28,6 +34,20 @@ internal sealed class GameRun
         _retries = new AutopilotRetries(options.Retries);
         _stats = options.Stats ? new FrameStats(TimeProvider.System) : null;
     }
+
+    /// <summary>Checks laid over the run by the caller (the monkey's promises), added after the game's systems.</summary>
+    public Func<World, RunObserver, EngineSystem>? AddChecks { get; init; }
+
+    /// <summary>The input a headless run plays instead of an idle one, with the autopilot's finger in it (the monkey's hand).</summary>
+    public Func<(IInputSource Input, AutopilotFinger? Finger)>? HeadlessInput { get; init; }
+
+    /// <summary>Where the recording goes when the caller keeps it (the monkey keeps it in memory).</summary>
+    public InputScriptWriter? RecordTo { get; init; }
+
+    /// <summary>The world of the last run, for the caller's report once it ended.</summary>
+    public World? World { get; private set; }
+
+    public RunObserver? Observer => _observer;
 
     public int Run()
     {
@@ -44,6 +64,20 @@ internal sealed class GameRun
             return BrokenLevelsExitCode;
         }
 
+        if ((_options.InputPath ?? _options.ReplayPath) is { } scriptPath)
+        {
+            try
+            {
+                _script = InputScriptReader.Read(scriptPath);
+            }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine($"cannot play the input script: {e.Message}");
+                return BadScriptExitCode;
+            }
+        }
+
+        _seed = _script?.Header.Seed ?? _options.Seed ?? Random.Shared.Next();
         var log = new EngineLog();
         log.AddSink(new ConsoleLogSink(LogLevel.Warning));
         string folder;
@@ -69,19 +103,51 @@ internal sealed class GameRun
         log.AddSink(logFile);
         log.Info(AppVersion.StartLine(TimeProvider.System.GetUtcNow()));
         using var savedPreferences = new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.DefaultFileName), log, TimeProvider.System);
-        // A preview puts the game into a made-up state: a throwaway profile, and nothing recorded.
-        bool preview = Previews.ScreenPreviews.IsPreview(_options.Scene);
-        IPreferenceStore preferences = preview ? new InMemoryPreferenceStore() : savedPreferences;
-        var identity = new DesktopDeviceServices(folder, log);
-        using var services = OutsideServices.Connect(folder, log, _options.Ads, recordAnalytics: !preview);
+        // A preview puts the game into a made-up state: a throwaway profile, and nothing recorded. A script starts
+        // from the profile its header gives and leaves the saved one alone, so that it plays the same every time.
+        bool preview = Previews.ScreenPreviews.IsPreview(SceneName);
+        bool scripted = _script is not null || HeadlessInput is not null;
+        IPreferenceStore preferences = scripted ? ScriptedPreferences() : preview ? new InMemoryPreferenceStore() : savedPreferences;
+        IDeviceServices identity = scripted
+            ? new HeadlessDeviceServices { IsNetworkReachable = _script?.Header.Online ?? true }
+            : new DesktopDeviceServices(folder, log);
+        var ads = _script?.Header.Ads is { } named && Adverts.AdvertModes.TryParse(named, out var scriptMode) ? scriptMode : _options.Ads;
+        using var services = OutsideServices.Connect(folder, log, ads, recordAnalytics: !preview && !scripted);
         _services = services;
-        int code = _options.Headless ? RunHeadless(log, preferences, identity) : RunWindowed(log, preferences, identity);
+        var header = new InputScriptHeader
+        {
+            Seed = _seed,
+            Scene = SceneName,
+            Profile = preferences.HasKey(ProfileKey) ? preferences.GetString(ProfileKey) : null,
+            Ads = Adverts.AdvertModes.NameOf(services.Adverts.Settings.Mode),
+            Online = identity.IsNetworkReachable,
+        };
+        int code;
+        try
+        {
+            code = _options.Headless ? RunHeadless(log, preferences, identity, header) : RunWindowed(log, preferences, identity, header);
+        }
+        finally
+        {
+            _recorder?.Finish();
+        }
+
         if (_stats is not null)
             Console.WriteLine(_stats.Line());
         return code;
     }
 
-    private int RunWindowed(EngineLog log, IPreferenceStore preferences, IDeviceServices identity)
+    private string SceneName => _script?.Header.Scene ?? _options.Scene ?? AppScenes.DefaultScene;
+
+    private InMemoryPreferenceStore ScriptedPreferences()
+    {
+        var store = new InMemoryPreferenceStore();
+        if (_script?.Header.Profile is { } profile)
+            store.SetString(ProfileKey, profile);
+        return store;
+    }
+
+    private int RunWindowed(EngineLog log, IPreferenceStore preferences, IDeviceServices identity, InputScriptHeader header)
     {
         DesktopHost host;
         try
@@ -98,40 +164,67 @@ internal sealed class GameRun
         {
             var world = CreateWorld(log, preferences, host.Device);
             AutopilotFinger? finger = null;
-            host.Attach(world, device => _options.Autoplay ? finger = new AutopilotFinger(device) : device);
+            host.Attach(world, device =>
+            {
+                IInputSource input = _script is null ? device : new ScriptPlayback(_script, device);
+                if (_options.Autoplay)
+                    input = finger = new AutopilotFinger(input);
+                return Recorded(input, header, world.Clock);
+            });
             var monitor = AddGameSystems(world);
             if (!LoadFirstScene(world, finger))
                 return UnknownSceneExitCode;
             int code = host.Run();
+            WriteState(world);
             return monitor.ExitCode ?? code;
         }
     }
 
-    private int RunHeadless(EngineLog log, IPreferenceStore preferences, IDeviceServices device)
+    private int RunHeadless(EngineLog log, IPreferenceStore preferences, IDeviceServices device, InputScriptHeader header)
     {
         var world = CreateWorld(log, preferences, device);
-        var finger = _options.Autoplay ? new AutopilotFinger(new ScriptedInput()) : null;
-        StandardSystems.Add(world, finger ?? (IInputSource)new ScriptedInput(), new SilentAudioOutput());
+        var (input, finger) = _script is not null ? (new ScriptPlayback(_script), null)
+            : HeadlessInput?.Invoke() ?? (new ScriptedInput(), null);
+        if (_options.Autoplay)
+            input = finger = new AutopilotFinger(input);
+        StandardSystems.Add(world, Recorded(input, header, clock: null), new SilentAudioOutput());
         var monitor = AddGameSystems(world);
         if (!LoadFirstScene(world, finger))
             return UnknownSceneExitCode;
-        long frames = _options.Frames ?? (_options.UntilLevel is null ? DefaultHeadlessFrames : long.MaxValue);
-        for (long i = 0; i < frames && !world.QuitRequested; i++)
+        var plan = HeadlessFrames.For(_options, _script, _options.ReplayPath is not null, DefaultHeadlessFrames);
+        for (long i = 0; i < plan.Count && !world.QuitRequested; i++)
         {
             _stats?.BeginFrame(world);
-            world.RunFrame(HeadlessFrameTime);
+            world.RunFrame(plan.Length(i));
         }
 
         _stats?.EndRun(world);
         world.Preferences.Save();
-        Console.WriteLine($"ran {world.Clock.FrameCount} frames headless");
+        WriteState(world);
+        if (HeadlessInput is null)
+            Console.WriteLine($"ran {world.Clock.FrameCount} frames headless");
         return monitor.ExitCode ?? 0;
     }
 
-    private World CreateWorld(EngineLog log, IPreferenceStore preferences, IDeviceServices device) => new(new WorldServices
+    private IInputSource Recorded(IInputSource input, InputScriptHeader header, GameClock? clock)
+    {
+        var writer = RecordTo ?? (_options.RecordPath is { } path ? InputScriptWriter.ToFile(path) : null);
+        if (writer is null)
+            return input;
+        _recorder = new InputRecorder(input, writer, header, clock);
+        return _recorder;
+    }
+
+    private void WriteState(World world)
+    {
+        if (_options.StateOutPath is { } path && _observer is not null)
+            RunState.Of(world, _observer).WriteTo(path);
+    }
+
+    private World CreateWorld(EngineLog log, IPreferenceStore preferences, IDeviceServices device) => World = new(new WorldServices
     {
         Log = log,
-        Random = new RandomSource(_options.Seed ?? Random.Shared.Next()),
+        Random = new RandomSource(_seed),
         Preferences = preferences,
         Device = _services?.Device(device) ?? device,
     });
@@ -140,13 +233,16 @@ internal sealed class GameRun
     {
         world.AddSystem(new PhysicsWorld());
         _services?.AddTo(world);
+        _observer = world.AddSystem(new RunObserver(_services?.Adverts));
+        if (AddChecks is not null)
+            world.AddSystem(AddChecks(world, _observer));
         return world.AddSystem(new RunMonitor(_options.UntilLevel, _options.MaxSeconds, _retries, Console.Out));
     }
 
     private bool LoadFirstScene(World world, AutopilotFinger? finger)
     {
         AppScenes.Register(world, _levels, finger, _retries);
-        string name = _options.Scene ?? AppScenes.DefaultScene;
+        string name = SceneName;
         var scene = world.Scenes.Find(name);
         if (scene is null)
         {
@@ -161,8 +257,8 @@ internal sealed class GameRun
     private DesktopOptions DesktopOptions() => new()
     {
         Title = AppVersion.Title,
-        Width = _options.Window?.Width,
-        Height = _options.Window?.Height,
+        Width = _options.Window?.Width ?? (_options.ReplayPath is not null ? _script?.Header.Width : null),
+        Height = _options.Window?.Height ?? (_options.ReplayPath is not null ? _script?.Header.Height : null),
         Fullscreen = _options.Fullscreen,
         Frames = _options.Frames,
         ScreenshotPath = _options.ScreenshotPath,

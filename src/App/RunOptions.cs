@@ -40,4 +40,16 @@ internal sealed record RunOptions
     public bool Stats { get; init; }
 
     public Engine.Desktop.Multisampling Multisampling { get; init; }
+
+    /// <summary>An input script to play (its header gives the seed, scene and profile).</summary>
+    public string? InputPath { get; init; }
+
+    /// <summary>A recording to replay: an input script played with its own frame lengths, to its recorded end.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Where to write the run's recording.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Where to write the run's state at exit.</summary>
+    public string? StateOutPath { get; init; }
 }

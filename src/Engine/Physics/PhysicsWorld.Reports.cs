@@ -108,10 +108,15 @@ public sealed partial class PhysicsWorld
 
         for (int i = 0; i < _movers.Count; i++)
             CollectMoverTouches(_movers[i]);
+        // The solver reports contacts in an order that differs between processes; pair order makes every run the same.
+        _collisionEnters.Sort(ByPair);
+        _collisionExits.Sort(ByPair);
         _triggerTracker.Update(_triggers, _jitter.DynamicTree, _layers, _triggerEnters, _triggerExits);
         for (int i = 0; i < _bindings.Count; i++)
             _bindings[i].Moved = false;
     }
+
+    private static readonly PairOrder ByPair = new();
 
     private void CollectMoverTouches(ColliderBinding mover)
     {
@@ -215,4 +220,17 @@ public sealed partial class PhysicsWorld
     }
 
     private readonly record struct ContactEvent(ColliderBinding A, ColliderBinding B, bool Begin, int ContactStart, int ContactCount);
+
+    // A comparer object rather than a lambda: sorting with it allocates nothing.
+    private sealed class PairOrder : IComparer<Report>
+    {
+        public int Compare(Report x, Report y) => Key(x).CompareTo(Key(y));
+
+        private static long Key(Report report)
+        {
+            int low = Math.Min(report.A.Serial, report.B.Serial);
+            int high = Math.Max(report.A.Serial, report.B.Serial);
+            return ((long)low << 32) | (uint)high;
+        }
+    }
 }

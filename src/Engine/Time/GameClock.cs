@@ -15,7 +15,8 @@ public sealed class GameClock
 
     internal long FixedMicros { get; private set; }
 
-    internal long FrameDeltaMicros { get; private set; }
+    /// <summary>The current frame's length in whole microseconds, as the frame was run.</summary>
+    public long FrameDeltaMicros { get; private set; }
 
     internal bool InFixedStep { get; private set; }
 

@@ -1,0 +1,36 @@
+namespace MagnetBall.App.Replays;
+
+/// <summary>
+/// The first line of an input script: the seed, the first scene and the profile text to start from (null: a new
+/// profile). A recording adds the window size and density it was made at and the advert service's mode, so that a
+/// replay sees exactly what the recorded run saw; <see cref="FrameSeconds"/> is the length of a frame that has no
+/// recorded length of its own.
+/// </summary>
+internal sealed record InputScriptHeader
+{
+    public const string Format = "magnet-ball-input";
+    public const int Version = 1;
+    public const int ReferenceWidth = 540;
+    public const int ReferenceHeight = 960;
+    public const double DefaultFrameSeconds = 1.0 / 60.0;
+
+    public int Seed { get; init; }
+
+    public string Scene { get; init; } = "game";
+
+    public string? Profile { get; init; }
+
+    public double FrameSeconds { get; init; } = DefaultFrameSeconds;
+
+    public int Width { get; init; } = ReferenceWidth;
+
+    public int Height { get; init; } = ReferenceHeight;
+
+    public float Dpi { get; init; } = Engine.Input.InputSystem.FallbackDpi;
+
+    /// <summary>The advert service's mode by name; null keeps the one in the settings file.</summary>
+    public string? Ads { get; init; }
+
+    /// <summary>Whether the device reported a network when the run began; null asks the operating system.</summary>
+    public bool? Online { get; init; }
+}

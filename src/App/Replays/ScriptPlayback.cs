@@ -1,0 +1,140 @@
+using System.Numerics;
+using MagnetBall.Engine.Input;
+
+namespace MagnetBall.App.Replays;
+
+/// <summary>
+/// Plays an input script into the engine's input: each frame it applies that frame's events and reports the
+/// pointer, fingers and keys as a device would. Without a device it is the whole input (a headless run, at the
+/// script's window size and density); laid over a window's device it takes the pointer from the script and adds
+/// its keys to the real ones, at the window's own size.
+/// </summary>
+internal sealed class ScriptPlayback : IInputSource
+{
+    private readonly IReadOnlyList<InputEvent> _events;
+    private readonly IInputSource? _device;
+    private readonly float _dpi;
+    private readonly List<(int Id, Vector2 Position)> _touches = [];
+    private readonly HashSet<KeyCode> _keysHeld = [];
+    private readonly HashSet<KeyCode> _keysTapped = [];
+    private int _next;
+    private long _frame;
+    private int _width;
+    private int _height;
+    private Vector2 _mouse;
+    private bool _mouseHeld;
+    private bool _mousePressed;
+    private bool _mouseReleased;
+    private bool _cancel;
+
+    public ScriptPlayback(InputScript script, IInputSource? device = null)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        _events = script.Events;
+        _device = device;
+        _width = script.Header.Width;
+        _height = script.Header.Height;
+        _dpi = script.Header.Dpi;
+    }
+
+    /// <summary>Frames sampled so far.</summary>
+    public long Frame => _frame;
+
+    public void Sample(InputSample sample)
+    {
+        ArgumentNullException.ThrowIfNull(sample);
+        if (_device is not null)
+        {
+            _device.Sample(sample);
+            _width = sample.ScreenWidth;
+            _height = sample.ScreenHeight;
+        }
+
+        while (_next < _events.Count && _events[_next].Frame <= _frame)
+            Apply(_events[_next++]);
+        _frame++;
+        if (_device is null)
+        {
+            sample.ScreenWidth = _width;
+            sample.ScreenHeight = _height;
+            sample.Dpi = _dpi;
+            sample.MouseActsAsTouch = true;
+        }
+
+        sample.HasMouse = true;
+        sample.MousePosition = _mouse;
+        sample.MouseHeld = _mouseHeld;
+        sample.MousePressed |= _mousePressed;
+        sample.MouseReleased |= _mouseReleased;
+        sample.TouchesCancelled |= _cancel;
+        foreach (var (id, position) in _touches)
+            sample.AddTouch(id, position);
+        foreach (var key in _keysHeld)
+            sample.SetKeyHeld(key, true);
+        foreach (var key in _keysTapped)
+            sample.MarkKeyPressed(key);
+        _mousePressed = _mouseReleased = _cancel = false;
+        _keysTapped.Clear();
+    }
+
+    private void Apply(in InputEvent e)
+    {
+        var at = new Vector2((float)(e.X * _width / InputScriptHeader.ReferenceWidth), (float)(e.Y * _height / InputScriptHeader.ReferenceHeight));
+        if (e.Finger is { } finger)
+        {
+            ApplyFinger(e.Kind, finger, at);
+            return;
+        }
+
+        switch (e.Kind)
+        {
+            case InputEventKind.Down:
+                _mouse = at;
+                if (!_mouseHeld)
+                    _mousePressed = true;
+                _mouseHeld = true;
+                break;
+            case InputEventKind.Move:
+                _mouse = at;
+                break;
+            case InputEventKind.Up:
+                _mouse = at;
+                if (_mouseHeld)
+                    _mouseReleased = true;
+                _mouseHeld = false;
+                break;
+            case InputEventKind.Key when e.Down:
+                _keysHeld.Add(e.Key);
+                _keysTapped.Add(e.Key);
+                break;
+            case InputEventKind.Key:
+                _keysHeld.Remove(e.Key);
+                break;
+            case InputEventKind.Window when _device is null:
+                _width = e.Width;
+                _height = e.Height;
+                break;
+            case InputEventKind.Cancel:
+                _cancel = true;
+                break;
+        }
+    }
+
+    private void ApplyFinger(InputEventKind kind, int id, Vector2 at)
+    {
+        int index = _touches.FindIndex(t => t.Id == id);
+        if (kind == InputEventKind.Up)
+        {
+            if (index >= 0)
+                _touches.RemoveAt(index);
+        }
+        else if (index < 0)
+        {
+            _touches.Add((id, at));
+        }
+        else
+        {
+            _touches[index] = (id, at);
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Text.Json;
+using MagnetBall.Engine.Desktop.Tests;
+
+namespace MagnetBall.App.Tests.Replays;
+
+public sealed class ReplayTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("magnet-ball-replay-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_recorded_full_level_with_bombs_and_movers_replays_to_the_same_hash_in_every_process()
+    {
+        // Level 5 (the sixth file) has bombs, movers, black holes, spinners, switches and ramps.
+        string start = Write("start.jsonl", """{"format":"magnet-ball-input","version":1,"seed":3,"scene":"game","profile":"{\"coins\":10,\"playerLevel\":5}"}""");
+        string recording = Path.Combine(_folder, "level.jsonl");
+        var recorded = Run("--headless", "--input", start, "--autoplay", "--until-level", "6", "--record", recording, "--state-out", State("recorded"));
+        Assert.Equal(0, recorded.ExitCode);
+
+        Run("--headless", "--replay", recording, "--state-out", State("first"));
+        Run("--headless", "--replay", recording, "--state-out", State("second"));
+
+        var original = Read("recorded");
+        Assert.Equal(6, original.GetProperty("level").GetInt32());
+        Assert.True(original.GetProperty("frame").GetInt32() > 600);
+        Assert.Equal(original.ToString(), Read("first").ToString());
+        Assert.Equal(original.ToString(), Read("second").ToString());
+    }
+
+    [Fact]
+    public void A_killed_recording_keeps_its_frames_and_replays_to_them()
+    {
+        string recording = Path.Combine(_folder, "cut.jsonl");
+        Run("--headless", "--scene", "game", "--seed", "9", "--autoplay", "--frames", "300", "--record", recording, "--state-out", State("whole"));
+        var lines = File.ReadAllLines(recording);
+        // A run killed part way leaves no end line: the replay plays to its last recorded event.
+        var cut = lines.Where(l => !l.Contains("\"end\"", StringComparison.Ordinal)).ToArray();
+        File.WriteAllLines(recording, cut);
+        long lastFrame = JsonDocument.Parse(cut[^1]).RootElement.GetProperty("frame").GetInt64();
+
+        Run("--headless", "--replay", recording, "--state-out", State("cut"));
+
+        Assert.Equal(lastFrame + 1, Read("cut").GetProperty("frame").GetInt64());
+    }
+
+    [Fact]
+    public void A_faulty_script_stops_the_run_naming_file_and_line()
+    {
+        string script = Write("bad.jsonl", """{"format":"magnet-ball-input","version":1,"seed":3,"scene":"game","profile":null}""" + "\n" + """{"frame":2,"kind":"down","x":1,"y":1,"z":0}""");
+
+        var result = Run("--headless", "--input", script);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"{script}:2: unknown field \"z\"", result.Error, StringComparison.Ordinal);
+    }
+
+    private AppProcess.Result Run(params string[] arguments) =>
+        AppProcess.Run(arguments.Concat(["--data-dir", Path.Combine(_folder, "data")]), withDisplay: false);
+
+    private string Write(string name, string text)
+    {
+        string path = Path.Combine(_folder, name);
+        File.WriteAllText(path, text + "\n");
+        return path;
+    }
+
+    private string State(string name) => Path.Combine(_folder, name + ".json");
+
+    private JsonElement Read(string name) => JsonDocument.Parse(File.ReadAllText(State(name))).RootElement;
+}

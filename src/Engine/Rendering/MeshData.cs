@@ -33,7 +33,12 @@ public sealed class MeshData
         _positions = positions;
         _normals = normals;
         _indices = indices;
+        foreach (var position in positions)
+            BoundingRadius = MathF.Max(BoundingRadius, position.Length());
     }
+
+    /// <summary>The farthest any position lies from the local origin.</summary>
+    public float BoundingRadius { get; }
 
     public int VertexCount => _positions.Length;
 

@@ -4,8 +4,9 @@ namespace MagnetBall.Engine.Rendering;
 
 /// <summary>
 /// One frame's draw lists, in the game's axes: opaque built-in shapes grouped by kind (drawn instanced), opaque
-/// custom meshes, and transparent items sorted far to near. Arrays are reused and only grow, so building a frame
-/// allocates nothing once the scene's size has been seen.
+/// custom meshes, and transparent items sorted far to near. Only what may show in the camera's view goes in: an item
+/// whose bounding sphere lies wholly outside the view's frustum is left out. Arrays are reused and only grow, so
+/// building a frame allocates nothing once the scene's size has been seen.
 /// </summary>
 internal sealed class RenderFrame
 {
@@ -33,6 +34,7 @@ internal sealed class RenderFrame
             Instanced[i].Count = 0;
         OpaqueCustom.Count = 0;
         Transparent.Count = 0;
+        var frustum = new ViewFrustum(view);
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -43,7 +45,14 @@ internal sealed class RenderFrame
                 continue;
             var node = renderer.Node;
             Vector3 position = node.Position;
-            Matrix4x4 world = Matrix4x4.CreateScale(node.LossyScale) * Matrix4x4.CreateFromQuaternion(node.Rotation) * Matrix4x4.CreateTranslation(position);
+            Vector3 scale = node.LossyScale;
+            // A built-in shape fits the unit cube, so half the scaled cube's diagonal bounds it however it turns.
+            float radius = custom is null
+                ? 0.5f * scale.Length()
+                : custom.BoundingRadius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            if (!frustum.MayShow(position, radius))
+                continue;
+            Matrix4x4 world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(node.Rotation) * Matrix4x4.CreateTranslation(position);
             var color = renderer.Color;
             if (renderer.IsTransparent)
             {

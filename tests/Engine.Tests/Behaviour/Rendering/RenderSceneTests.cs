@@ -133,4 +133,33 @@ public class RenderSceneTests
         Assert.Throws<ArgumentException>(() => new MeshData([Vector3.Zero], [Vector3.UnitY], [0, 0, 1]));
         Assert.Throws<ArgumentException>(() => new MeshData([Vector3.Zero], [], []));
     }
+
+    // Camera at the origin looking along +z, 60 degrees high on a 540 x 960 screen, clipping at 0.1 and 100: a unit
+    // cube (bounding radius 0.87) is left out only when all of it is outside; just inside and just outside each side.
+    [Theory]
+    [InlineData(0f, 0f, 10f, 1f, true)]
+    [InlineData(0f, 0f, -5f, 1f, false)]
+    [InlineData(0f, 0f, 100.5f, 1f, true)]
+    [InlineData(0f, 0f, 101f, 1f, false)]
+    [InlineData(4.0f, 0f, 10f, 1f, true)]
+    [InlineData(-4.4f, 0f, 10f, 1f, false)]
+    [InlineData(0f, 6.5f, 10f, 1f, true)]
+    [InlineData(0f, -7.1f, 10f, 1f, false)]
+    [InlineData(0f, -60f, 0f, 100f, true)]
+    public void Only_shapes_that_may_show_in_the_view_are_drawn(float x, float y, float z, float scale, bool drawn)
+    {
+        var fixture = new SystemsFixture();
+        var scene = fixture.World.GetSystem<RenderScene>()!;
+        Shapes.Create(fixture.World, "Cube", MeshKind.Cube, new Vector3(x, y, z), new Vector3(scale), Color.White);
+        Shapes.Create(fixture.World, "Glass", MeshKind.Sphere, new Vector3(x, y, z), new Vector3(scale), new Color(1f, 1f, 1f, 0.5f));
+        Shapes.Create(fixture.World, "Pad", MeshData.Prism(4, 0.7f, 1f), new Vector3(x, y, z), new Vector3(scale), Color.White);
+        var frame = new RenderFrame();
+
+        frame.Build(scene, new CameraView(Vector3.Zero, Quaternion.Identity, 60f, 0.1f, 100f, 540f, 960f));
+
+        int expected = drawn ? 1 : 0;
+        Assert.Equal(expected, frame.Instanced[(int)MeshKind.Cube].Count);
+        Assert.Equal(expected, frame.Transparent.Count);
+        Assert.Equal(expected, frame.OpaqueCustom.Count);
+    }
 }

@@ -94,6 +94,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Drawn and hit-testable in the last layout (a world-space canvas behind the camera is not).</summary>
     internal bool Visible { get; set; }
 
+    /// <summary>How much of the canvas shows, 0 to 1: world-space canvases fade near the screen's clear band.</summary>
+    internal float Fade { get; set; } = 1f;
+
     /// <summary>Depth of a world-space canvas in the last layout, for far-to-near drawing.</summary>
     internal float Depth { get; set; }
 

@@ -42,6 +42,14 @@ public abstract class Graphic : Behaviour, IColorTarget
     /// <summary>The tint of a button's state (pressed, disabled), white otherwise; set in each layout.</summary>
     internal Color StateTint { get; set; } = Color.White;
 
-    /// <summary>The colour to draw with: the graphic's colour times its button's state tint.</summary>
-    internal Color DrawColor => Color.Multiply(_color, StateTint);
+    /// <summary>The colour to draw with: the graphic's colour times its button's state tint and its canvas's fade.</summary>
+    internal Color DrawColor
+    {
+        get
+        {
+            var color = Color.Multiply(_color, StateTint);
+            float fade = LayoutCanvas?.Fade ?? 1f;
+            return fade < 1f ? color.WithAlpha(color.A * fade) : color;
+        }
+    }
 }

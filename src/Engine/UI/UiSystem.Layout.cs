@@ -27,7 +27,7 @@ public sealed partial class UiSystem
             if (canvas.RenderMode == CanvasRenderMode.WorldSpace)
             {
                 view ??= RenderScene?.MainView(ScreenSize.X, ScreenSize.Y);
-                PlaceInWorld(canvas, view);
+                PlaceInWorld(canvas, view, WorldCanvasClearTop);
             }
             else
             {
@@ -57,10 +57,14 @@ public sealed partial class UiSystem
         }
     }
 
-    private static void PlaceInWorld(Canvas canvas, CameraView? view)
+    // The fade runs over this fraction of the screen's height below the clear band.
+    private const float ClearFadeHeight = 0.04f;
+
+    private static void PlaceInWorld(Canvas canvas, CameraView? view, float clearTop)
     {
         canvas.Size = canvas.WorldSize;
         canvas.Visible = false;
+        canvas.Fade = 1f;
         if (view is not { } v)
             return;
         Vector3 screen = v.WorldToScreenPoint(canvas.Node.Position);
@@ -72,7 +76,15 @@ public sealed partial class UiSystem
         var pivot = canvas.WorldPivot * canvas.WorldSize;
         canvas.Mapping = new CanvasMapping(new Vector2(screen.X, screen.Y) - pivot * scale, scale);
         canvas.Depth = screen.Z;
-        canvas.Visible = true;
+        if (clearTop > 0f)
+        {
+            // Screen y runs up here: the canvas's top edge against the band's lower edge.
+            float top = screen.Y + (canvas.WorldSize.Y - pivot.Y) * scale;
+            float band = v.ScreenHeight * (1f - clearTop);
+            canvas.Fade = GameMath.Clamp01((band - top) / (v.ScreenHeight * ClearFadeHeight));
+        }
+
+        canvas.Visible = canvas.Fade > 0f;
     }
 
     // World-space canvases first, far to near; then screen-space ones by sort order; ties in registration order.

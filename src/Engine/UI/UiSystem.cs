@@ -31,6 +31,12 @@ public sealed partial class UiSystem : EngineSystem
     /// <summary>The screen size used by the last layout, pixels.</summary>
     public Vector2 ScreenSize { get; private set; } = Vector2.One;
 
+    /// <summary>
+    /// The band at the top of the screen, as a fraction of its height, that world-space canvases keep out of: one
+    /// whose top comes near the band fades and is gone once it would reach in. 0 (the default) leaves them alone.
+    /// </summary>
+    public float WorldCanvasClearTop { get; set; }
+
     private InputSystem? Input => _input ??= World.GetSystem<InputSystem>();
 
     /// <summary>Seconds of user-interface time: frame time summed, running while play is paused.</summary>

@@ -67,6 +67,7 @@ public static class GameScene
 
         world.CreateObject("Touch Input").AddBehaviour<TouchInput>(t => t.dragSpeed = GameTuning.DragSpeed);
 
+        world.CreateObject("Colour Blind Mode").AddBehaviour<ColourBlindMode>();
         var canvas = world.CreateObject("Screen");
         canvas.AddBehaviour<Canvas>();
         var lose = LosePanel(world, canvas);

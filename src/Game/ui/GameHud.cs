@@ -18,7 +18,13 @@ public static class GameHud
     private const int CanvasOrder = -1;
     private const float BarWidth = 250f;
 
+    /// <summary>The HUD's band at the top of the 960-unit-high screen; the delivery points' labels fade out there.</summary>
+    private const float BandHeight = 200f;
+
     internal static readonly Color Panel = new(0.05f, 0.08f, 0.16f, 0.45f);
+
+    /// <summary>A darker panel for cards carrying text, so the words read over any sky or floor.</summary>
+    internal static readonly Color PanelSolid = new(0.05f, 0.08f, 0.16f, 0.78f);
     private static readonly Color TextShadow = new(0f, 0f, 0f, 0.55f);
     private static readonly Color TrackColour = new(0.05f, 0.08f, 0.16f, 0.55f);
     private static readonly Color FillColour = new(0.36f, 0.86f, 0.42f);
@@ -32,6 +38,8 @@ public static class GameHud
     {
         ArgumentNullException.ThrowIfNull(world);
         var canvas = UiFactory.ScreenCanvas(world, CanvasName, sortOrder: CanvasOrder);
+        if (world.GetSystem<UiSystem>() is { } ui)
+            ui.WorldCanvasClearTop = BandHeight / canvas.ReferenceResolution.Y;
         var root = canvas.Object;
 
         var coinsPill = UiFactory.Image(root, "Coins", UiPlacement.At(new Vector2(0f, 1f), new Vector2(14f, -16f), new Vector2(122f, 52f)), Panel, 26f);

@@ -17,6 +17,9 @@ public class Settings : Behaviour
     public Image? soundDisable;
     public Image? vibrationDisable;
 
+    /// <summary>The off mark over the colour-blind control; drawn while the symbols are off.</summary>
+    public Image? symbolsDisable;
+
     /// <summary>Game-clock time before which a settings tap is ignored.</summary>
     public float nextclick;
 
@@ -24,6 +27,8 @@ public class Settings : Behaviour
     {
         if (Live(vibrationDisable))
             vibrationDisable.Enabled = !DataBaseLoader.Player_isVibrationEnable;
+        if (Live(symbolsDisable))
+            symbolsDisable.Enabled = !(Live(ColourBlindMode.instance) && ColourBlindMode.instance.IsOn);
         bool sound = DataBaseLoader.Player_isSoundEnable;
         if (Live(soundDisable))
             soundDisable.Enabled = !sound;
@@ -47,6 +52,16 @@ public class Settings : Behaviour
         if (!TakeTap())
             return;
         DataBaseLoader.Player_isVibrationEnable = !DataBaseLoader.Player_isVibrationEnable;
+        UpdateStates();
+    }
+
+    /// <summary>Switches the colour symbols on blocks and delivery points; shares the tap wait of the other controls.</summary>
+    [MessageCallable]
+    public void OnSymbolsClicked()
+    {
+        if (!TakeTap() || !Live(ColourBlindMode.instance))
+            return;
+        ColourBlindMode.instance.Toggle();
         UpdateStates();
     }
 

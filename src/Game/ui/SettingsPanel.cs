@@ -18,9 +18,10 @@ public static class SettingsPanel
         var holder = world.CreateObject("Settings", hud);
         var gear = GameHud.RoundButton(holder, "Settings Button", UiPlacement.At(Vector2.One, new Vector2(-34f, -124f), new Vector2(68f, 68f)), HudIcons.Gear);
 
-        var panel = UiFactory.Image(holder, PanelName, UiPlacement.At(Vector2.One, new Vector2(-16f, -204f), new Vector2(224f, 104f)), GameHud.Panel, 24f).Object;
-        var (sound, soundOff) = Switch(panel, "Sound", new Vector2(0.26f, 0.5f), HudIcons.Note);
-        var (vibration, vibrationOff) = Switch(panel, "Vibration", new Vector2(0.74f, 0.5f), HudIcons.Phone);
+        var panel = UiFactory.Image(holder, PanelName, UiPlacement.At(Vector2.One, new Vector2(-16f, -204f), new Vector2(330f, 136f)), GameHud.PanelSolid, 24f).Object;
+        var (sound, soundOff) = Switch(panel, "Sound", 1f / 6f, HudIcons.Note);
+        var (vibration, vibrationOff) = Switch(panel, "Vibration", 0.5f, HudIcons.Phone);
+        var (symbols, symbolsOff) = Switch(panel, "Colour-blind", 5f / 6f, ColourSymbolPieces.Picture(BlockMaterialId.material_2));
         panel.SetActive(false);
 
         var settings = holder.AddBehaviour<Settings>(s =>
@@ -28,17 +29,28 @@ public static class SettingsPanel
             s.settingPanel = panel;
             s.soundDisable = soundOff;
             s.vibrationDisable = vibrationOff;
+            s.symbolsDisable = symbolsOff;
         });
         holder.AddBehaviour<SettingMenuController>(c => c.mainHolder = panel);
+        var hint = UiFactory.Image(holder, "Sound Hint", UiPlacement.At(Vector2.One, new Vector2(-16f, -200f), new Vector2(300f, 62f), Vector2.One), GameHud.PanelSolid, 18f).Object;
+        GameHud.Label(hint, "Text", UiPlacement.Fill(10f), "Sound is off: switch it on\nin the settings above", 20f, TextAlignment.MiddleCenter);
+        holder.AddBehaviour<SoundHint>(h =>
+        {
+            h.hint = hint;
+            h.settingPanel = panel;
+        });
         gear.OnClick.Bind(settings, nameof(Settings.ShowHideSetting));
         sound.OnClick.Bind(settings, nameof(Settings.OnSoundClicked));
         vibration.OnClick.Bind(settings, nameof(Settings.OnVibrationClicked));
+        symbols.OnClick.Bind(settings, nameof(Settings.OnSymbolsClicked));
         return settings;
     }
 
-    private static (Button Control, Image OffMark) Switch(SceneObject panel, string name, Vector2 anchor, Picture icon)
+    // A round control with its name written under it.
+    private static (Button Control, Image OffMark) Switch(SceneObject panel, string name, float x, Picture icon)
     {
-        var button = GameHud.RoundButton(panel, name, UiPlacement.At(anchor, Vector2.Zero, new Vector2(78f, 78f), new Vector2(0.5f)), icon);
+        var button = GameHud.RoundButton(panel, name, UiPlacement.At(new Vector2(x, 1f), new Vector2(0f, -14f), new Vector2(76f, 76f), new Vector2(0.5f, 1f)), icon);
+        GameHud.Label(panel, name + " Label", UiPlacement.At(new Vector2(x, 0f), new Vector2(0f, 10f), new Vector2(108f, 30f), new Vector2(0.5f, 0f)), name, 17f, TextAlignment.MiddleCenter);
         button.Object.GetBehaviour<Image>()!.Color = new Color(0.26f, 0.42f, 0.70f, 0.95f);
         var off = UiFactory.Image(button.Object, "Off", UiPlacement.Fill(6f), Color.White, picture: HudIcons.OffMark);
         off.RaycastTarget = false;

@@ -15,6 +15,7 @@ internal static class BlockPiece
         block.AddBehaviour<PhysicsBody>();
         var renderer = Mesh(block, MeshKind.Cube, BlockColours.Of(id));
         var shadow = block.AddBehaviour<ContactShadow>();
+        ColourSymbolPieces.AddToBlock(world, block, id);
         var orbiter = block.AddBehaviour<BlockOrbiting>(o =>
         {
             o.shrinkScale = GameTuning.ParkedBlockScale;

@@ -12,7 +12,7 @@ using static PieceBuilder;
 internal static class DeliveryPointPiece
 {
     public const float HeightAboveFloor = 1f;
-    private const float LabelScale = 0.025f;
+    private const float LabelScale = 0.03f;
 
     public static SceneObject Build(World world)
     {
@@ -60,6 +60,7 @@ internal static class DeliveryPointPiece
             i.FillAmount = 0f;
             i.RaycastTarget = false;
         });
+        point.AddBehaviour<ColourSymbol>();
         var text = Child(world, label, "Percent", Vector3.Zero);
         text.AddBehaviour<RectNode>(r =>
         {
@@ -93,6 +94,9 @@ internal static class DeliveryPointPiece
         SetColour(point, "Pad", Darker(colour, 0.55f));
         SetColour(point, "Ring", colour);
         SetColour(point, "Fill", colour.WithAlpha(0.6f));
+        var label = point.FindChild("Label");
+        if (EngineObject.Live(label) && point.TryGetBehaviour(out ColourSymbol symbol))
+            symbol.picture = ColourSymbolPieces.Badge(label, id);
         var bar = point.FindChild("Bar");
         if (EngineObject.Live(bar) && bar.TryGetBehaviour(out Image image))
             image.Color = colour;

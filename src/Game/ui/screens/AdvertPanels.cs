@@ -32,8 +32,8 @@ public static class AdvertPanels
         ArgumentNullException.ThrowIfNull(world);
         var canvas = UiFactory.ScreenCanvas(world, "Advert Panels", sortOrder: PanelsSortOrder).Object;
         var loading = LoadingPanel(canvas, "Loading Ads", "Loading a video");
-        var noInternet = DismissiblePanel(canvas, "No Internet", "No internet", "Connect to the internet to watch a video.", out var noInternetOk);
-        var noAds = DismissiblePanel(canvas, "No Ads", "No video right now", "There is no video to watch. Try again later.", out var noAdsOk);
+        var noInternet = DismissiblePanel(canvas, "No Internet", "No internet", "Connect to the internet\nto watch a video.", out var noInternetOk);
+        var noAds = DismissiblePanel(canvas, "No Ads", "No video right now", "There is no video to watch.\nTry again later.", out var noAdsOk);
         var adsLoading = LoadingPanel(canvas, "Ads Loading", "The video is on its way");
         var splash = LoadingSplash(world);
         var script = world.CreateObject("Menu Script").AddBehaviour<MenuScript>(m =>

@@ -39,7 +39,7 @@ internal static class ScreenStyle
         var panel = UiFactory.Image(canvas, name, UiPlacement.Fill(), Dim).Object;
         card = UiFactory.Image(panel, "Card", UiPlacement.At(new Vector2(0.5f), Vector2.Zero, new Vector2(460f, 300f)), Card, cornerRadius: 28f).Object;
         UiFactory.Text(card, "Title", UiPlacement.TopBand(28f, 56f, 20f), title, 40f, Text).ShadowColor = Shadow;
-        UiFactory.Text(card, "Body", UiPlacement.TopBand(96f, 80f, 24f), body, 26f, SoftText);
+        UiFactory.Text(card, "Body", UiPlacement.TopBand(92f, 96f, 24f), body, 26f, SoftText);
         panel.SetActive(false);
         return panel;
     }

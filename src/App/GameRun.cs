@@ -169,7 +169,9 @@ internal sealed class GameRun
                 IInputSource input = _script is null ? device : new ScriptPlayback(_script, device);
                 if (_options.Autoplay)
                     input = finger = new AutopilotFinger(input);
-                return Recorded(input, header, world.Clock);
+                if (_options.IsScripted)
+                    input = new SteadyFocusInput(input);
+                return Recorded(input, header, world.RealClock);
             });
             var monitor = AddGameSystems(world);
             if (!LoadFirstScene(world, finger))

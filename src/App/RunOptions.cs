@@ -33,6 +33,9 @@ internal sealed record RunOptions
     /// <summary>The advert service's behaviour for this run; null keeps the one in the settings file.</summary>
     public Adverts.AdvertMode? Ads { get; init; }
 
+    /// <summary>The run is driven by a script or the autopilot, so a window losing the focus must not pause it.</summary>
+    public bool IsScripted => Autoplay || Frames is not null || InputPath is not null || ReplayPath is not null;
+
     /// <summary>Game seconds the run may take; null leaves a run without <see cref="UntilLevel"/> unbounded.</summary>
     public double? MaxSeconds { get; init; }
 

@@ -48,6 +48,6 @@ internal sealed class SimulatedAdvertService : EngineSystem, IAdvertClient
             }
         }
 
-        _video.Deliver(World.Clock.Time);
+        _video.Deliver(World.RealClock.Time);
     }
 }

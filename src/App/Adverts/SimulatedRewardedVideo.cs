@@ -55,7 +55,7 @@ internal sealed class SimulatedRewardedVideo : IRewardedVideo
         World.Log.Info($"advert service: loading a rewarded video for unit {unitId}");
         _load = LoadState.Loading;
         _failure = failure;
-        _answerAt = seconds is { } wait ? World.Clock.Time + (float)wait : float.PositiveInfinity;
+        _answerAt = seconds is { } wait ? World.RealClock.Time + (float)wait : float.PositiveInfinity;
     }
 
     public void Show()

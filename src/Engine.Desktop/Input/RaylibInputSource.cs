@@ -34,6 +34,7 @@ internal sealed class RaylibInputSource : IInputSource
         SampleGamepad(sample);
         bool focused = Raylib.IsWindowFocused();
         sample.TouchesCancelled = _wasFocused && !focused;
+        sample.HasFocus = focused;
         _wasFocused = focused;
     }
 

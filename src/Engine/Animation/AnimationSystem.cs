@@ -21,7 +21,7 @@ public sealed class AnimationSystem : EngineSystem
                 continue;
             try
             {
-                driver.Advance(deltaTime);
+                driver.Advance(World.ClockOf(driver.Object).DeltaTime);
             }
             catch (Exception e)
             {

@@ -19,7 +19,7 @@ public abstract class Behaviour : EngineObject
     public World World => Object.World;
 
     /// <summary>The game clock (seconds; reads the fixed clock inside a physics tick).</summary>
-    public GameClock Time => Object.World.Clock;
+    public GameClock Time => Object.World.ClockOf(Object);
 
     public string Tag => Object.Tag;
 

@@ -54,6 +54,24 @@ public sealed class SceneObject : EngineObject
 
     internal bool SurvivesLoads { get; set; }
 
+    /// <summary>This object's own mark: it and everything under it go on while play is paused.</summary>
+    public bool RunsWhilePausedSelf { get; set; }
+
+    /// <summary>The object or one of its ancestors is marked to go on while play is paused (see <see cref="World.PausePlay"/>).</summary>
+    public bool RunsWhilePaused
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o.Parent)
+            {
+                if (o.RunsWhilePausedSelf)
+                    return true;
+            }
+
+            return false;
+        }
+    }
+
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
     internal List<Behaviour> BehaviourList => _behaviours;

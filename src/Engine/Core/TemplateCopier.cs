@@ -47,6 +47,7 @@ internal sealed class TemplateCopier
         var copy = _world.CreateObject(source.Name, parent);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
+        copy.RunsWhilePausedSelf = source.RunsWhilePausedSelf;
         copy.ActiveSelf = source.ActiveSelf;
         copy.Node.LocalPosition = source.Node.LocalPosition;
         copy.Node.LocalRotation = source.Node.LocalRotation;

@@ -11,6 +11,7 @@ public sealed partial class World
     {
         long deltaMicros = Math.Clamp((long)Math.Round(deltaSeconds * 1_000_000.0), 0, GameClock.MaxFrameMicros);
         Clock.BeginFrame(deltaMicros);
+        RealClock.BeginFrame(deltaMicros);
         float delta = deltaMicros / 1_000_000f;
 
         Phase = FramePhase.Input;

@@ -179,7 +179,7 @@ public sealed partial class World
         for (int i = 0; i < count; i++)
         {
             var behaviour = snapshot[i];
-            if (behaviour.IsTickable)
+            if (behaviour.IsTickable && !IsHeld(behaviour.Object))
                 Call(behaviour, callback);
         }
 

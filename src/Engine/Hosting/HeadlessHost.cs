@@ -42,11 +42,11 @@ public sealed class HeadlessHost
             World.RunFrame(FrameTime);
     }
 
-    /// <summary>Runs frames of <see cref="FrameTime"/> until at least <paramref name="seconds"/> of game clock have passed.</summary>
+    /// <summary>Runs frames of <see cref="FrameTime"/> until at least <paramref name="seconds"/> have passed (on the real clock, which a pause does not stop).</summary>
     public void RunFor(double seconds)
     {
-        long end = World.Clock.FrameMicros + (long)Math.Round(seconds * 1_000_000.0);
-        while (World.Clock.FrameMicros < end && !World.QuitRequested)
+        long end = World.RealClock.FrameMicros + (long)Math.Round(seconds * 1_000_000.0);
+        while (World.RealClock.FrameMicros < end && !World.QuitRequested)
             World.RunFrame(FrameTime);
     }
 

@@ -47,6 +47,9 @@ public sealed class InputSample
     /// <summary>The system took the touches away this frame (focus lost, window hidden).</summary>
     public bool TouchesCancelled { get; set; }
 
+    /// <summary>The window holds the keyboard focus (sources without a window always do).</summary>
+    public bool HasFocus { get; set; } = true;
+
     public bool GamepadConnected { get; set; }
 
     /// <summary>Left stick, each axis -1 to 1, y up.</summary>
@@ -87,6 +90,7 @@ public sealed class InputSample
         MousePosition = Vector2.Zero;
         TouchCount = 0;
         TouchesCancelled = false;
+        HasFocus = true;
         GamepadConnected = false;
         LeftStick = Vector2.Zero;
         Array.Clear(_keysHeld);

@@ -68,6 +68,12 @@ public sealed class InputSystem : EngineSystem
 
     public bool GamepadConnected { get; private set; }
 
+    /// <summary>The window holds the keyboard focus.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>True in exactly the frame the window lost the focus.</summary>
+    public bool FocusLost { get; private set; }
+
     public Touch GetTouch(int index) => _touches.Touches[index];
 
     public bool GetKey(KeyCode key) => _keysHeld[(int)key];
@@ -100,12 +106,16 @@ public sealed class InputSystem : EngineSystem
         ScreenWidth = Math.Max(1, _sample.ScreenWidth);
         ScreenHeight = Math.Max(1, _sample.ScreenHeight);
         Dpi = SaneDpi(_sample.Dpi);
+        FocusLost = HasFocus && !_sample.HasFocus;
+        HasFocus = _sample.HasFocus;
         UpdateTouches(deltaTime);
         UpdatePointer();
         UpdateKeys();
         UpdateGamepad();
-        _horizontal.Update(Held(KeyCode.LeftArrow, KeyCode.A), Held(KeyCode.RightArrow, KeyCode.D), deltaTime);
-        _vertical.Update(Held(KeyCode.DownArrow, KeyCode.S), Held(KeyCode.UpArrow, KeyCode.W), deltaTime);
+        // The axes steer play: they move on the play clock, so keys held through a pause leave them where they stood.
+        float playDelta = World.Clock.DeltaTime;
+        _horizontal.Update(Held(KeyCode.LeftArrow, KeyCode.A), Held(KeyCode.RightArrow, KeyCode.D), playDelta);
+        _vertical.Update(Held(KeyCode.DownArrow, KeyCode.S), Held(KeyCode.UpArrow, KeyCode.W), playDelta);
     }
 
     private Vector2 ToScreen(Vector2 windowPoint) => new(windowPoint.X, ScreenHeight - windowPoint.Y);

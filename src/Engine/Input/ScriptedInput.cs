@@ -43,6 +43,9 @@ public sealed class ScriptedInput : IInputSource
 
     public Vector2 LeftStick { get; set; }
 
+    /// <summary>The window holds the focus; clear it to play a window losing the focus.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public void MoveMouse(float x, float y) => MousePosition = new Vector2(x, y);
 
     /// <summary>Moves the mouse to (x, y) and holds the primary button from the next frame on.</summary>
@@ -116,6 +119,7 @@ public sealed class ScriptedInput : IInputSource
         sample.MousePressed = _mousePressed;
         sample.MouseReleased = _mouseReleased;
         sample.TouchesCancelled = _cancelTouches;
+        sample.HasFocus = HasFocus;
         foreach (int id in _touchOrder)
             sample.AddTouch(id, _touches[id]);
         foreach (var key in _keysHeld)

@@ -104,7 +104,7 @@ public sealed class DelayedCallScheduler
         {
             if (call.DueMicros > now)
                 return null;
-            if (call.ScheduledFrame < frame && call.LastFiredFrame < frame && !call.IsCancelled)
+            if (call.ScheduledFrame < frame && call.LastFiredFrame < frame && !call.IsCancelled && !_world.IsHeld(call.Target.Object))
                 return call;
         }
 

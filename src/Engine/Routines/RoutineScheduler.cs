@@ -59,7 +59,6 @@ public sealed class RoutineScheduler
     internal void ResumeFramed()
     {
         long frame = _world.Clock.FrameCount;
-        long now = _world.Clock.TimeMicros;
         int count = _framed.Count;
         int kept = 0;
         for (int i = 0; i < count; i++)
@@ -67,7 +66,7 @@ public sealed class RoutineScheduler
             var routine = _framed[i];
             if (routine.IsFinished)
                 continue;
-            if (!IsFrameWaitOver(routine, frame, now))
+            if (IsHeld(routine) || !IsFrameWaitOver(routine, frame, ClockOf(routine).TimeMicros))
             {
                 _framed[kept++] = routine;
                 continue;
@@ -88,7 +87,7 @@ public sealed class RoutineScheduler
             var routine = _afterPhysics[i];
             if (routine.IsFinished)
                 continue;
-            if (routine.TargetTick > tick)
+            if (routine.TargetTick > tick || IsHeld(routine))
             {
                 _afterPhysics[kept++] = routine;
                 continue;
@@ -109,7 +108,7 @@ public sealed class RoutineScheduler
             var routine = _endOfFrame[i];
             if (routine.IsFinished)
                 continue;
-            if (routine.BeganFrame > frame)
+            if (routine.BeganFrame > frame || IsHeld(routine))
             {
                 _endOfFrame[kept++] = routine;
                 continue;
@@ -120,6 +119,10 @@ public sealed class RoutineScheduler
 
         Compact(_endOfFrame, count, kept);
     }
+
+    private GameClock ClockOf(Routine routine) => _world.ClockOf(routine.Owner?.Object);
+
+    private bool IsHeld(Routine routine) => _world.IsHeld(routine.Owner?.Object);
 
     private bool IsFrameWaitOver(Routine routine, long frame, long now)
     {
@@ -227,7 +230,7 @@ public sealed class RoutineScheduler
                 return true;
             case WaitKind.Seconds when wait.DurationSeconds > 0f:
                 routine.Kind = WaitKind.Seconds;
-                routine.DueMicros = clock.TimeMicros + (long)Math.Round(wait.DurationSeconds * 1_000_000.0);
+                routine.DueMicros = ClockOf(routine).TimeMicros + (long)Math.Round(wait.DurationSeconds * 1_000_000.0);
                 _framed.Add(routine);
                 return true;
             case WaitKind.Until:

@@ -68,6 +68,8 @@ public sealed class SceneRegistry
         if (scene is null)
             return;
         _pending = null;
+        // A new scene starts in play: a pause belonged to the scene it ended.
+        _world.ResumePlay();
         _world.UnloadScene();
         Active = scene;
         var before = _world.Roots.Count;

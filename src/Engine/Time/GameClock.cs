@@ -1,9 +1,10 @@
 namespace MagnetBall.Engine;
 
 /// <summary>
-/// The game clock. Time is kept as whole microseconds so that fixed ticks never drift; the game never scales or
-/// pauses it. Inside a physics tick <see cref="Time"/> reads the fixed clock and <see cref="DeltaTime"/> the fixed
-/// step; everywhere else they read the frame clock and the frame's delta.
+/// A clock of the world. Time is kept as whole microseconds so that fixed ticks never drift. Inside a physics tick
+/// <see cref="Time"/> reads the fixed clock and <see cref="DeltaTime"/> the fixed step; everywhere else they read the
+/// frame clock and the frame's delta. The play clock stands still while play is paused: its frames then cover no
+/// time, so no physics tick falls due and no wait on it ends; the real clock always runs.
 /// </summary>
 public sealed class GameClock
 {
@@ -41,12 +42,18 @@ public sealed class GameClock
     /// <summary>Physics ticks run since the world was created.</summary>
     public long FixedTickCount { get; private set; }
 
+    /// <summary>While set, frames cover no time on this clock.</summary>
+    public bool IsStopped { get; internal set; }
+
     internal void BeginFrame(long deltaMicros)
     {
+        if (IsStopped)
+            deltaMicros = 0;
         FrameDeltaMicros = deltaMicros;
         FrameMicros += deltaMicros;
         FrameCount++;
-        SmoothDeltaTime += (deltaMicros / 1_000_000f - SmoothDeltaTime) * SmoothingFactor;
+        if (!IsStopped)
+            SmoothDeltaTime += (deltaMicros / 1_000_000f - SmoothDeltaTime) * SmoothingFactor;
     }
 
     internal bool TryBeginFixedStep()

@@ -11,6 +11,8 @@ public static class UiFactory
     {
         ArgumentNullException.ThrowIfNull(world);
         var obj = world.CreateObject(name, parent);
+        // Screens stay usable while play is paused.
+        obj.RunsWhilePausedSelf = true;
         return obj.AddBehaviour<Canvas>(c =>
         {
             c.ReferenceResolution = referenceResolution ?? new Vector2(540f, 960f);

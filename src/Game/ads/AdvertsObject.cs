@@ -14,6 +14,7 @@ public static class AdvertsObject
         ArgumentNullException.ThrowIfNull(world);
         var adverts = world.CreateObject(Name);
         adverts.Tag = AdsManager.HolderTag;
+        adverts.RunsWhilePausedSelf = true;
         adverts.AddBehaviour<AdsManager>();
         adverts.AddBehaviour<AdsButton>();
     }

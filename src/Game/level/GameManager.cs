@@ -55,11 +55,22 @@ public class GameManager : Behaviour
 
     public void LoseLevelEvent() => SendProgression(ProgressionStatus.Fail);
 
+    /// <summary>Shows the pause panel and stops play behind it (see <see cref="World.PausePlay"/>).</summary>
     [MessageCallable]
     public void GamePause()
     {
         if (Live(PauseMenu))
             PauseMenu.SetActive(true);
+        World.PausePlay();
+    }
+
+    /// <summary>Hides the pause panel; play goes on exactly where it stood.</summary>
+    [MessageCallable]
+    public void GameResume()
+    {
+        if (Live(PauseMenu))
+            PauseMenu.SetActive(false);
+        World.ResumePlay();
     }
 
     public void GameWin()

@@ -69,6 +69,7 @@ public static class GameScene
 
         world.CreateObject("Colour Blind Mode").AddBehaviour<ColourBlindMode>();
         var canvas = world.CreateObject("Screen");
+        canvas.RunsWhilePausedSelf = true;
         canvas.AddBehaviour<Canvas>();
         var lose = LosePanel(world, canvas);
         var gameManager = world.CreateObject("Game Manager").AddBehaviour<GameManager>(g => g.LoseMenu = lose);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MagnetBall.Engine;
 using MagnetBall.Engine.Physics;
 using Tolvane.DataBase;
@@ -90,14 +91,14 @@ public partial class PlayerController
         }
         else if (other.CompareTag(WaterTag))
         {
-            Lose();
+            Lose("in the water", other);
             if (Live(waterSplash))
                 World.Remove(World.Copy(waterSplash, Node.Position, waterSplash.Node.Rotation), SplashLifetime);
             Object.SetActive(false);
         }
         else if (other.CompareTag(BlackHoleTag))
         {
-            Lose();
+            Lose("in a black hole", other);
             Object.SetActive(false);
             PlaySound(SoundManager.EffectType.BlackHole);
         }
@@ -117,11 +118,22 @@ public partial class PlayerController
             SoundManager.instance.SFX(effect);
     }
 
-    private void Lose()
+    private void Lose(string cause, SceneObject other)
     {
         isAlive = false;
+        World.Log.Info(LossLine(cause, other));
         if (Live(GameManager.instance))
             GameManager.instance.GameOver();
+    }
+
+    // Names the cause and the place, so a loss in a log can be checked against where water and holes really are.
+    private string LossLine(string cause, SceneObject other)
+    {
+        var at = Node.Position;
+        var levels = LevelsManager.instance;
+        string where = Live(levels) ? $"level {levels.curentLevel}, segment {levels.currentSegment}, " : "";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"The ball is lost {cause} ({other.Name}) at {where}x {at.X:0.00}, y {at.Y:0.00}, z {at.Z:0.00}");
     }
 
     private static void PickUpCoin(SceneObject item)

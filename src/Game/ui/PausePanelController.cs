@@ -3,8 +3,9 @@ using MagnetBall.Engine.Input;
 using MagnetBall.Engine.UI;
 
 /// <summary>
-/// Opens the pause panel through <see cref="GameManager.GamePause"/> when Escape goes down, and closes it on Escape
-/// again or through <see cref="Resume"/>, which the panel's resume button is bound to.
+/// Opens the pause panel through <see cref="GameManager.GamePause"/> when Escape goes down or the window loses the
+/// focus, and closes it on Escape again or through <see cref="Resume"/>, which the panel's resume button is bound to.
+/// It sits on the screens, so it keeps listening while play is paused.
 /// </summary>
 public class PausePanelController : Behaviour
 {
@@ -13,12 +14,14 @@ public class PausePanelController : Behaviour
     private InputSystem? _input;
     private UiSystem? _ui;
 
-    /// <summary>Hides the pause panel.</summary>
+    private bool IsShown => Live(gameManager) && Live(gameManager.PauseMenu) && gameManager.PauseMenu.ActiveInHierarchy;
+
+    /// <summary>Hides the pause panel and lets play go on.</summary>
     [MessageCallable]
     public void Resume()
     {
-        if (Live(gameManager) && Live(gameManager.PauseMenu))
-            gameManager.PauseMenu.SetActive(false);
+        if (Live(gameManager))
+            gameManager.GameResume();
     }
 
     protected override void OnStart()
@@ -29,12 +32,20 @@ public class PausePanelController : Behaviour
 
     protected override void OnFrameTick()
     {
-        if (_input is null || !_input.GetKeyDown(KeyCode.Escape) || !Live(gameManager) || EscapeBelongsElsewhere())
+        if (_input is null || !Live(gameManager))
             return;
-        if (Live(gameManager.PauseMenu) && gameManager.PauseMenu.ActiveInHierarchy)
+        if (_input.FocusLost && !IsShown)
+            gameManager.GamePause();
+        else if (_input.GetKeyDown(KeyCode.Escape) && !EscapeBelongsElsewhere())
+            Toggle();
+    }
+
+    private void Toggle()
+    {
+        if (IsShown)
             Resume();
         else
-            gameManager.GamePause();
+            gameManager!.GamePause();
     }
 
     // A modal screen (the video) keeps its keys, and on the lose screen Escape declines the offer there.

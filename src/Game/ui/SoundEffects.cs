@@ -13,6 +13,7 @@ public static class SoundEffects
     {
         ArgumentNullException.ThrowIfNull(world);
         var holder = world.CreateObject("Sound Manager");
+        holder.RunsWhilePausedSelf = true;
         var audio = world.GetSystem<AudioSystem>();
         var templates = new SceneObject[GameSounds.All.Count];
         for (int i = 0; i < templates.Length; i++)

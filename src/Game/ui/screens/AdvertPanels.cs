@@ -36,7 +36,10 @@ public static class AdvertPanels
         var noAds = DismissiblePanel(canvas, "No Ads", "No video right now", "There is no video to watch.\nTry again later.", out var noAdsOk);
         var adsLoading = LoadingPanel(canvas, "Ads Loading", "The video is on its way");
         var splash = LoadingSplash(world);
-        var script = world.CreateObject("Menu Script").AddBehaviour<MenuScript>(m =>
+        var menuScript = world.CreateObject("Menu Script");
+        // Retry and the advert panels' reloads go on from the pause screen.
+        menuScript.RunsWhilePausedSelf = true;
+        var script = menuScript.AddBehaviour<MenuScript>(m =>
         {
             m.loadingAnimator = splash;
             m._loadingAds = loading;

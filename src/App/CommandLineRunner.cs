@@ -55,11 +55,23 @@ internal static partial class CommandLineRunner
     private static void Prepare(Command command, List<ExceptionDispatchInfo> skipped)
     {
         foreach (var option in command.Options)
-            NumberOptions.ReadNumbers(option);
-        for (int i = 0; i < command.Validators.Count; i++)
         {
-            var check = command.Validators[i];
-            command.Validators[i] = result =>
+            NumberOptions.ReadNumbers(option);
+            Guard(option.Validators, skipped);
+        }
+
+        Guard(command.Validators, skipped);
+        foreach (var sub in command.Subcommands)
+            Prepare(sub, skipped);
+    }
+
+    // Reading a value whose text did not convert throws inside a check; the conversion fault is reported instead.
+    private static void Guard<TResult>(List<Action<TResult>> checks, List<ExceptionDispatchInfo> skipped)
+    {
+        for (int i = 0; i < checks.Count; i++)
+        {
+            var check = checks[i];
+            checks[i] = result =>
             {
                 try
                 {
@@ -67,14 +79,10 @@ internal static partial class CommandLineRunner
                 }
                 catch (InvalidOperationException e)
                 {
-                    // Reading an option whose text did not convert throws; the conversion fault is reported instead.
                     skipped.Add(ExceptionDispatchInfo.Capture(e));
                 }
             };
         }
-
-        foreach (var sub in command.Subcommands)
-            Prepare(sub, skipped);
     }
 
     private static string Kind(string type) => type switch

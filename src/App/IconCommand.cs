@@ -14,12 +14,7 @@ internal static class IconCommand
             Description = $"Pixels a side ({WindowIcon.MinSize} to {WindowIcon.MaxSize})",
             DefaultValueFactory = _ => WindowIcon.FileSizes[0],
             HelpName = "N",
-        };
-        size.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() is < WindowIcon.MinSize or > WindowIcon.MaxSize)
-                result.AddError($"--size takes {WindowIcon.MinSize} to {WindowIcon.MaxSize} pixels");
-        });
+        }.Range(WindowIcon.MinSize, WindowIcon.MaxSize);
         var command = new Command("icon", "Save the game's icon as a PNG file (the one the window shows)")
         {
             file,

@@ -20,6 +20,7 @@ public class CommandLineErrorTests
     [InlineData("--retries 2", "--retries is the autopilot's: add --autoplay")]
     [InlineData("--fram 3", "Unrecognized command or argument '--fram'")]
     [InlineData("--data-dir ", "--data-dir takes a folder, not ''")]
+    [InlineData("icon x.png --size abc", "--size takes a whole number from 16 to 1024, not 'abc'")]
     [InlineData("report --data-dir", "Required argument missing for option: '--data-dir'")]
     public void A_bad_option_is_named_in_one_line_with_a_hint_and_exit_2(string args, string expected)
     {
@@ -29,22 +30,41 @@ public class CommandLineErrorTests
         Assert.Equal(2, code);
         string line = Assert.Single(error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith(expected, line, StringComparison.Ordinal);
-        Assert.EndsWith(args.StartsWith("report", StringComparison.Ordinal) ? "(see magnet-ball report --help)" : "(see magnet-ball --help)", line, StringComparison.Ordinal);
+        string command = args.Split(' ')[0] is "report" or "icon" ? args.Split(' ')[0] + " " : "";
+        Assert.EndsWith($"(see magnet-ball {command}--help)", line, StringComparison.Ordinal);
     }
 
-    // Options added to any command later read their numbers the same way, without a word of their own.
+    // Options added to any command later read their numbers the same way, without a word of their own, and their
+    // own checks may read a value that did not convert without crashing the parse.
     [Fact]
     public void A_number_option_of_a_new_command_reads_its_number_the_same_way()
     {
         var root = AppCommand.Build();
-        root.Subcommands.Add(new System.CommandLine.Command("bench") { new System.CommandLine.Option<double>("--speed"), new System.CommandLine.Option<long?>("--count") });
+        var speed = new System.CommandLine.Option<double>("--speed") { DefaultValueFactory = _ => 1 };
+        speed.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<double>() > 10)
+                result.AddError("--speed is at most 10");
+        });
+        var bench = new System.CommandLine.Command("bench") { speed, new System.CommandLine.Option<long?>("--count") };
+        bench.Validators.Add(result =>
+        {
+            if (result.GetValue(speed) < 0)
+                result.AddError("--speed is at least 0");
+        });
+        root.Subcommands.Add(bench);
         var error = new StringWriter();
 
         Assert.Equal(2, CommandLineRunner.Run(root, ["bench", "--speed", "fast"], error));
         Assert.Equal(2, CommandLineRunner.Run(root, ["bench", "--count", "1e3"], error));
+        Assert.Equal(2, CommandLineRunner.Run(root, ["bench", "--speed", "11"], error));
 
         Assert.Equal(
-            ["--speed takes a finite number, not 'fast' (see magnet-ball bench --help)", "--count takes a whole number from -9223372036854775808 to 9223372036854775807, not '1e3' (see magnet-ball bench --help)"],
+            [
+                "--speed takes a finite number, not 'fast' (see magnet-ball bench --help)",
+                "--count takes a whole number from -9223372036854775808 to 9223372036854775807, not '1e3' (see magnet-ball bench --help)",
+                "--speed is at most 10 (see magnet-ball bench --help)",
+            ],
             error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 }

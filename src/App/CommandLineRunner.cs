@@ -14,6 +14,7 @@ namespace MagnetBall.App;
 internal static partial class CommandLineRunner
 {
     public const int UsageExitCode = 2;
+    public const int FileFaultExitCode = 1;
 
     // The name the game is started by; the root command would take the host's name when run inside another process.
     private const string ProgramName = "magnet-ball";
@@ -29,12 +30,27 @@ internal static partial class CommandLineRunner
             // A command check that read a value no one could convert is only skipped when that value was refused.
             if (skipped.Count > 0)
                 skipped[0].Throw();
-            return parse.Invoke();
+            return Invoke(parse, error);
         }
 
         // The first fault is the one to mend first; one typo often makes the words after it faults too.
         error.WriteLine($"{OneLine(parse.Errors[0])} (see {CommandPath(parse.CommandResult.Command, root)} --help)");
         return UsageExitCode;
+    }
+
+    // A file named on the command line that cannot be opened or written is a fault of the input, told in one line;
+    // anything else escaping a command is a fault of the game and keeps its stack trace.
+    private static int Invoke(ParseResult parse, TextWriter error)
+    {
+        try
+        {
+            return parse.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"{ProgramName}: {e.Message}");
+            return FileFaultExitCode;
+        }
     }
 
     // Faults of an option's value name the option in the user's words; a list of choices goes on the same line.

@@ -67,4 +67,17 @@ public class CommandLineErrorTests
             ],
             error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
+
+    [Fact]
+    public void A_file_the_command_cannot_open_is_named_in_one_line_and_exit_1()
+    {
+        var root = AppCommand.Build();
+        var write = new System.CommandLine.Command("write");
+        write.SetAction(_ => File.WriteAllText("/nonexistent-folder/out.json", ""));
+        root.Subcommands.Add(write);
+        var error = new StringWriter();
+
+        Assert.Equal(1, CommandLineRunner.Run(root, ["write"], error));
+        Assert.Equal("magnet-ball: Could not find a part of the path '/nonexistent-folder/out.json'." + Environment.NewLine, error.ToString());
+    }
 }

@@ -16,6 +16,7 @@ internal sealed class GameRun
     private const int BadScriptExitCode = 2;
     private const int NoWindowExitCode = 3;
     private const int BrokenLevelsExitCode = 4;
+    private const int SaveFailedExitCode = 5;
     private const int AlreadyRunningExitCode = 6;
     private const string ProfileKey = "mainData";
     private readonly RunOptions _options;
@@ -134,7 +135,19 @@ internal sealed class GameRun
 
         if (_stats is not null)
             Console.WriteLine(_stats.Line());
-        return code;
+        if (code is UnknownSceneExitCode or NoWindowExitCode)
+            return code;
+        return preview ? code : ExitCodeAfterLastSave(savedPreferences, code);
+    }
+
+    // A run whose progress did not reach the disk never ends as a success, whatever else it reached.
+    private static int ExitCodeAfterLastSave(FilePreferenceStore preferences, int code)
+    {
+        preferences.Flush();
+        if (preferences.SaveFailure is not { } reason)
+            return code;
+        Console.Error.WriteLine($"the progress could not be saved to {preferences.FilePath}: {reason}");
+        return SaveFailedExitCode;
     }
 
     private string SceneName => _script?.Header.Scene ?? _options.Scene ?? AppScenes.DefaultScene;

@@ -42,7 +42,7 @@ internal static class DeviceIdentifier
         string created = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(IdBytes));
         try
         {
-            AtomicFile.Write(files, path, Encoding.ASCII.GetBytes(created + "\n"));
+            AtomicFile.Write(files, path, Encoding.ASCII.GetBytes(created + "\n"), keepBackup: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

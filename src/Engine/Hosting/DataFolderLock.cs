@@ -45,14 +45,15 @@ public sealed class DataFolderLock : IDisposable
 
     public void Dispose() => _stream?.Dispose();
 
-    // Without sharing, .NET takes an exclusive advisory lock (flock) on the open file; a read-only lock file still locks.
+    // Without sharing, .NET takes an exclusive advisory lock (flock) on the open file; a lock file that can only be
+    // read (a read-only folder) still locks.
     private static FileStream Open(string path)
     {
         try
         {
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (UnauthorizedAccessException) when (File.Exists(path))
+        catch (Exception e) when ((e is UnauthorizedAccessException || (e is IOException io && !IsHeldElsewhere(io))) && File.Exists(path))
         {
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
         }

@@ -5,7 +5,8 @@ namespace MagnetBall.Engine;
 /// end-of-frame call hands a snapshot of a changed store to a background writer, so the frame never waits for the
 /// disk. <see cref="InMemoryPreferenceStore.Save"/> writes synchronously, and <see cref="Flush"/> (or
 /// <see cref="Dispose"/>) at quit writes what is unsaved and waits for the writer. Each write replaces the file
-/// atomically, so a crash leaves the previous contents or the new ones, never a torn file.
+/// atomically, so a crash leaves the previous contents or the new ones, never a torn file, and the file it replaces
+/// stays as <c>&lt;file&gt;.bak</c>, the last good copy that loads when the file itself cannot be read.
 /// </summary>
 public sealed class FilePreferenceStore : InMemoryPreferenceStore, IDisposable
 {
@@ -18,11 +19,15 @@ public sealed class FilePreferenceStore : InMemoryPreferenceStore, IDisposable
     private readonly bool _canPersist;
     private long _nextSequence;
 
+    // Whether the file on disk may become the backup copy: not while it still holds entries that could not be read.
+    private volatile bool _fileIsGood;
+
     /// <summary>
     /// Loads <paramref name="path"/>, a file in an existing folder (<see cref="DataFolder.Prepare"/>); a missing file
-    /// gives an empty store, a leftover temporary file is deleted unread, and an unreadable file is kept aside as
-    /// <c>&lt;file&gt;.corrupt-yyyyMMdd-HHmmss</c> (UTC) with one log line, the store then starting empty.
-    /// <paramref name="time"/> stamps the name under which an unreadable file is kept aside.
+    /// gives an empty store, leftover temporary files are deleted unread, entries that cannot be read are kept aside
+    /// in <c>&lt;file&gt;.corrupt-yyyyMMdd-HHmmss</c> (UTC) while the rest loads, and a file unreadable as a whole is
+    /// moved to such a name, the store then starting from the last good copy or empty; each with one log line.
+    /// <paramref name="time"/> stamps the names under which unreadable data is kept aside.
     /// </summary>
     public FilePreferenceStore(string path, EngineLog log, TimeProvider time)
         : this(path, log, time, SystemFileOperations.Instance)
@@ -40,10 +45,19 @@ public sealed class FilePreferenceStore : InMemoryPreferenceStore, IDisposable
         _writer = new PreferenceWriteQueue(WriteFile);
         var loaded = PreferenceFileLoader.Load(files, FilePath, time, log);
         _canPersist = loaded.CanPersist;
+        _fileIsGood = loaded.FileIsGood;
         Load(loaded.Entries);
     }
 
     public string FilePath { get; }
+
+    /// <summary>
+    /// Why the latest write did not reach the file (a full disk, a read-only folder), or null once one did. Read on
+    /// the main thread; after <see cref="Flush"/> it tells whether everything in memory is on disk.
+    /// </summary>
+    public override string? SaveFailure => _canPersist
+        ? _writer.CurrentFailure
+        : "the preferences file held data that could not be kept aside, so it is not overwritten in this run";
 
     /// <summary>Called by the world at the end of each frame, on the main thread; reports a failed background write.</summary>
     public override void EndFrame()
@@ -77,8 +91,11 @@ public sealed class FilePreferenceStore : InMemoryPreferenceStore, IDisposable
             _writer.Enqueue(snapshot);
     }
 
-    private void WriteFile(PreferenceSnapshot snapshot) =>
-        AtomicFile.Write(_files, FilePath, PreferenceFileFormat.Serialize(snapshot.Entries));
+    private void WriteFile(PreferenceSnapshot snapshot)
+    {
+        AtomicFile.Write(_files, FilePath, PreferenceFileFormat.Serialize(snapshot.Entries), keepBackup: _fileIsGood);
+        _fileIsGood = true;
+    }
 
     private void ReportFailure(string? failure)
     {

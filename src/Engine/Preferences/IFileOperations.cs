@@ -13,4 +13,13 @@ internal interface IFileOperations
     void Move(string source, string destination, bool overwrite);
 
     void Delete(string path);
+
+    /// <summary>Replaces <paramref name="destination"/> with the contents of <paramref name="source"/>, which stays where it is.</summary>
+    void KeepCopy(string source, string destination);
+
+    /// <summary>Brings the folder's entries (a rename just done) to the device.</summary>
+    void SyncFolder(string folder);
+
+    /// <summary>The files in <paramref name="folder"/> whose names match <paramref name="pattern"/> (* and ? wildcards).</summary>
+    IEnumerable<string> FilesMatching(string folder, string pattern);
 }

@@ -31,4 +31,7 @@ public interface IPreferenceStore
 
     /// <summary>Called by the world at the end of each frame: persists if anything changed since the last call.</summary>
     void EndFrame();
+
+    /// <summary>Why the latest save did not reach lasting storage, or null when it did (or nothing was saved yet).</summary>
+    string? SaveFailure { get; }
 }

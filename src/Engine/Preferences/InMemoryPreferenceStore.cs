@@ -16,6 +16,9 @@ public class InMemoryPreferenceStore : IPreferenceStore
 
     public IReadOnlyDictionary<string, PreferenceValue> Entries => _entries;
 
+    /// <summary>Memory never fails to hold a value; a lasting store says here why its latest save failed.</summary>
+    public virtual string? SaveFailure => null;
+
     public int GetInt(string key, int defaultValue = 0) =>
         _entries.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
 

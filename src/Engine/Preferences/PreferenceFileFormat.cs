@@ -42,8 +42,12 @@ internal static class PreferenceFileFormat
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole file; throws <see cref="InvalidDataException"/> naming what is wrong.</summary>
-    public static List<KeyValuePair<string, PreferenceValue>> Parse(ReadOnlyMemory<byte> bytes)
+    /// <summary>
+    /// Reads a whole file. An entry that cannot be read is set apart in <see cref="PreferenceFileContents.Unreadable"/>
+    /// and the others still load; a file that is not this format as a whole throws <see cref="InvalidDataException"/>
+    /// naming what is wrong.
+    /// </summary>
+    public static PreferenceFileContents Parse(ReadOnlyMemory<byte> bytes)
     {
         JsonDocument document;
         try
@@ -66,11 +70,43 @@ internal static class PreferenceFileFormat
             if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
                 throw new InvalidDataException("\"entries\" is not an object");
 
-            var result = new List<KeyValuePair<string, PreferenceValue>>();
+            var contents = new PreferenceFileContents([], []);
             foreach (var entry in entries.EnumerateObject())
-                result.Add(new(entry.Name, ReadValue(entry.Name, entry.Value)));
-            return result;
+            {
+                try
+                {
+                    contents.Entries.Add(new(entry.Name, ReadValue(entry.Name, entry.Value)));
+                }
+                catch (InvalidDataException e)
+                {
+                    contents.Unreadable.Add(new(entry.Name, entry.Value.GetRawText(), e.Message));
+                }
+            }
+
+            return contents;
         }
+    }
+
+    /// <summary>A file of this format holding <paramref name="entries"/> exactly as they were read, for keeping them aside.</summary>
+    public static byte[] SerializeUnreadable(IReadOnlyList<UnreadablePreferenceEntry> entries)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("version", Version);
+            writer.WriteStartObject("entries");
+            foreach (var entry in entries)
+            {
+                writer.WritePropertyName(entry.Key);
+                writer.WriteRawValue(entry.Json, skipInputValidation: true);
+            }
+
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
     }
 
     private static void WriteValue(Utf8JsonWriter writer, PreferenceValue value)

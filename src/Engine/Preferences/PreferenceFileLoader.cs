@@ -2,53 +2,66 @@ using System.Globalization;
 
 namespace MagnetBall.Engine;
 
-/// <summary>What loading the preferences file found; <see cref="CanPersist"/> is false when writing would destroy an unread file.</summary>
-internal readonly record struct PreferenceLoadResult(List<KeyValuePair<string, PreferenceValue>> Entries, bool CanPersist);
+/// <summary>
+/// What loading the preferences file found. <see cref="CanPersist"/> is false when writing would destroy data that
+/// could not be kept aside; <see cref="FileIsGood"/> says whether the file on disk may become the backup copy.
+/// </summary>
+internal readonly record struct PreferenceLoadResult(List<KeyValuePair<string, PreferenceValue>> Entries, bool CanPersist, bool FileIsGood);
 
 /// <summary>
-/// Reads the preferences file at start-up so that the game always starts: a missing file is an empty store, a
-/// leftover temporary file from an interrupted write is deleted unread, and an unreadable file is moved aside under a
-/// timestamped name, logged once, and replaced by an empty store.
+/// Reads the preferences file at start-up so that the game always starts and loses as little as can be: a missing
+/// file is an empty store; leftover temporary files from interrupted writes are deleted unread; entries that cannot
+/// be read are kept aside in a timestamped file while the others load; a file unreadable as a whole is moved aside
+/// under a timestamped name and the last good copy (<c>&lt;file&gt;.bak</c>) is loaded in its place. Each finding is
+/// logged once.
 /// </summary>
 internal static class PreferenceFileLoader
 {
     public static PreferenceLoadResult Load(IFileOperations files, string path, TimeProvider time, EngineLog log)
     {
-        RemoveUnfinishedWrite(files, AtomicFile.TempPathFor(path), log);
+        RemoveUnfinishedWrites(files, path, log);
         if (!files.FileExists(path))
-            return new([], CanPersist: true);
+            return new([], CanPersist: true, FileIsGood: true);
 
-        string reason;
+        PreferenceFileContents contents;
         try
         {
-            return new(PreferenceFileFormat.Parse(files.ReadAllBytes(path)), CanPersist: true);
+            contents = PreferenceFileFormat.Parse(files.ReadAllBytes(path));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            reason = e.Message;
+            return SetAside(files, path, e.Message, time, log);
         }
 
-        return SetAside(files, path, reason, time, log);
+        if (contents.Unreadable.Count == 0)
+            return new(contents.Entries, CanPersist: true, FileIsGood: true);
+        return KeepUnreadableEntriesAside(files, path, contents, time, log);
     }
 
-    private static void RemoveUnfinishedWrite(IFileOperations files, string temp, EngineLog log)
+    private static void RemoveUnfinishedWrites(IFileOperations files, string path, EngineLog log)
     {
-        if (!files.FileExists(temp))
-            return;
-        try
+        string folder = Path.GetDirectoryName(path)!;
+        foreach (string temp in files.FilesMatching(folder, AtomicFile.TempPattern(path)))
         {
-            files.Delete(temp);
-            log.Info($"removed the unfinished preferences write {temp}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"unfinished preferences write {temp} cannot be removed ({e.Message}); the next write replaces it");
+            try
+            {
+                files.Delete(temp);
+                log.Info($"removed the unfinished preferences write {temp}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"unfinished preferences write {temp} cannot be removed ({e.Message}); the next write replaces it");
+            }
         }
     }
 
     private static PreferenceLoadResult SetAside(IFileOperations files, string path, string reason, TimeProvider time, EngineLog log)
     {
         string backup = FreeBackupPath(files, path, time);
+        var restored = LastGoodCopy(files, path);
+        string start = restored is null
+            ? "started with empty preferences"
+            : $"loaded the last good copy {AtomicFile.BackupPathFor(path)} instead";
         try
         {
             files.Move(path, backup, overwrite: false);
@@ -56,12 +69,47 @@ internal static class PreferenceFileLoader
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"preferences file {path} is unreadable ({reason}) and cannot be moved aside ({e.Message}); "
-                + "starting with empty preferences that will not be saved in this run");
-            return new([], CanPersist: false);
+                + $"{start}, which will not be saved in this run");
+            return new(restored ?? [], CanPersist: false, FileIsGood: false);
         }
 
-        log.Warning($"preferences file {path} is unreadable ({reason}); kept it as {backup} and started with empty preferences");
-        return new([], CanPersist: true);
+        log.Warning($"preferences file {path} is unreadable ({reason}); kept it as {backup} and {start}");
+        return new(restored ?? [], CanPersist: true, FileIsGood: false);
+    }
+
+    // The backup copy's readable entries, or null when there is no readable backup copy.
+    private static List<KeyValuePair<string, PreferenceValue>>? LastGoodCopy(IFileOperations files, string path)
+    {
+        string copy = AtomicFile.BackupPathFor(path);
+        if (!files.FileExists(copy))
+            return null;
+        try
+        {
+            return PreferenceFileFormat.Parse(files.ReadAllBytes(copy)).Entries;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static PreferenceLoadResult KeepUnreadableEntriesAside(IFileOperations files, string path, PreferenceFileContents contents, TimeProvider time, EngineLog log)
+    {
+        string backup = FreeBackupPath(files, path, time);
+        string what = string.Join("; ", contents.Unreadable.Select(e => $"\"{e.Key}\": {e.Reason}"));
+        try
+        {
+            AtomicFile.Write(files, backup, PreferenceFileFormat.SerializeUnreadable(contents.Unreadable), keepBackup: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"preferences file {path} has unreadable entries ({what}) that cannot be kept aside ({e.Message}); "
+                + $"loaded the other {contents.Entries.Count}, which will not be saved in this run");
+            return new(contents.Entries, CanPersist: false, FileIsGood: false);
+        }
+
+        log.Warning($"preferences file {path} has unreadable entries ({what}); kept them as {backup} and loaded the other {contents.Entries.Count}");
+        return new(contents.Entries, CanPersist: true, FileIsGood: false);
     }
 
     private static string FreeBackupPath(IFileOperations files, string path, TimeProvider time)

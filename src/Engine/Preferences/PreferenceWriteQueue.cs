@@ -18,6 +18,7 @@ internal sealed class PreferenceWriteQueue
     private long _lastWritten;
     private bool _failing;
     private string? _unreportedFailure;
+    private string? _currentFailure;
 
     /// <param name="write">Serialises and writes one snapshot; throws on failure.</param>
     public PreferenceWriteQueue(Action<PreferenceSnapshot> write)
@@ -64,6 +65,9 @@ internal sealed class PreferenceWriteQueue
     /// <summary>The sequence number of the newest snapshot that reached the file (0 before the first).</summary>
     public long LastWritten => Interlocked.Read(ref _lastWritten);
 
+    /// <summary>Why the latest write failed, or null when it succeeded (or none ran yet).</summary>
+    public string? CurrentFailure => Volatile.Read(ref _currentFailure);
+
     /// <summary>The failure the background writer met since the last call, or null.</summary>
     public string? TakeFailure() => Interlocked.Exchange(ref _unreportedFailure, null);
 
@@ -107,11 +111,13 @@ internal sealed class PreferenceWriteQueue
                 // the next write tries again.
                 bool firstOfRun = !_failing;
                 _failing = true;
+                Volatile.Write(ref _currentFailure, e.Message);
                 return firstOfRun ? e.Message : null;
             }
 
             Interlocked.Exchange(ref _lastWritten, snapshot.Sequence);
             _failing = false;
+            Volatile.Write(ref _currentFailure, null);
             return null;
         }
     }

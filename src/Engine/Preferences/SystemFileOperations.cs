@@ -19,4 +19,19 @@ internal sealed class SystemFileOperations : IFileOperations
     public void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);
 
     public void Delete(string path) => File.Delete(path);
+
+    // A second name for the same bytes costs no copying; where the file system has no hard links, the bytes are copied.
+    // Either way the copy appears under its name in one rename, never half-written.
+    public void KeepCopy(string source, string destination)
+    {
+        string temp = destination + ".tmp";
+        File.Delete(temp);
+        if (!UnixFiles.TryHardLink(source, temp))
+            WriteDurably(temp, File.ReadAllBytes(source));
+        File.Move(temp, destination, overwrite: true);
+    }
+
+    public void SyncFolder(string folder) => UnixFiles.SyncFolder(folder);
+
+    public IEnumerable<string> FilesMatching(string folder, string pattern) => Directory.EnumerateFiles(folder, pattern);
 }

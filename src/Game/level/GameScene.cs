@@ -82,6 +82,7 @@ public static class GameScene
         levels.GetBehaviour<LevelsManager>()!.OpenBoxPanel = RewardRoomScreen.Add(world, RewardRoomScreen.PlayControls(canvas));
         GameHud.Add(world, menuScript);
         SoundEffects.Add(world);
+        SaveFailureNotice.Add(world);
     }
 
     private static SceneObject LosePanel(World world, SceneObject canvas)

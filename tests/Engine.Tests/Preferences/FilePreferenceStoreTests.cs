@@ -80,7 +80,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void LeftoverTempFile_IsDeletedUnread()
+    public void LeftoverTempFiles_OfAnyProcess_AreDeletedUnread()
     {
         using (var store = Open())
         {
@@ -89,11 +89,94 @@ public sealed class FilePreferenceStoreTests : IDisposable
         }
 
         byte[] newer = WriteBytesOf(("coins", PreferenceValue.Of(99)));
-        File.WriteAllBytes(PrefsPath + ".tmp", newer[..(newer.Length / 2)]);
+        string[] leftovers = [PrefsPath + ".tmp", PrefsPath + ".4242.tmp", PrefsPath + ".bak.tmp"];
+        foreach (string leftover in leftovers)
+            File.WriteAllBytes(leftover, newer[..(newer.Length / 2)]);
 
         using var reloaded = Open();
         Assert.Equal(10, reloaded.GetInt("coins"));
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.All(leftovers, l => Assert.False(File.Exists(l), l));
+    }
+
+    [Fact]
+    public void AWrite_GoesThroughATempFileOfThisProcess_KeepsTheReplacedFileAsTheBackup_AndSyncsTheFolderAfterTheRename()
+    {
+        using var store = Open();
+        store.SetInt("coins", 1);
+        store.Save();
+        store.SetInt("coins", 2);
+        store.Save();
+
+        string folder = Path.GetFileName(_folder.Path);
+        Assert.Equal(["move prefs.json", $"sync {folder}", "copy prefs.json.bak", "move prefs.json", $"sync {folder}"], _files.Steps);
+        Assert.Equal(PrefsPath + $".{Environment.ProcessId}.tmp", AtomicFile.TempPathFor(PrefsPath));
+        Assert.Equal(WriteBytesOf(("coins", PreferenceValue.Of(1))), File.ReadAllBytes(PrefsPath + ".bak"));
+        Assert.Equal(WriteBytesOf(("coins", PreferenceValue.Of(2))), File.ReadAllBytes(PrefsPath));
+    }
+
+    [Fact]
+    public void AFileUnreadableAsAWhole_IsReplacedByTheLastGoodCopy()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("coins", 10);
+            store.Save();
+            store.SetInt("coins", 11);
+            store.Save();
+        }
+
+        File.WriteAllText(PrefsPath, "{\"version\":1,\"entries\":{\"coins\":{\"ty");
+
+        using (var store = Open())
+        {
+            Assert.Equal(10, store.GetInt("coins"));
+            var line = Assert.Single(_logLines.Entries);
+            Assert.EndsWith($"; kept it as {PrefsPath}.corrupt-20261223-031500 and loaded the last good copy {PrefsPath}.bak instead", line.Text, StringComparison.Ordinal);
+            store.SetInt("coins", 12);
+            store.Save();
+        }
+
+        // The restored copy stays the backup until a good file replaces it.
+        Assert.Equal(WriteBytesOf(("coins", PreferenceValue.Of(10))), File.ReadAllBytes(PrefsPath + ".bak"));
+        using var reloaded = Open();
+        Assert.Equal(12, reloaded.GetInt("coins"));
+    }
+
+    [Fact]
+    public void UnreadableEntries_AreKeptAside_AndTheOthersLoad()
+    {
+        const string file = """
+            {"version":1,"entries":{
+              "mainData":{"type":"string","value":"{\"coins\":70}"},
+              "wrong kind":{"type":"int","value":"ten"},
+              "forceSegment":{"type":"int","value":2},
+              "unknown type":{"type":"long","value":1},
+              "no value":{"type":"float"},
+              "not an object":[1,2],
+              "volume":{"type":"float","value":0.5}}}
+            """;
+        File.WriteAllText(PrefsPath, file);
+
+        using (var store = Open())
+        {
+            Assert.Equal(["forceSegment", "mainData", "volume"], store.Entries.Keys.Order(StringComparer.Ordinal));
+            Assert.Equal("{\"coins\":70}", store.GetString("mainData"));
+            Assert.Equal(2, store.GetInt("forceSegment"));
+            var line = Assert.Single(_logLines.Entries);
+            Assert.Equal(LogLevel.Warning, line.Level);
+            Assert.StartsWith($"preferences file {PrefsPath} has unreadable entries (\"wrong kind\": ", line.Text, StringComparison.Ordinal);
+            Assert.EndsWith($"; kept them as {PrefsPath}.corrupt-20261223-031500 and loaded the other 3", line.Text, StringComparison.Ordinal);
+            store.SetInt("forceSegment", 0);
+            store.Save();
+        }
+
+        using var aside = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(PrefsPath + ".corrupt-20261223-031500"));
+        var keptAside = aside.RootElement.GetProperty("entries").EnumerateObject().ToDictionary(e => e.Name, e => e.Value.GetRawText());
+        Assert.Equal(["wrong kind", "unknown type", "no value", "not an object"], keptAside.Keys);
+        Assert.Equal("[1,2]", keptAside["not an object"]);
+        Assert.False(File.Exists(PrefsPath + ".bak"), "a file with unreadable entries became the last good copy");
+        using var reloaded = Open();
+        Assert.Equal(3, reloaded.Entries.Count);
     }
 
     public static TheoryData<string, byte[]> UnreadableFiles => new()
@@ -105,8 +188,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "array at the top", "[]"u8.ToArray() },
         { "other version", "{\"version\":2,\"entries\":{}}"u8.ToArray() },
         { "no entries", "{\"version\":1}"u8.ToArray() },
-        { "value of the wrong kind", "{\"version\":1,\"entries\":{\"coins\":{\"type\":\"int\",\"value\":\"ten\"}}}"u8.ToArray() },
-        { "unknown type", "{\"version\":1,\"entries\":{\"coins\":{\"type\":\"long\",\"value\":1}}}"u8.ToArray() },
     };
 
     [Theory]
@@ -160,12 +241,14 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
             Assert.Equal(before, File.ReadAllBytes(PrefsPath));
             Assert.Contains(_logLines.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith($"preferences cannot be written to {PrefsPath}", StringComparison.Ordinal));
+            Assert.Equal("simulated failure in the middle of a write", store.SaveFailure);
             using var meanwhile = Open();
             Assert.Equal(10, meanwhile.GetInt("coins"));
 
             _files.FailWritesAfterShare = null;
             store.SetInt("coins", 12);
             store.Save();
+            Assert.Null(store.SaveFailure);
         }
 
         using var reloaded = Open();

@@ -2,7 +2,8 @@ namespace MagnetBall.Engine.Tests.TestKit;
 
 /// <summary>
 /// The real file system with injectable faults: a durable write can die after part of its bytes (what a crash or a
-/// full disk leaves behind), or wait until the test lets it go on. Counts the durable writes that were started.
+/// full disk leaves behind), or wait until the test lets it go on. Counts the durable writes that were started and
+/// lists the renames, copies and folder syncs in the order they ran.
 /// </summary>
 internal sealed class FaultyFileOperations : IFileOperations
 {
@@ -38,7 +39,34 @@ internal sealed class FaultyFileOperations : IFileOperations
         SystemFileOperations.Instance.WriteDurably(path, bytes);
     }
 
-    public void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);
+    /// <summary>"move NAME", "copy NAME" and "sync FOLDER" steps, by file name, in order.</summary>
+    public List<string> Steps { get; } = [];
+
+    public void Move(string source, string destination, bool overwrite)
+    {
+        File.Move(source, destination, overwrite);
+        Note($"move {Path.GetFileName(destination)}");
+    }
 
     public void Delete(string path) => File.Delete(path);
+
+    public void KeepCopy(string source, string destination)
+    {
+        SystemFileOperations.Instance.KeepCopy(source, destination);
+        Note($"copy {Path.GetFileName(destination)}");
+    }
+
+    public void SyncFolder(string folder)
+    {
+        SystemFileOperations.Instance.SyncFolder(folder);
+        Note($"sync {Path.GetFileName(folder)}");
+    }
+
+    public IEnumerable<string> FilesMatching(string folder, string pattern) => SystemFileOperations.Instance.FilesMatching(folder, pattern);
+
+    private void Note(string step)
+    {
+        lock (Steps)
+            Steps.Add(step);
+    }
 }

@@ -13,6 +13,9 @@ public sealed class RecordingPreferenceStore : IPreferenceStore
 
     public IReadOnlyDictionary<string, PreferenceValue> Entries => _inner.Entries;
 
+    /// <summary>What the store reports as its latest save failure; tests set it.</summary>
+    public string? SaveFailure { get; set; }
+
     public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
 
     public void SetInt(string key, int value)

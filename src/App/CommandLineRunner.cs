@@ -7,8 +7,8 @@ using System.Text.RegularExpressions;
 namespace MagnetBall.App;
 
 /// <summary>
-/// Parses and runs the command line. Whatever command or option is wrong, the answer is one line per fault naming
-/// it, a hint to --help, and exit code 2: no help text after it and no stack trace. Every number option of every
+/// Parses and runs the command line. Whatever command or option is wrong, the answer is one line naming the first
+/// fault and the option, a hint to --help, and exit code 2: no help text after it and no stack trace. Every number option of every
 /// command reads its number the same way (see <see cref="NumberOptions"/>), including options added later.
 /// </summary>
 internal static partial class CommandLineRunner

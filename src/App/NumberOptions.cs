@@ -66,10 +66,10 @@ internal static class NumberOptions
                 o.Range(double.MinValue, double.MaxValue);
                 break;
             case Option<float> { CustomParser: null } o:
-                o.CustomParser = result => (float?)Real(result, float.MinValue, float.MaxValue) ?? default;
+                o.CustomParser = result => (float?)Real(result, double.MinValue, float.MaxValue) ?? default;
                 break;
             case Option<float?> { CustomParser: null } o:
-                o.CustomParser = result => (float?)Real(result, float.MinValue, float.MaxValue);
+                o.CustomParser = result => (float?)Real(result, double.MinValue, float.MaxValue);
                 break;
         }
     }

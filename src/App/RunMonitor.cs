@@ -49,7 +49,8 @@ internal sealed class RunMonitor : EngineSystem
             return;
         }
 
-        if (now > _maxSeconds)
+        // The limit runs on the real clock: a paused game, whose play clock stands still, is still bounded.
+        if (World.RealClock.Time > _maxSeconds)
         {
             string limit = $"the run passed {_maxSeconds.Value.ToString(CultureInfo.InvariantCulture)} s of game time at level {Where(levels)}";
             if (_untilLevel is null)

@@ -38,6 +38,20 @@ public class RunMonitorTests
     }
 
     [Fact]
+    public void The_time_limit_ends_a_paused_run()
+    {
+        SingleInstances.ForgetAll();
+        var host = new HeadlessHost(frameTime: 1.0 / 60.0);
+        var monitor = host.World.AddSystem(new RunMonitor(untilLevel: null, maxSeconds: 5, new AutopilotRetries(0), new StringWriter()));
+        host.World.PausePlay();
+
+        host.RunFor(4.9);
+        Assert.Null(monitor.ExitCode);
+        host.RunFor(0.2);
+        Assert.Equal(0, monitor.ExitCode);
+    }
+
+    [Fact]
     public void A_resumed_run_reports_only_the_levels_it_completed()
     {
         SingleInstances.ForgetAll();

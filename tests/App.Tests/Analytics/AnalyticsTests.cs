@@ -97,7 +97,7 @@ public sealed class AnalyticsTests : IDisposable
         var printed = output.ToString().Split('\n', StringSplitOptions.TrimEntries);
         Assert.Contains("level     starts  completions  fails", printed);
         Assert.Contains("3              1            0      1", printed);
-        Assert.Contains("2 events in 1 sessions", printed);
+        Assert.Equal("2 events in 1 sessions", printed.Last(l => l.Length > 0));
     }
 
     private static string Line(string session, string status, string level) =>

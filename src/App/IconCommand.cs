@@ -26,6 +26,13 @@ internal static class IconCommand
 
     private static int Run(FileInfo file, int size)
     {
+        // raylib picks the image format by the file's extension.
+        if (!file.Extension.Equals(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            Console.Error.WriteLine($"the icon is a PNG: name the file with .png, not '{file.Name}'");
+            return 2;
+        }
+
         if (WindowIcon.SavePng(file.FullName, size))
             return 0;
         Console.Error.WriteLine($"cannot write the icon to {file.FullName}");

@@ -84,4 +84,47 @@ public class AutopilotMapTests
         Assert.False(_map.IsSafe(new Vector3(9.8f, 0f, 0f)), "the ball is sent to the very edge of the floor");
         Assert.True(_map.IsSafe(new Vector3(8.5f, 0f, 0f)));
     }
+
+    // A map that keeps looking while walls come, move, turn and go, and while the ball rolls on, sees what a map
+    // looking for the first time sees.
+    [Fact]
+    public void A_map_that_only_looks_again_where_things_changed_agrees_with_a_fresh_look()
+    {
+        var ball = new Vector3(0f, 0.4f, -10f);
+        void Agrees(string when)
+        {
+            _world.Frames(1);
+            _map.Raster(ball, 0f);
+            _map.Overlay([]);
+            var fresh = new AutopilotMap(_world.World);
+            fresh.Raster(ball, 0f);
+            fresh.Overlay([]);
+            for (float z = ball.Z - 20.25f; z < ball.Z + 36f; z += AutopilotMap.Cell)
+            {
+                for (float x = -21.75f; x < 22f; x += AutopilotMap.Cell)
+                {
+                    var place = new Vector3(x, 0f, z);
+                    Assert.True(fresh.IsSafe(place) == _map.IsSafe(place), $"{when}: the maps disagree at {place}");
+                }
+            }
+        }
+
+        Agrees("first look");
+        var wall = _world.World.CreateObject("Wall");
+        wall.Node.Position = new Vector3(2f, 0.6f, -5f);
+        wall.AddBehaviour<BoxCollider>(c => c.Size = new Vector3(1f, 1.2f, 1f));
+        Agrees("a wall came");
+        wall.Node.Position = new Vector3(-4f, 0.6f, 2f);
+        wall.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        Agrees("the wall moved and turned");
+        wall.Node.Position = new Vector3(-4f, 0.6f, 2f);
+        wall.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.5f);
+        Agrees("the wall turned the other way, within the same bounds");
+        ball = new Vector3(0f, 0.4f, 3.5f);
+        Agrees("the ball rolled on");
+        _world.World.Remove(wall);
+        Agrees("the wall went");
+        ball = new Vector3(0f, 0.4f, -12f);
+        Agrees("the ball rolled back");
+    }
 }

@@ -8,7 +8,7 @@ using MagnetBall.Engine.Physics;
 /// edges, walls and hazards). From the ball's cell it finds the shortest way to every safe cell and the connected
 /// patches of floor, so it can tell what is reachable and the way there.
 /// </summary>
-internal sealed class AutopilotMap
+internal sealed partial class AutopilotMap
 {
     public const float Cell = 0.5f;
     private const float HalfWidth = 22f;
@@ -24,7 +24,11 @@ internal sealed class AutopilotMap
     private static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
     private static readonly float[] StepCost = [1f, 1f, 1f, 1f, 1.4142f, 1.4142f, 1.4142f, 1.4142f];
 
+    private const float LookAbove = 4f;
+    private const float LookDepth = 10f;
+    private const int RayMask = ~((1 << GamePieces.BallLayer) | (1 << BlockController.CarriedLayer) | (1 << PropPieces.BlastLayer) | (1 << PropPieces.DebrisLayer));
     private readonly World _world;
+    private readonly GroundChanges _changes = new();
     private readonly Ground[] _ground = new Ground[Columns * Rows];
     private readonly bool[] _safe = new bool[Columns * Rows];
     private readonly bool[] _safeGround = new bool[Columns * Rows];
@@ -58,22 +62,22 @@ internal sealed class AutopilotMap
     public bool Covers(Vector3 ball) =>
         _rastered && ball.Z > _originZ + Behind * 0.5f && ball.Z < _originZ + Rows * Cell - Ahead * 0.5f;
 
-    /// <summary>Looks down on every cell around the ball (a ray each); <paramref name="floorHeight"/> is where the floor's top is.</summary>
+    /// <summary>
+    /// Looks down on every cell around the ball (a ray each); <paramref name="floorHeight"/> is where the floor's top
+    /// is. A cell keeps what its last look saw while nothing a ray there could hit has moved since.
+    /// </summary>
     public void Raster(Vector3 ball, float floorHeight)
     {
         var physics = _world.GetSystem<PhysicsWorld>();
-        _originX = -HalfWidth;
-        _originZ = MathF.Floor((ball.Z - Behind) / Cell) * Cell;
-        _floor = floorHeight;
-        _rastered = true;
-        int mask = ~((1 << GamePieces.BallLayer) | (1 << BlockController.CarriedLayer) | (1 << PropPieces.BlastLayer) | (1 << PropPieces.DebrisLayer));
-        for (int z = 0; z < Rows; z++)
+        float originZ = MathF.Floor((ball.Z - Behind) / Cell) * Cell;
+        if (physics is null)
         {
-            for (int x = 0; x < Columns; x++)
-            {
-                var centre = CellCentre(x, z);
-                _ground[Index(x, z)] = physics is null ? Ground.Floor : Look(physics, centre, mask);
-            }
+            Place(originZ, floorHeight);
+            Array.Fill(_ground, Ground.Floor);
+        }
+        else
+        {
+            _changes.Look(this, physics, originZ, floorHeight);
         }
 
         // Which cells the ground alone makes safe changes only here; the hazards move and are laid over it each plan.
@@ -83,6 +87,35 @@ internal sealed class AutopilotMap
                 _safeGround[Index(x, z)] = _ground[Index(x, z)] == Ground.Floor && Clear(x, z, _gapDisc, Ground.Gap) && Clear(x, z, _wallDisc, Ground.Obstacle) && Clear(x, z, _wallDisc, Ground.Ramp);
         }
     }
+
+    private void Place(float originZ, float floorHeight)
+    {
+        _originX = -HalfWidth;
+        _originZ = originZ;
+        _floor = floorHeight;
+        _rastered = true;
+    }
+
+    // Moves the grid along z by whole rows, keeping what overlapping rows saw; the rows it uncovers are marked.
+    private void Shift(float originZ, bool[] unseen)
+    {
+        int rows = (int)MathF.Round((originZ - _originZ) / Cell);
+        if (rows > 0)
+        {
+            Array.Copy(_ground, rows * Columns, _ground, 0, (Rows - rows) * Columns);
+            Array.Fill(unseen, true, (Rows - rows) * Columns, rows * Columns);
+        }
+        else if (rows < 0)
+        {
+            Array.Copy(_ground, 0, _ground, -rows * Columns, (Rows + rows) * Columns);
+            Array.Fill(unseen, true, 0, -rows * Columns);
+        }
+
+        _originZ = originZ;
+    }
+
+    private void LookAt(PhysicsWorld physics, int cell) =>
+        _ground[cell] = Look(physics, CellCentre(cell % Columns, cell / Columns), RayMask);
 
     /// <summary>Marks the safe cells: floor, clear of gaps and obstacles, and outside every hazard's radius.</summary>
     public void Overlay(List<(Vector3 Centre, float Radius)> hazards)
@@ -270,8 +303,8 @@ internal sealed class AutopilotMap
 
     private Ground Look(PhysicsWorld physics, Vector3 centre, int mask)
     {
-        var origin = new Vector3(centre.X, _floor + 4f, centre.Z);
-        if (!physics.Raycast(origin, -Vector3.UnitY, 10f, out var hit, mask))
+        var origin = new Vector3(centre.X, _floor + LookAbove, centre.Z);
+        if (!physics.Raycast(origin, -Vector3.UnitY, LookDepth, out var hit, mask))
             return Ground.Gap;
         var obj = hit.Collider.Object;
         if (obj.CompareTag(PlayerController.WaterTag))

@@ -9,10 +9,14 @@ public class FarLevelTests
     private const double LevelBudgetSeconds = 120;
 
     [Fact]
-    public void Levels_far_along_the_road_complete_in_the_same_game_time_as_level_10()
+    public void Levels_far_along_the_road_complete_in_the_same_game_time_as_a_near_level_on_their_template()
     {
         // Every level below uses the same template, so the autopilot's time on it may not depend on the number.
-        double nearTime = CompleteOneLevel(10, out _);
+        int templates = LevelCatalogue.Files().Count;
+        int template = LevelTemplateChoice.IndexFor(10_000, templates);
+        Assert.All(new[] { 100_000, 2_000_000_000 }, l => Assert.Equal(template, LevelTemplateChoice.IndexFor(l, templates)));
+        int near = Enumerable.Range(0, templates).First(l => LevelTemplateChoice.IndexFor(l, templates) == template);
+        double nearTime = CompleteOneLevel(near, out _);
 
         foreach (int level in new[] { 10_000, 100_000, 2_000_000_000 })
         {

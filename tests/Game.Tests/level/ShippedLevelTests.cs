@@ -37,4 +37,15 @@ public class ShippedLevelTests
     }
 
     private static string Json(LevelFile level) => System.Text.Json.JsonSerializer.Serialize(level, LevelJsonContext.Default.LevelFile);
+
+    [Fact]
+    public void Twelve_levels_ship_each_in_its_own_theme_and_the_endless_game_after_them_cycles_through_eight()
+    {
+        var levels = LevelCatalogue.Load();
+        Assert.True(levels.Count >= 12, $"found {levels.Count} levels");
+        Assert.All(levels, l => Assert.NotNull(LevelThemes.Find(l.Theme)));
+        Assert.Equal(levels.Count, levels.Select(l => l.Theme).Distinct().Count());
+        var endless = Enumerable.Range(levels.Count, 3 * levels.Count).Select(l => LevelTemplateChoice.IndexFor(l, levels.Count)).ToList();
+        Assert.Equal(levels.Count - 4, endless.Distinct().Count());
+    }
 }

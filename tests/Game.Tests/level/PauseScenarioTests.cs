@@ -6,10 +6,10 @@ using Tolvane.MainMenu;
 
 namespace MagnetBall.Game.Tests.Level;
 
-/// <summary>Pause on the shipped level 0 with real physics: Escape, the pause control and a lost focus stop play behind the panel.</summary>
+/// <summary>Pause on the shipped levels with real physics: Escape, the pause control and a lost focus stop play behind the panel.</summary>
 public class PauseScenarioTests
 {
-    private readonly GameFixture _game = new(prepare: p => p.SetInt(SegmentRestartMarker.Key, 1), autopilot: false);
+    private GameFixture _game = new(prepare: p => p.SetInt(SegmentRestartMarker.Key, 1), autopilot: false);
 
     private SceneObject PausePanel => GameManager.instance!.PauseMenu!;
 
@@ -18,6 +18,11 @@ public class PauseScenarioTests
     [InlineData("focus")]
     public void Paused_play_stands_still_under_a_held_drag_and_goes_on_from_the_same_place(string how)
     {
+        // On the first shipped level with a spinner, so that scenery moving by itself is seen to stand still too.
+        _game = new GameFixture(
+            [LevelCatalogue.Load().First(l => l.Segments.Any(s => s.Spinners.Count > 0))],
+            prepare: p => p.SetInt(SegmentRestartMarker.Key, 1),
+            autopilot: false);
         var finger = _game.Finger;
         finger.PutDown(new Vector2(270f, 800f));
         _game.RunFrames(1);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using MagnetBall.Engine;
 using MagnetBall.Engine.Animation;
+using MagnetBall.Engine.Input;
 using Tolvane.DataBase;
 
 /// <summary>
@@ -96,7 +97,7 @@ public class GameManager : Behaviour
 
     protected override void OnFrameTick()
     {
-        if (isGameStarted || !Live(TouchInput.instance) || TouchInput.instance.direction == Vector2.Zero)
+        if (isGameStarted || !PlayerSteers())
             return;
         var ball = PlayerController.instance;
         if (Live(ball) && Live(ball.controller))
@@ -104,6 +105,15 @@ public class GameManager : Behaviour
         if (Live(logoAnimator))
             logoAnimator.Enabled = true;
         isGameStarted = true;
+    }
+
+    // A drag, a key or the stick: whatever steers the ball releases it.
+    private bool PlayerSteers()
+    {
+        if (Live(TouchInput.instance) && TouchInput.instance.direction != Vector2.Zero)
+            return true;
+        var input = World.GetSystem<InputSystem>();
+        return input is not null && (input.GetAxisRaw(InputSystem.HorizontalAxis) != 0f || input.GetAxisRaw(InputSystem.VerticalAxis) != 0f);
     }
 
     // The level the progression manager plays (the saved level moves on only after a completion is reported).

@@ -8,6 +8,12 @@ public static class BallSteering
     public const float DownwardPush = -10f;
 
     /// <summary>
+    /// The named axes (keys, stick) brought to a drag's reach: full sideways input steers like a full sideways drag,
+    /// full forward or backward input like a full forward drag (<see cref="TouchSteering.ForwardReach"/>).
+    /// </summary>
+    public static Vector2 AxesAtDragReach(float h, float v) => new(h, v * TouchSteering.ForwardReach);
+
+    /// <summary>
     /// <paramref name="h"/> and <paramref name="v"/> are the named axes, <paramref name="touch"/> the drag steering;
     /// both are turned from the camera's axes into world axes. The displacement is not limited (a diagonal is √2
     /// faster); the roll, in degrees about the world axes, is limited to unit input.

@@ -116,10 +116,10 @@ public partial class PlayerController : Behaviour
         if (!isAlive)
             return;
         var input = World.GetSystem<InputSystem>();
-        float h = input is null ? 0f : input.GetAxis(InputSystem.HorizontalAxis);
-        float v = input is null ? 0f : input.GetAxis(InputSystem.VerticalAxis);
+        var axes = input is null ? Vector2.Zero
+            : BallSteering.AxesAtDragReach(input.GetAxis(InputSystem.HorizontalAxis), input.GetAxis(InputSystem.VerticalAxis));
         var touch = Live(TouchInput.instance) ? TouchInput.instance.direction : Vector2.Zero;
-        var (move, roll) = BallSteering.Step(h, v, touch, CameraRotation(), Time.DeltaTime, speed, radiusSpeed, radius);
+        var (move, roll) = BallSteering.Step(axes.X, axes.Y, touch, CameraRotation(), Time.DeltaTime, speed, radiusSpeed, radius);
         if (Live(controller) && controller.IsActiveAndEnabled)
             controller.Move(move);
         if (Live(rotationHolder))

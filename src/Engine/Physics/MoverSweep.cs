@@ -13,7 +13,9 @@ namespace MagnetBall.Engine.Physics;
 /// into it, go on along the surface, along the crease where two surfaces meet; a surface steeper than the slope
 /// limit acts as an upright wall. The vertical part then sweeps straight and stops at the first surface, so a
 /// strong downward push neither slides the mover down slopes nor flings it sideways off edges. A mover that starts
-/// inside something is pushed out first.
+/// inside something fixed is pushed out first; a dynamic body found inside it (such as blocks dropped off the mover)
+/// is passed through for the move instead, since the physics step shoves the body out of the immovable mover, so
+/// the mover is never flung about or lifted by what overlaps it.
 /// </summary>
 internal sealed class MoverSweep
 {
@@ -23,6 +25,7 @@ internal sealed class MoverSweep
     private readonly LayerMatrix _layers;
     private readonly DynamicTree.SweepCastFilterPre _filter;
     private readonly List<IDynamicTreeProxy> _nearby = [];
+    private readonly List<ColliderBinding> _passedThrough = [];
     private ColliderBinding? _self;
     private bool _passesBodies;
     private float _radius;
@@ -49,6 +52,7 @@ internal sealed class MoverSweep
         _skin = mover.SkinWidth;
         _minWalkableNormalY = MathF.Cos(mover.SlopeLimit * (MathF.PI / 180f));
         _contacts = MoverContact.None;
+        _passedThrough.Clear();
         try
         {
             Vector3 pos = center;
@@ -61,6 +65,7 @@ internal sealed class MoverSweep
         finally
         {
             _self = null;
+            _passedThrough.Clear();
         }
     }
 
@@ -185,6 +190,12 @@ internal sealed class MoverSweep
                     : NarrowPhase.MprEpa(in shape, in sphere, in data.Orientation, JQuaternion.Identity, in data.Position, in at, out onObstacle, out onMover, out normal, out depth);
                 if (!overlap)
                     continue;
+                if (shape.Binding.Host.MotionType == MotionType.Dynamic)
+                {
+                    _passedThrough.Add(shape.Binding);
+                    continue;
+                }
+
                 pos += (Vector3)normal * depth;
                 _self!.Mover!.Touch(shape.Binding, new ContactPair(onMover, onObstacle, normal));
                 _contacts |= Classify(onMover, at);
@@ -221,6 +232,8 @@ internal sealed class MoverSweep
         if (!_layers.Collide(self.Layer, other.Layer))
             return false;
         if (_passesBodies && other.Host.MotionType == MotionType.Dynamic)
+            return false;
+        if (_passedThrough.Contains(other))
             return false;
         return !IsWithin(other.Collider.Object, self.Collider.Object);
     }

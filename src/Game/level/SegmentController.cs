@@ -45,6 +45,28 @@ public class SegmentController : Behaviour
         }
     }
 
+    /// <summary>
+    /// A block of this segment was lost to the water or fell out of the world: it no longer counts, here or in its
+    /// point, so the blocks that are left still complete the segment.
+    /// </summary>
+    public void RemoveBlockCount(BlockMaterialId id)
+    {
+        if (totalBlocks <= 0f)
+            return;
+        totalBlocks -= 1f;
+        if (Live(BlockCounter.instance))
+            BlockCounter.instance.UpdateProgressBar(currentSegmentID, totalBlocks, totalCollectedBlocks);
+        var point = id switch
+        {
+            BlockMaterialId.material_1 => Point_1,
+            BlockMaterialId.material_2 => Point_2,
+            BlockMaterialId.material_3 => Point_3,
+            _ => null,
+        };
+        if (Live(point))
+            point.RemoveBlock();
+    }
+
     /// <summary>The ball handed over a block while this was its current segment.</summary>
     public void AddBlockCollectCount()
     {

@@ -24,6 +24,11 @@ public class BlockController : Behaviour
     private const float SwallowSpeedA = 30f;
     private const float SwallowSpeedB = 20f;
     private const float SwallowPause = 0.75f;
+    private const float SinkSpeed = 1.5f;
+    private const float SinkSeconds = 1.5f;
+
+    // Below the water by this much a block has fallen out of the world (past the water's edge).
+    private const float OutOfWorldDepth = 3f;
 
     public float speed = 1f;
     public BlockType type;
@@ -50,6 +55,7 @@ public class BlockController : Behaviour
     public Vector3 collectPoint;
     public Vector3 pointA;
     public Vector3 pointB;
+    public bool isLost;
 
     private int _lyingLayer;
 
@@ -104,13 +110,35 @@ public class BlockController : Behaviour
         Object.Layer = _lyingLayer;
         if (Live(colider))
             colider.Size *= KnockedOffBoxFactor;
+        DropClearOfTheBall();
+    }
+
+    /// <summary>
+    /// The block went into the water or out of the world: it sinks away and its segment no longer waits for it.
+    /// </summary>
+    public void Lose()
+    {
+        if (isLost || isCollected || isDeliveryActive)
+            return;
+        isLost = true;
+        moveTarget = false;
+        blackHoleMoveA = blackHoleMoveB = false;
+        World.Remove(Object.GetBehaviour<BoxCollider>());
+        RemoveBody();
+        if (Live(segmentController))
+            segmentController.RemoveBlockCount(materialId);
+        World.Remove(Object, SinkSeconds);
     }
 
     protected override void OnStart()
     {
         id = Node.InstanceId;
         if (Live(PlayerController.instance))
+        {
             PlayerController.instance.AddBlock(materialId);
+            segmentController = PlayerController.instance.currentSegment;
+        }
+
         Object.Name = materialId.ToString();
     }
 
@@ -135,6 +163,12 @@ public class BlockController : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         ArgumentNullException.ThrowIfNull(collision);
+        if (collision.Object.CompareTag(PlayerController.WaterTag))
+        {
+            Lose();
+            return;
+        }
+
         if (!collision.Object.CompareTag(PlayerColliderTag) || isDeliveryActive || !magnetDetect)
             return;
         moveTarget = false;
@@ -152,6 +186,18 @@ public class BlockController : Behaviour
         if (isCollected)
             return;
         float dt = Time.DeltaTime;
+        if (isLost)
+        {
+            Node.Position += new Vector3(0f, -SinkSpeed * dt, 0f);
+            return;
+        }
+
+        if (Node.Position.Y < SceneryPieces.WaterLevel - OutOfWorldDepth)
+        {
+            Lose();
+            return;
+        }
+
         if (magnetDetect && moveTarget && Live(target))
         {
             Node.Position = GameMath.MoveTowards(Node.Position, target.Position, speed * dt);
@@ -223,6 +269,22 @@ public class BlockController : Behaviour
     {
         if (Live(shadow))
             shadow.Enabled = show;
+    }
+
+    // A dropped block lies just off the ball's surface, never inside it: inside, it would be carried along or shove
+    // the ball. Blocks from the lower half go out sideways, not down into the floor.
+    private void DropClearOfTheBall()
+    {
+        var ball = PlayerController.instance;
+        if (!Live(ball) || !Live(ball.controller))
+            return;
+        var centre = ball.Node.Position;
+        var away = Node.Position - centre;
+        away.Y = MathF.Max(away.Y, 0f);
+        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitX;
+        float ballReach = ball.controller.Radius * ball.Node.LossyScale.X + ball.controller.SkinWidth;
+        float blockReach = Live(colider) ? (colider.Size * Node.LossyScale).Length() * 0.5f : 0f;
+        Node.Position = centre + away * (ballReach + blockReach);
     }
 
     private void RemoveBody() => World.Remove(Object.GetBehaviour<PhysicsBody>());

@@ -26,6 +26,18 @@ public class DeliveryPointController : Behaviour
     /// <summary>A block of this colour was counted in the segment.</summary>
     public void AddBlock() => totalBlocks++;
 
+    /// <summary>A block of this colour was lost; the point may now be full with what it already has.</summary>
+    public void RemoveBlock()
+    {
+        if (totalBlocks <= 0 || isDevliveryPointCompleted)
+            return;
+        totalBlocks--;
+        if (totalBlocks == 0 || collectedBlocks >= totalBlocks)
+            Complete();
+        else
+            UpdateEffect();
+    }
+
     /// <summary>A block started its flight here; the point is credited now, not on arrival.</summary>
     public void CollectBlock()
     {
@@ -45,11 +57,20 @@ public class DeliveryPointController : Behaviour
         if (Live(fillImage))
             fillImage.FillAmount = f;
         if (collectedBlocks >= totalBlocks)
-        {
-            isDevliveryPointCompleted = true;
-            if (Live(segmentController))
-                segmentController.DeliveryPointCompleted();
-        }
+            Complete();
+    }
+
+    private void Complete()
+    {
+        if (Live(fillEffect))
+            fillEffect.LocalScale = targetScale;
+        if (Live(fillPercent))
+            fillPercent.Value = FillLabel(totalBlocks, collectedBlocks);
+        if (Live(fillImage))
+            fillImage.FillAmount = 1f;
+        isDevliveryPointCompleted = true;
+        if (Live(segmentController))
+            segmentController.DeliveryPointCompleted();
     }
 
     /// <summary>The percentage label: whole percent, "99 %" while three or fewer are missing, "100 %" when all are in.</summary>

@@ -76,6 +76,55 @@ public class PropScenarioTests
     }
 
     [Fact]
+    public void A_bomb_neither_shoves_the_ball_nor_lifts_it_onto_the_blocks_it_knocked_off()
+    {
+        var game = Game(s => s with { Bombs = [[0f, 8f]] });
+        var ball = game.Ball;
+        Assert.True(RollForward(game, () => ball.blocks.Count >= 10, 10), "the ball collected nothing on its way");
+        Assert.True(RollForward(game, () => game.World.Roots.Any(r => r.IsLive && r.Name.StartsWith("Blast", StringComparison.Ordinal)), 10),
+            "the ball never reached the bomb");
+        var atBlast = ball.Node.Position;
+        game.Finger.Lift();
+
+        float farthest = 0f, highest = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            game.Host.Step(0.02);
+            var offset = ball.Node.Position - atBlast;
+            farthest = MathF.Max(farthest, new Vector2(offset.X, offset.Z).Length());
+            highest = MathF.Max(highest, offset.Y);
+        }
+
+        Assert.True(farthest < 0.5f, $"the blast shoved the ball {farthest:0.00} units");
+        Assert.True(highest < 0.05f, $"the ball was lifted {highest:0.00} units onto the knocked-off blocks");
+        Assert.True(ball.isAlive);
+    }
+
+    [Fact]
+    public void Blocks_that_fall_into_the_water_sink_and_the_blocks_left_still_complete_the_segment()
+    {
+        var game = new GameFixture();
+        game.RunFrames(3);
+        var segment = game.Levels.currentLevelController!.segments[0];
+        var point = segment.Point_1!;
+        int placed = point.totalBlocks;
+        var loose = new List<BlockController>();
+        segment.BlocksHolder!.GetBehavioursInChildren(loose);
+        // Four of them tumble off past the floor's open end, as if knocked there.
+        var overboard = loose.OrderBy(b => b.Node.Position.Z).Take(4).ToList();
+        for (int i = 0; i < overboard.Count; i++)
+            overboard[i].Node.Position = new Vector3(5f + i, 2f, 24f);
+
+        Assert.True(game.RunUntil(() => point.totalBlocks == placed - 4, 3), $"the point still waits for {point.totalBlocks} of {placed}");
+        Assert.Equal(placed - 4, segment.totalBlocks);
+        Assert.All(overboard, b => Assert.True(b.isLost));
+        game.Host.RunFor(2);
+        Assert.All(overboard, b => Assert.False(b.IsLive, "a sunk block is removed"));
+        Assert.True(game.RunUntil(() => game.Levels.currentSegment == 1, 90), $"the segment was not completed: {point.collectedBlocks} of {point.totalBlocks} delivered");
+        Assert.True(game.Ball.isAlive);
+    }
+
+    [Fact]
     public void Rolling_into_a_black_hole_loses_the_ball_and_swallows_the_blocks_in_range()
     {
         var game = Game(s => s with

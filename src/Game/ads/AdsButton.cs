@@ -47,6 +47,7 @@ public class AdsButton : Behaviour
     /// </summary>
     public void DropRequest(string reason)
     {
+        CancelCall(nameof(CloseLoading));
         CloseLoading();
         if (!Live(adsManager))
             FindAdsManager();
@@ -158,6 +159,9 @@ public class AdsButton : Behaviour
     {
         if (Live(MenuScript.loadingAds))
             MenuScript.loadingAds.SetActive(true);
+
+        // Each request has its own 5 seconds: an earlier request's wait must not hide this one's panel early.
+        CancelCall(nameof(CloseLoading));
         CallLater(nameof(CloseLoading), LoadingPanelTime);
     }
 }

@@ -80,6 +80,21 @@ public class AdsButtonTests
     }
 
     [Fact]
+    public void A_dropped_requests_loading_time_never_cuts_short_the_next_requests_panel()
+    {
+        var ads = new AdvertFixture();
+        ads.Button.WatchAdsForKeys();
+        ads.RunFor(3);
+        ads.Button.DropRequest("the player left");
+        ads.Button.WatchAdsForKeys();
+
+        ads.RunFor(4.9);
+        Assert.True(MenuScript.loadingAds!.ActiveSelf, "hidden by the first request's 5 seconds");
+        ads.RunFor(0.2);
+        Assert.False(MenuScript.loadingAds.ActiveSelf);
+    }
+
+    [Fact]
     public void After_a_reload_requests_still_reach_the_first_button_and_manager()
     {
         var ads = new AdvertFixture();

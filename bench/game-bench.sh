@@ -65,14 +65,13 @@ for build in "${builds[@]}"; do
     rm -rf "$dir"
 done
 
-echo "## start to exit of a one-frame windowed run, 10 starts (an upper bound on start to first frame)"
+echo "## start to first presented frame, windowed, 10 starts (from the log's 'first frame presented' line)"
 for build in "${builds[@]}"; do
     times=()
     for _ in 1 2 3 4 5 6 7 8 9 10; do
         dir=$(mktemp -d)
-        start=$(date +%s%N)
         "$build/magnet-ball" --scene game --window 540x960 --frames 1 --data-dir "$dir" >/dev/null 2>&1 || true
-        times+=($((($(date +%s%N) - start) / 1000000)))
+        times+=("$(grep -o 'first frame presented [0-9]*' "$dir/magnet-ball.log" | grep -o '[0-9]*$' || echo "?")")
         rm -rf "$dir"
     done
     echo "$build | ms: ${times[*]} | median $(printf '%s\n' "${times[@]}" | sort -n | sed -n 5p)"

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using MagnetBall.Engine.Input;
 using MagnetBall.Engine.Rendering;
@@ -110,6 +111,8 @@ public sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             world.RunFrame(delta);
             Raylib.EndDrawing();
+            if (frames == 1)
+                NoteFirstFrame();
             if (_input!.GetKeyDown(KeyCode.F11))
                 GameWindow.ToggleFullscreen();
             if (last)
@@ -127,6 +130,13 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         _renderer.DrawFrame();
         Raylib.EndDrawing();
+    }
+
+    // How long a start takes to show something, for the log.
+    private void NoteFirstFrame()
+    {
+        if (ProcessAge.Milliseconds() is { } age)
+            _log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame presented {age:0} ms after the process started"));
     }
 
     private void OnSignal(PosixSignalContext context)

@@ -67,12 +67,18 @@ licences() {
 # stay whole, because the engine finds behaviours' operations and template fields by reflection; the trim warnings
 # it reports are about exactly that reflection over the game's own, untrimmed types.
 build() {
-    local rid=$1 ver=$2 name out
+    local rid=$1 ver=$2 name out extra=()
     name="$APP-$ver-$rid"
     out="dist/$name"
     rm -rf "$out" "dist/$name.tar.gz" "dist/$name.zip"
     echo "== $rid"
-    dotnet publish src/App/App.csproj -c Release -r "$rid" --self-contained -o "$out" -nologo -v quiet \
+    if [[ $rid == win-* ]]; then
+        # Explorer and the task bar show the program file's own icon.
+        mkdir -p dist/.icons
+        host_game "$ver" icon "$PWD/dist/.icons/$APP.ico"
+        extra+=(-p:ApplicationIcon="$PWD/dist/.icons/$APP.ico")
+    fi
+    dotnet publish src/App/App.csproj -c Release -r "$rid" --self-contained -o "$out" -nologo -v quiet "${extra[@]}" \
         -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true \
         -p:PublishReadyToRun=true \
         -p:PublishTrimmed=true -p:TrimMode=partial -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true \
@@ -83,7 +89,7 @@ build() {
             # The window system names the window's class after its title, which carries the version: docks match
             # the window to its menu entry by it.
             sed "\$a StartupWMClass=Magnet Ball $ver" packaging/linux/$APP.desktop >"$out/$APP.desktop"
-            icons "$out"
+            icons "$out" "$ver"
             tar -C dist -czf "dist/$name.tar.gz" "$name"
             ;;
         win-*)
@@ -96,17 +102,22 @@ build() {
     ls -l "$out"
 }
 
-# The icon PNGs come from the game itself, drawn by the code that draws its window icon.
-icons() {
-    local out=$1 size exe
-    exe="$out/$APP"
-    if [ "$(uname -s)-$(uname -m)" != Linux-x86_64 ]; then
-        echo "not on linux-x64: the icons are drawn with the game built from source"
-        exe="dotnet run -c Release --project src/App --"
+# The game itself draws its icon files, with the code that draws its window icon: the linux-x64 build when there is
+# one for this machine, else the game built from source.
+host_game() {
+    local ver=$1 exe="dist/$APP-$1-linux-x64/$APP"
+    if [ "$(uname -s)-$(uname -m)" = Linux-x86_64 ] && [ -x "$exe" ]; then
+        "$exe" "${@:2}"
+    else
+        dotnet run -c Release --project src/App -- "${@:2}"
     fi
+}
+
+icons() {
+    local out=$1 ver=$2 size
     for size in "${ICON_SIZES[@]}"; do
         mkdir -p "$out/icons/hicolor/${size}x${size}/apps"
-        $exe icon "$out/icons/hicolor/${size}x${size}/apps/$APP.png" --size "$size"
+        host_game "$ver" icon "$out/icons/hicolor/${size}x${size}/apps/$APP.png" --size "$size"
     done
 }
 

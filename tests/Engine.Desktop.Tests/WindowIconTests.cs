@@ -40,4 +40,37 @@ public class WindowIconTests
     {
         Assert.False(WindowIcon.SavePng(Path.Combine(Path.GetTempPath(), $"no-such-folder-{Guid.NewGuid():N}", "icon.png"), 64));
     }
+
+    [Fact]
+    public void The_windows_icon_file_holds_one_png_picture_for_each_size()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"magnet-ball-icon-{Guid.NewGuid():N}.ico");
+        try
+        {
+            Assert.True(WindowIcon.SaveIco(path));
+
+            byte[] ico = File.ReadAllBytes(path);
+            Assert.Equal((0, 1, WindowIcon.IcoSizes.Length), (BitConverter.ToUInt16(ico, 0), BitConverter.ToUInt16(ico, 2), (int)BitConverter.ToUInt16(ico, 4)));
+            int end = 6 + 16 * WindowIcon.IcoSizes.Length;
+            for (int i = 0; i < WindowIcon.IcoSizes.Length; i++)
+            {
+                int entry = 6 + 16 * i;
+                int side = WindowIcon.IcoSizes[i];
+                Assert.Equal(side % 256, ico[entry]);  // 0 stands for 256
+                int length = BitConverter.ToInt32(ico, entry + 8);
+                int offset = BitConverter.ToInt32(ico, entry + 12);
+                Assert.Equal(end, offset);  // pictures follow the directory and one another
+                end = offset + length;
+                var png = ico.AsSpan(offset, length);
+                Assert.True(png[..8].SequenceEqual(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }));
+                Assert.Equal(side, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png[16..]));  // IHDR width
+            }
+
+            Assert.Equal(ico.Length, end);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

@@ -4,7 +4,7 @@ namespace MagnetBall.Engine.Desktop;
 
 /// <summary>
 /// The game's icon, drawn in code at any size: a white ball on an orange disc with three coloured blocks. The window
-/// and the menu entry's PNG both come from here.
+/// and the menu entry's PNG and the Windows program's icon file all come from here.
 /// </summary>
 public static class WindowIcon
 {
@@ -16,6 +16,9 @@ public static class WindowIcon
 
     /// <summary>Sides of the PNG files a menu entry offers, largest first.</summary>
     public static readonly int[] FileSizes = [256, 128, 64, 48, 32];
+
+    /// <summary>Sides of the pictures in the Windows icon file, the sizes Explorer and the task bar ask for.</summary>
+    public static readonly int[] IcoSizes = [256, 64, 48, 32, 16];
 
     internal static void Apply()
     {
@@ -35,6 +38,73 @@ public static class WindowIcon
         try
         {
             return Raylib.ExportImage(icon, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(icon);
+        }
+    }
+
+    /// <summary>
+    /// Saves the icon as a Windows .ico file holding one PNG picture for each of <see cref="IcoSizes"/>; false when
+    /// it cannot be written.
+    /// </summary>
+    public static bool SaveIco(string path)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        var pictures = IcoSizes.Select(PngBytes).ToList();
+        using var bytes = new MemoryStream();
+        using (var writer = new BinaryWriter(bytes, System.Text.Encoding.ASCII, leaveOpen: true))
+        {
+            const int HeaderBytes = 6;
+            const int EntryBytes = 16;
+            writer.Write((ushort)0);
+            writer.Write((ushort)1);
+            writer.Write((ushort)pictures.Count);
+            int offset = HeaderBytes + EntryBytes * pictures.Count;
+            for (int i = 0; i < pictures.Count; i++)
+            {
+                byte side = IcoSizes[i] >= 256 ? (byte)0 : (byte)IcoSizes[i];
+                writer.Write(side);
+                writer.Write(side);
+                writer.Write((byte)0);
+                writer.Write((byte)0);
+                writer.Write((ushort)1);
+                writer.Write((ushort)32);
+                writer.Write(pictures[i].Length);
+                writer.Write(offset);
+                offset += pictures[i].Length;
+            }
+
+            foreach (byte[] picture in pictures)
+                writer.Write(picture);
+        }
+
+        try
+        {
+            File.WriteAllBytes(path, bytes.ToArray());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static unsafe byte[] PngBytes(int size)
+    {
+        Image icon = Draw(size);
+        try
+        {
+            int length = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8)
+                data = Raylib.ExportImageToMemory(icon, (sbyte*)type, &length);
+            if (data == null)
+                throw new InvalidOperationException($"raylib could not encode the {size}-pixel icon as PNG");
+            byte[] png = new ReadOnlySpan<byte>(data, length).ToArray();
+            Raylib.MemFree(data);
+            return png;
         }
         finally
         {

@@ -26,7 +26,7 @@ public class MenuScript : Behaviour
     public static SceneObject? adsLoading;
 
     // A failed continue waits for the player to dismiss the message that says why before the level starts over.
-    private static MenuScript? _retryOnDismiss;
+    private static MenuScript? s_retryOnDismiss;
 
     /// <summary>
     /// When the no-internet or no-video message is on screen, its OK is to start the level over (as a retry does);
@@ -34,14 +34,14 @@ public class MenuScript : Behaviour
     /// </summary>
     public static bool RetryWhenMessageDismissed()
     {
-        var script = _published;
+        var script = s_published;
         if (!Live(script) || !(Shown(noInternet) || Shown(noAds)))
             return false;
-        _retryOnDismiss = script;
+        s_retryOnDismiss = script;
         return true;
     }
 
-    private static MenuScript? _published;
+    private static MenuScript? s_published;
 
     /// <summary>
     /// Plays the loading splash at once and reloads the game scene 0.3 seconds later; a video asked for in this attempt
@@ -73,9 +73,9 @@ public class MenuScript : Behaviour
     [MessageCallable]
     public void DismissAdvertMessage()
     {
-        if (!ReferenceEquals(_retryOnDismiss, this))
+        if (!ReferenceEquals(s_retryOnDismiss, this))
             return;
-        _retryOnDismiss = null;
+        s_retryOnDismiss = null;
         Retry();
     }
 
@@ -96,8 +96,8 @@ public class MenuScript : Behaviour
         noInternet = _noInternet;
         noAds = _noAds;
         adsLoading = _adsLoading;
-        _published = this;
-        _retryOnDismiss = null;
+        s_published = this;
+        s_retryOnDismiss = null;
     }
 
     private static bool Shown(SceneObject? panel) => Live(panel) && panel.ActiveInHierarchy;

@@ -6,23 +6,23 @@ using MagnetBall.Engine;
 /// </summary>
 public static class GamePlatform
 {
-    private static IPreferenceStore? _preferences;
-    private static IDeviceServices? _device;
-    private static EngineLog? _log;
-    private static IAnalyticsClient _analytics = NoAnalytics.Instance;
-    private static IAdvertClient _adverts = NoAdverts.Instance;
+    private static IPreferenceStore? s_preferences;
+    private static IDeviceServices? s_device;
+    private static EngineLog? s_log;
+    private static IAnalyticsClient s_analytics = NoAnalytics.Instance;
+    private static IAdvertClient s_adverts = NoAdverts.Instance;
 
-    public static IPreferenceStore Preferences => _preferences ?? throw NotBound();
+    public static IPreferenceStore Preferences => s_preferences ?? throw NotBound();
 
-    public static IDeviceServices Device => _device ?? throw NotBound();
+    public static IDeviceServices Device => s_device ?? throw NotBound();
 
-    public static EngineLog Log => _log ?? throw NotBound();
+    public static EngineLog Log => s_log ?? throw NotBound();
 
     /// <summary>The analytics client; events go nowhere until the host binds one.</summary>
-    public static IAnalyticsClient Analytics => _analytics;
+    public static IAnalyticsClient Analytics => s_analytics;
 
     /// <summary>The advert client; no load is answered until the host binds one.</summary>
-    public static IAdvertClient Adverts => _adverts;
+    public static IAdvertClient Adverts => s_adverts;
 
     /// <summary>The advert unit every rewarded-video load names; a setting of the host.</summary>
     public static string RewardedVideoUnitId { get; private set; } = "";
@@ -34,16 +34,16 @@ public static class GamePlatform
     public static void Bind(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        _preferences = world.Preferences;
-        _device = world.Device;
-        _log = world.Log;
+        s_preferences = world.Preferences;
+        s_device = world.Device;
+        s_log = world.Log;
     }
 
     /// <summary>Takes the analytics client the host runs with.</summary>
     public static void BindAnalytics(IAnalyticsClient analytics)
     {
         ArgumentNullException.ThrowIfNull(analytics);
-        _analytics = analytics;
+        s_analytics = analytics;
     }
 
     /// <summary>Takes the advert client the host runs with and the rewarded-video unit its loads name.</summary>
@@ -51,7 +51,7 @@ public static class GamePlatform
     {
         ArgumentNullException.ThrowIfNull(adverts);
         ArgumentException.ThrowIfNullOrWhiteSpace(rewardedVideoUnitId);
-        _adverts = adverts;
+        s_adverts = adverts;
         RewardedVideoUnitId = rewardedVideoUnitId;
     }
 

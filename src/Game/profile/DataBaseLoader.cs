@@ -15,11 +15,11 @@ public static partial class DataBaseLoader
     public static int default_coins = FirstRunCoins;
     public static string default_Name = FirstRunName;
 
-    private static UserInfo _info = new();
-    private static bool _isInitilized;
-    private static bool _classInitialised;
-    private static string? _unreadableText;
-    private static string _unreadableBackupKey = UnreadableBackupKey;
+    private static UserInfo s_info = new();
+    private static bool s_isInitilized;
+    private static bool s_classInitialised;
+    private static string? s_unreadableText;
+    private static string s_unreadableBackupKey = UnreadableBackupKey;
 
     /// <summary>The profile record, which the game reads and changes through the <c>Player_</c> properties.</summary>
     public static UserInfo info
@@ -27,7 +27,7 @@ public static partial class DataBaseLoader
         get
         {
             EnsureClassInitialised();
-            return _info;
+            return s_info;
         }
     }
 
@@ -37,7 +37,7 @@ public static partial class DataBaseLoader
         get
         {
             EnsureClassInitialised();
-            return _isInitilized;
+            return s_isInitilized;
         }
     }
 
@@ -82,44 +82,44 @@ public static partial class DataBaseLoader
         var preferences = GamePlatform.Preferences;
         if (!preferences.HasKey(MainDataKey))
         {
-            _info = FirstRunRecord();
+            s_info = FirstRunRecord();
             Save();
-            _isInitilized = true;
+            s_isInitilized = true;
             return;
         }
 
         string text = preferences.GetString(MainDataKey);
         if (ProfileJson.TryRead(text, ProfileJson.Context.UserInfo, out var record, out string problem))
         {
-            _info = record;
-            _isInitilized = true;
+            s_info = record;
+            s_isInitilized = true;
             if (record.playerLevel < 0)
                 MendLevel(text);
             return;
         }
 
-        _info = FirstRunRecord();
-        _isInitilized = false;
+        s_info = FirstRunRecord();
+        s_isInitilized = false;
         KeepAsideAtNextSave(text);
         GamePlatform.Log.Warning($"the saved profile is unreadable ({problem}); playing with a new profile, "
-            + $"and the old text is kept under \"{_unreadableBackupKey}\" when the profile is next saved");
+            + $"and the old text is kept under \"{s_unreadableBackupKey}\" when the profile is next saved");
     }
 
     // No level comes before the first: a negative level number plays the first level, and the record as it was
     // stored is kept aside like an unreadable one.
     private static void MendLevel(string text)
     {
-        int stored = _info.playerLevel;
-        _info.playerLevel = 0;
+        int stored = s_info.playerLevel;
+        s_info.playerLevel = 0;
         KeepAsideAtNextSave(text);
         GamePlatform.Log.Warning($"the saved profile holds level {stored}, below the first; playing level 0, "
-            + $"and the record as stored is kept under \"{_unreadableBackupKey}\" when the profile is next saved");
+            + $"and the record as stored is kept under \"{s_unreadableBackupKey}\" when the profile is next saved");
     }
 
     private static void KeepAsideAtNextSave(string text)
     {
-        _unreadableText = text;
-        _unreadableBackupKey = FreeBackupKey();
+        s_unreadableText = text;
+        s_unreadableBackupKey = FreeBackupKey();
     }
 
     /// <summary>Stores the whole record as compact JSON under "mainData", replacing the previous text.</summary>
@@ -127,13 +127,13 @@ public static partial class DataBaseLoader
     {
         EnsureClassInitialised();
         var preferences = GamePlatform.Preferences;
-        if (_unreadableText is not null)
+        if (s_unreadableText is not null)
         {
-            preferences.SetString(_unreadableBackupKey, _unreadableText);
-            _unreadableText = null;
+            preferences.SetString(s_unreadableBackupKey, s_unreadableText);
+            s_unreadableText = null;
         }
 
-        preferences.SetString(MainDataKey, ProfileJson.Write(_info, ProfileJson.Context.UserInfo));
+        preferences.SetString(MainDataKey, ProfileJson.Write(s_info, ProfileJson.Context.UserInfo));
     }
 
     /// <summary>Forgets the record so the next use initialises the class again, against whatever store is bound then.</summary>
@@ -141,11 +141,11 @@ public static partial class DataBaseLoader
     {
         default_coins = FirstRunCoins;
         default_Name = FirstRunName;
-        _info = new UserInfo();
-        _isInitilized = false;
-        _unreadableText = null;
-        _unreadableBackupKey = UnreadableBackupKey;
-        _classInitialised = false;
+        s_info = new UserInfo();
+        s_isInitilized = false;
+        s_unreadableText = null;
+        s_unreadableBackupKey = UnreadableBackupKey;
+        s_classInitialised = false;
     }
 
     /// <summary>
@@ -154,9 +154,9 @@ public static partial class DataBaseLoader
     /// </summary>
     private static void EnsureClassInitialised()
     {
-        if (_classInitialised)
+        if (s_classInitialised)
             return;
-        _classInitialised = true;
+        s_classInitialised = true;
         default_coins = FirstRunCoins;
         default_Name = FirstRunName;
         Initilize();

@@ -68,10 +68,13 @@ public sealed class InputSystem : EngineSystem
 
     public bool GamepadConnected { get; private set; }
 
-    /// <summary>The window holds the keyboard focus.</summary>
-    public bool HasFocus { get; private set; } = true;
+    /// <summary>The window holds the keyboard focus (false until the first frame that reports it).</summary>
+    public bool HasFocus { get; private set; }
 
-    /// <summary>True in exactly the frame the window lost the focus.</summary>
+    /// <summary>
+    /// True in exactly the frame the window lost the focus it held; a window that never had the focus (as under a
+    /// display without a window manager) never loses it.
+    /// </summary>
     public bool FocusLost { get; private set; }
 
     public Touch GetTouch(int index) => _touches.Touches[index];

@@ -113,6 +113,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             if (frames == 1)
                 NoteFirstFrame();
+            _audio!.Watch(Raylib.GetTime());
             if (_input!.GetKeyDown(KeyCode.F11))
                 GameWindow.ToggleFullscreen();
             if (last)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using MagnetBall.Engine.Audio;
 using Raylib_cs;
 
@@ -6,12 +8,21 @@ namespace MagnetBall.Engine.Desktop;
 /// <summary>
 /// Sound through raylib's audio device. Each clip is loaded once with a set of aliases (copies sharing its samples)
 /// played round robin, so many copies overlap. Without a device every call is a silent no-op: in particular no alias
-/// is ever made of an invalid sound, which would crash raylib.
+/// is ever made of an invalid sound, which would crash raylib. A device that stops asking for samples mid-run (its
+/// sound server gone) is given up: play goes on silent, and quitting does not wait for it, since closing such a
+/// device waits forever for its stuck thread. Raylib keeps one device per process and cannot open a second while the
+/// stuck one's thread lives, so sound stays off for the rest of the run.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
+    private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(1);
+
+    // Counted on the audio device's own thread on every buffer it mixes.
+    private static long s_mixedFrames;
+
     private readonly Dictionary<SoundClip, Voices> _clips = [];
     private readonly EngineLog _log;
+    private readonly AudioStallWatch _watch = new();
     private float _masterVolume = 1f;
 
     public RaylibAudioOutput(EngineLog log)
@@ -20,9 +31,14 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         RaylibLog.Muted(() => StandardErrorSilencer.Run(Raylib.InitAudioDevice));
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (IsAvailable)
+        {
             Raylib.SetMasterVolume(_masterVolume);
+            Raylib.AttachAudioMixedProcessor(&CountMixedFrames);
+        }
         else
+        {
             log.Warning("no sound output device: the game runs silent");
+        }
     }
 
     public bool IsAvailable { get; private set; }
@@ -57,10 +73,31 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         Raylib.PlaySound(sound);
     }
 
+    /// <summary>Called once per frame with the wall time in seconds: gives up a device that stopped mixing.</summary>
+    public void Watch(double now)
+    {
+        if (!IsAvailable || !_watch.IsStalled(Interlocked.Read(ref s_mixedFrames), now))
+            return;
+        IsAvailable = false;
+        _log.Warning($"the sound device stopped answering for {AudioStallWatch.StallSeconds:0} s: the game goes on silent");
+    }
+
+    /// <summary>Closes the device; a device given up as gone is left alone.</summary>
     public void Dispose()
     {
         if (!IsAvailable)
             return;
+        IsAvailable = false;
+        // A device can also die after the last frame's check; its close would never return, so it gets a time limit
+        // and is then left to the process's exit.
+        var closing = new Thread(CloseDevice) { IsBackground = true, Name = "sound device close" };
+        closing.Start();
+        if (!closing.Join(CloseWait))
+            _log.Warning($"the sound device did not close within {CloseWait.TotalSeconds:0} s; quitting without it");
+    }
+
+    private void CloseDevice()
+    {
         foreach (var voices in _clips.Values)
         {
             for (int i = voices.Sounds.Length - 1; i >= 1; i--)
@@ -70,9 +107,12 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         }
 
         _clips.Clear();
+        Raylib.DetachAudioMixedProcessor(&CountMixedFrames);
         Raylib.CloseAudioDevice();
-        IsAvailable = false;
     }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void CountMixedFrames(void* buffer, uint frames) => Interlocked.Add(ref s_mixedFrames, frames);
 
     private Voices VoicesOf(SoundClip clip)
     {

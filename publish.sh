@@ -6,6 +6,10 @@
 #   ./publish.sh uninstall   removes what install put there (saved progress stays)
 set -euo pipefail
 cd "$(dirname "$0")"
+if [ "${BASH_VERSINFO[0]}" -lt 4 ] || { [ "${BASH_VERSINFO[0]}" -eq 4 ] && [ "${BASH_VERSINFO[1]}" -lt 4 ]; }; then
+    echo "publish.sh needs bash 4.4 or later (macOS ships 3.2: use a newer bash from a package manager)" >&2
+    exit 1
+fi
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
@@ -62,8 +66,9 @@ licences() {
     cp packaging/licenses/*.txt "$out/licenses/"
 }
 
-# Measured on linux-x64 (see the release notes): ReadyToRun with framework-only trimming starts fastest and is
-# smallest. Trimming is "partial": only the framework's own trimmable assemblies lose code, the game's assemblies
+# Measured on linux-x64: ReadyToRun with framework-only trimming starts fastest and is smallest (35 MB, 0.10 s to the
+# first headless frame; plain 78 MB and 0.27 s; ReadyToRun alone 93 MB and 0.12 s; trimming alone 20 MB but 0.43 s,
+# as trimmed framework code loses its precompiled form). Trimming is "partial": only the framework's own trimmable assemblies lose code, the game's assemblies
 # stay whole, because the engine finds behaviours' operations and template fields by reflection; the trim warnings
 # it reports are about exactly that reflection over the game's own, untrimmed types.
 build() {

@@ -2,10 +2,12 @@ using BenchmarkDotNet.Running;
 using MagnetBall.Benchmarks.Physics;
 using MagnetBall.Benchmarks.Play;
 
-// "physics-table" and "play-table" print quick Stopwatch tables; anything else goes to BenchmarkDotNet.
+// "physics-table", "play-table" and "curve-table [SVG]" print quick tables; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "physics-table")
     PhysicsTickTable.Run();
 else if (args.Length > 0 && args[0] == "play-table")
     AutoplayLevelTable.Run();
+else if (args.Length > 0 && args[0] == "curve-table")
+    LevelCurveTable.Run(args.Length > 1 ? args[1] : null);
 else
     BenchmarkSwitcher.FromAssembly(typeof(MagnetBall.Benchmarks.EngineFrameBenchmark).Assembly).Run(args);

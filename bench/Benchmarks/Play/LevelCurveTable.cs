@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Text;
+using MagnetBall.Engine;
+using MagnetBall.Engine.Audio;
+using MagnetBall.Engine.Input;
+using MagnetBall.Engine.Physics;
+using Tolvane.DataBase;
+
+namespace MagnetBall.Benchmarks.Play;
+
+/// <summary>
+/// The difficulty curve of the shipped levels: the autopilot plays each from its own start, on a fresh headless game
+/// whose profile stands at that level (as a player who opens the game there), and each level's game seconds, blocks, colours, hazards and whether the ball was lost are printed as a
+/// table and drawn as an SVG bar chart (turn it into a PNG with any SVG tool, e.g. ImageMagick's convert).
+/// </summary>
+public static class LevelCurveTable
+{
+    private const double FrameTime = 1.0 / 60.0;
+    private const double LevelBudgetSeconds = 300;
+
+    public static void Run(string? svgPath)
+    {
+        var files = LevelCatalogue.Files();
+        var levels = files.Select(LevelFileReader.ReadFile).ToList();
+        var rows = new List<Row>();
+        for (int level = 0; level < levels.Count; level++)
+        {
+            var world = StartAt(level);
+            float start = world.Clock.Time;
+            bool lost = false;
+            while (DataBaseLoader.Player_level <= level && world.Clock.Time - start < LevelBudgetSeconds)
+            {
+                world.RunFrame(FrameTime);
+                if (PlayerController.instance is { isAlive: false })
+                {
+                    lost = true;
+                    break;
+                }
+            }
+
+            rows.Add(Row.Of(level, levels[level], world.Clock.Time - start, lost, DataBaseLoader.Player_level > level));
+        }
+
+        Console.WriteLine("level | name | theme | autopilot s | blocks | colours | hazards | autopilot lost");
+        Console.WriteLine("---|---|---|---|---|---|---|---");
+        foreach (var r in rows)
+            Console.WriteLine(FormattableString.Invariant($"{r.Level + 1} | {r.Name} | {r.Theme} | {r.Seconds:0.0}{(r.Completed ? "" : " (not completed)")} | {r.Blocks} | {r.Colours} | {r.Hazards} | {(r.Lost ? "yes" : "no")}"));
+        if (svgPath is not null)
+        {
+            File.WriteAllText(svgPath, Chart(rows));
+            Console.WriteLine($"chart: {svgPath}");
+        }
+    }
+
+    private static World StartAt(int level)
+    {
+        // Each game is a world of its own; the last one's single instances would still count as live.
+        MagnetBall.Game.Tests.TestKit.SingleInstances.ForgetAll();
+        var host = new HeadlessHost(seed: 7, frameTime: FrameTime);
+        var world = host.World;
+        var finger = new AutopilotFinger(new ScriptedInput());
+        StandardSystems.Add(world, finger, new SilentAudioOutput());
+        world.AddSystem(new PhysicsWorld());
+        GameScenes.Register(world, autopilot: finger);
+        // The profile is one record per process: forget the last game's so this one starts on its own store.
+        DataBaseLoader.ResetForTests();
+        world.Scenes.LoadNow(GameScene.BuildIndex);
+        DataBaseLoader.Player_level = level;
+        return world;
+    }
+
+    // Bars of the autopilot's seconds with the blocks as a line and the colours and hazards written under each bar.
+    private static string Chart(List<Row> rows)
+    {
+        const int width = 960, height = 540, left = 70, right = 30, top = 60, bottom = 110;
+        double maxSeconds = Math.Max(10, Math.Ceiling(rows.Max(r => r.Seconds) / 10) * 10);
+        double maxBlocks = Math.Max(50, Math.Ceiling(rows.Max(r => r.Blocks) / 50.0) * 50);
+        double slot = (width - left - right) / (double)rows.Count;
+        double plot = height - top - bottom;
+        var svg = new StringBuilder();
+        void Line(string text) => svg.AppendLine(text);
+        string N(double v) => v.ToString("0.#", CultureInfo.InvariantCulture);
+        Line($"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width}\" height=\"{height}\" font-family=\"sans-serif\">");
+        Line($"<rect width=\"{width}\" height=\"{height}\" fill=\"#f7f8fb\"/>");
+        Line($"<text x=\"{width / 2}\" y=\"34\" font-size=\"22\" text-anchor=\"middle\" fill=\"#1d2433\">Level curve: autopilot seconds (bars) and blocks (line)</text>");
+        for (int g = 0; g <= 5; g++)
+        {
+            double y = top + plot - plot * g / 5;
+            Line($"<line x1=\"{left}\" y1=\"{N(y)}\" x2=\"{width - right}\" y2=\"{N(y)}\" stroke=\"#d5d9e2\"/>");
+            Line($"<text x=\"{left - 8}\" y=\"{N(y + 5)}\" font-size=\"14\" text-anchor=\"end\" fill=\"#4a5368\">{N(maxSeconds * g / 5)} s</text>");
+            Line($"<text x=\"{width - right + 4}\" y=\"{N(y + 5)}\" font-size=\"12\" fill=\"#b0562a\">{N(maxBlocks * g / 5)}</text>");
+        }
+
+        var points = new List<string>();
+        foreach (var r in rows)
+        {
+            double x = left + slot * r.Level;
+            double h = plot * r.Seconds / maxSeconds;
+            string fill = r.Lost || !r.Completed ? "#d9534f" : "#3f7fd9";
+            Line($"<rect x=\"{N(x + slot * 0.15)}\" y=\"{N(top + plot - h)}\" width=\"{N(slot * 0.7)}\" height=\"{N(h)}\" rx=\"4\" fill=\"{fill}\"/>");
+            Line($"<text x=\"{N(x + slot / 2)}\" y=\"{N(top + plot - h + 18)}\" font-size=\"13\" text-anchor=\"middle\" fill=\"#ffffff\">{N(r.Seconds)}</text>");
+            double cx = x + slot / 2;
+            Line($"<text x=\"{N(cx)}\" y=\"{top + plot + 22}\" font-size=\"15\" text-anchor=\"middle\" fill=\"#1d2433\">{r.Level + 1}</text>");
+            Line($"<text x=\"{N(cx)}\" y=\"{top + plot + 44}\" font-size=\"12\" text-anchor=\"middle\" fill=\"#4a5368\">{r.Colours} col</text>");
+            Line($"<text x=\"{N(cx)}\" y=\"{top + plot + 62}\" font-size=\"12\" text-anchor=\"middle\" fill=\"#4a5368\">{r.Hazards} haz</text>");
+            Line($"<text x=\"{N(cx)}\" y=\"{top + plot + 80}\" font-size=\"11\" text-anchor=\"middle\" fill=\"#4a5368\">{r.Theme}</text>");
+            points.Add($"{N(cx)},{N(top + plot - plot * r.Blocks / maxBlocks)}");
+        }
+
+        // Separate segments, not a polyline: some SVG tools close a polyline.
+        for (int i = 0; i < points.Count; i++)
+        {
+            string[] xy = points[i].Split(',');
+            if (i > 0)
+            {
+                string[] from = points[i - 1].Split(',');
+                Line($"<line x1=\"{from[0]}\" y1=\"{from[1]}\" x2=\"{xy[0]}\" y2=\"{xy[1]}\" stroke=\"#e07a3c\" stroke-width=\"3\"/>");
+            }
+
+            Line($"<circle cx=\"{xy[0]}\" cy=\"{xy[1]}\" r=\"4\" fill=\"#e07a3c\"/>");
+        }
+
+        Line($"<text x=\"{left}\" y=\"{height - 10}\" font-size=\"12\" fill=\"#4a5368\">Red bars: the autopilot lost the ball or ran out of time. col: colours in the level; haz: hazards and props.</text>");
+        Line("</svg>");
+        return svg.ToString();
+    }
+
+    private sealed record Row(int Level, string Name, string Theme, double Seconds, int Blocks, int Colours, int Hazards, bool Lost, bool Completed)
+    {
+        public static Row Of(int level, LevelFile file, double seconds, bool lost, bool completed)
+        {
+            var segments = file.Segments;
+            int blocks = segments.Sum(s => s.BlockGroups.Sum(g => g.Count));
+            int colours = segments.SelectMany(s => s.BlockGroups.Select(g => g.Colour)).Distinct().Count();
+            int hazards = segments.Sum(s => s.BlackHoles.Count + s.Bombs.Count + s.Breakables.Count + s.Switches.Count + s.Movers.Count + s.Spinners.Count + s.Ramps.Count);
+            return new Row(level, file.Name, file.Theme ?? LevelThemes.DefaultName, seconds, blocks, colours, hazards, lost, completed);
+        }
+    }
+}

@@ -23,6 +23,8 @@ internal static class ValidateCommand
     private static int Run(FileInfo[] files)
     {
         var paths = files.Length > 0 ? files.Select(f => f.FullName).ToList() : [.. LevelCatalogue.Files()];
+        if (paths.Count == 0 && files.Length == 0 && !Directory.Exists(LevelCatalogue.Folder))
+            return RunBuiltIn();
         if (paths.Count == 0)
         {
             Console.Error.WriteLine($"no level files found in {LevelCatalogue.Folder}");
@@ -47,5 +49,24 @@ internal static class ValidateCommand
 
         Console.WriteLine($"{paths.Count - broken} of {paths.Count} level files are valid");
         return broken == 0 ? 0 : 1;
+    }
+
+    // A release build has no level folder beside it: its levels are the ones built into the game.
+    private static int RunBuiltIn()
+    {
+        try
+        {
+            var levels = LevelCatalogue.LoadBuiltIn();
+            foreach (var level in levels)
+                Console.WriteLine($"ok: {level.Name}");
+            Console.WriteLine($"the {levels.Count} levels built into the game are valid");
+            return 0;
+        }
+        catch (LevelFileException e)
+        {
+            foreach (var error in e.Errors)
+                Console.Error.WriteLine(error);
+            return 1;
+        }
     }
 }

@@ -39,7 +39,8 @@ public sealed class LostSoundServerTests : IDisposable
         try
         {
             // Sound is playing a little after the server has a stream from the game; then the server goes away.
-            Assert.True(WaitFor(() => Streams(runtime, socket) > 0, 20), "the game never opened a sound stream");
+            bool streaming = WaitFor(() => game.HasExited || Streams(runtime, socket) > 0, 20) && !game.HasExited;
+            Assert.True(streaming, "the game never opened a sound stream: " + (game.HasExited ? error.Result : "(still running)"));
             Thread.Sleep(3000);
             server.Kill();
             server.WaitForExit();

@@ -96,6 +96,33 @@ public class CharacterMoverTests
             Assert.Equal(-10f, heights[i] - heights[i - 1], 1e-3f);
     }
 
+    [Theory]
+    [InlineData(0.7f)]
+    [InlineData(0.2f)]
+    [InlineData(-0.2f)]
+    public void ADynamicBodyPutInsideTheMover_NeitherShovesNorSinksIt_AndIsPushedOutByTheStep(float height)
+    {
+        // A one-unit floor over water, as on the game's platforms; the body lies where a dropped block would.
+        _scene.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        _scene.Box("water", new Vector3(0f, -5.5f, 0f), new Vector3(40f, 1f, 40f));
+        var mover = _scene.Mover("ball", new Vector3(0f, 2.5f * Radius + Skin, 0f));
+        mover.Node.LocalScale = new Vector3(2.5f);
+        _scene.Tick(2);
+        var log = PhysicsScene.Listen(mover);
+        var rest = mover.Node.Position;
+        var block = _scene.DynamicBox("block", rest + new Vector3(0.6f, height, 0.3f), new Vector3(0.84f));
+
+        for (int i = 0; i < 30; i++)
+        {
+            mover.Move(new Vector3(0f, -10f, 0f));
+            _scene.Tick();
+        }
+
+        Assert.Equal(rest, mover.Node.Position, new Tolerance(0.02f));
+        Assert.DoesNotContain("collision enter:water", log.Entries);
+        Assert.True(Vector3.Distance(block.Node.Position, rest) > 1.6f, $"the block stayed inside the mover at {block.Node.Position}");
+    }
+
     [Fact]
     public void MovingDiagonallyIntoAWall_SlidesAlongItAtFullTangentialSpeed()
     {

@@ -144,6 +144,13 @@ internal sealed unsafe class UiDrawer : IDisposable
         fixed (byte* utf8 = bytes)
         {
             Vector2 measured = _font.Measure(utf8, size);
+            float fitted = text.FittedSize(size, measured.X, rect.Width);
+            if (fitted < size)
+            {
+                size = fitted;
+                measured = _font.Measure(utf8, size);
+            }
+
             var topLeft = Align(text.Alignment, rect, measured);
             var shadow = text.ShadowColor;
             if (shadow.A > 0f)

@@ -21,6 +21,9 @@ public sealed class Text : Graphic
     [TemplateData]
     private Color _shadowColor = Color.Clear;
 
+    [TemplateData]
+    private bool _shrinkToFit;
+
     private string? _encodedValue;
     private byte[] _utf8 = [0];
 
@@ -49,6 +52,20 @@ public sealed class Text : Graphic
         get => _shadowColor;
         set => _shadowColor = value;
     }
+
+    /// <summary>
+    /// A text wider than its rectangle is drawn smaller, so it stays inside (a counter that grew long); otherwise it
+    /// is drawn at <see cref="FontSize"/> and may spill over.
+    /// </summary>
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set => _shrinkToFit = value;
+    }
+
+    /// <summary>The font size to draw at, for a text <paramref name="measuredWidth"/> wide at <paramref name="size"/> in a rectangle <paramref name="width"/> wide.</summary>
+    public float FittedSize(float size, float measuredWidth, float width) =>
+        _shrinkToFit && width > 0f && measuredWidth > width ? size * width / measuredWidth : size;
 
     /// <summary>
     /// The value as zero-terminated UTF-8 (the array may be longer than the text), re-encoded only after the value

@@ -45,6 +45,7 @@ public static class GameHud
         var coinsPill = UiFactory.Image(root, "Coins", UiPlacement.At(new Vector2(0f, 1f), new Vector2(14f, -16f), new Vector2(122f, 52f)), Panel, 26f);
         UiFactory.Image(coinsPill.Object, "Coin Icon", UiPlacement.At(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(44f, 44f)), Color.White, picture: HudIcons.Coin);
         var coins = Label(coinsPill.Object, "Coin Total", UiPlacement.At(new Vector2(0f, 0.5f), new Vector2(54f, 0f), new Vector2(64f, 48f), new Vector2(0f, 0.5f)), "0", 30f, TextAlignment.MiddleLeft);
+        coins.ShrinkToFit = true;
 
         var keys = new List<Image>();
         for (int i = 0; i < KeySlots; i++)
@@ -121,6 +122,9 @@ public static class GameHud
     {
         var circle = UiFactory.Image(bar, name, UiPlacement.At(anchor, Vector2.Zero, new Vector2(48f, 48f), anchor), colour, 24f);
         circle.RaycastTarget = false;
-        return Label(circle.Object, "Number", UiPlacement.Fill(), "0", 28f, TextAlignment.MiddleCenter);
+        // Far along the road a level number has many digits; it shrinks to stay in its badge.
+        var number = Label(circle.Object, "Number", UiPlacement.Fill(), "0", 28f, TextAlignment.MiddleCenter);
+        number.ShrinkToFit = true;
+        return number;
     }
 }

@@ -170,6 +170,8 @@ internal static class AppCommand
             StateOutPath = parse.GetValue(stateOut)?.FullName,
         }).Run());
         root.Subcommands.Add(ValidateCommand.Build());
+        root.Subcommands.Add(Monkey.MonkeyCommand.Build());
+        root.Subcommands.Add(Monkey.MonkeyCommand.BuildRun());
         root.Subcommands.Add(Analytics.ReportCommand.Build());
         root.Subcommands.Add(IconCommand.Build());
         return root;

@@ -1,0 +1,157 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+
+namespace MagnetBall.App.Monkey;
+
+/// <summary>
+/// "monkey": plays many seeded headless runs with a careless hand and checks the game's promises every frame. Each
+/// run is a process of its own: the game keeps its single instances, its profile and its platform bindings in
+/// static fields, so two runs in one process would share them; processes keep runs apart and use the cores.
+/// </summary>
+internal static class MonkeyCommand
+{
+    public const string RunCommandName = "monkey-run";
+    private const int BrokenExitCode = 1;
+    private const int BarWidth = 30;
+
+    public static Command Build()
+    {
+        var seeds = new Option<int>("--seeds") { Description = "How many seeded runs to play", DefaultValueFactory = _ => 20 };
+        seeds.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() <= 0)
+                r.AddError("--seeds must be at least 1");
+        });
+        var seconds = new Option<double>("--seconds") { Description = "Game seconds of each run", DefaultValueFactory = _ => 60 };
+        seconds.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double>() is <= 0 or > 36_000)
+                r.AddError("--seconds must be above 0 and at most 36000");
+        });
+        var output = new Option<DirectoryInfo>("--out")
+        {
+            Description = "Folder for the replay and state of each broken promise",
+            DefaultValueFactory = _ => new DirectoryInfo("monkey-out"),
+            HelpName = "DIR",
+        };
+        var jobs = new Option<int>("--jobs") { Description = "Runs played at once (default: one per core)", DefaultValueFactory = _ => Environment.ProcessorCount };
+        jobs.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() <= 0)
+                r.AddError("--jobs must be at least 1");
+        });
+        var firstSeed = new Option<int>("--first-seed") { Description = "The seed of the first run; the others follow it", DefaultValueFactory = _ => 1 };
+        var command = new Command("monkey", "Play seeded headless runs with careless input and check the game's promises every frame")
+        {
+            seeds, seconds, output, jobs, firstSeed,
+        };
+        command.SetAction(parse => Run(parse.GetValue(firstSeed), parse.GetValue(seeds), parse.GetValue(seconds), parse.GetValue(output)!.FullName, parse.GetValue(jobs)));
+        return command;
+    }
+
+    /// <summary>The hidden command one run process plays.</summary>
+    public static Command BuildRun()
+    {
+        var seed = new Option<int>("--seed") { Required = true };
+        var seconds = new Option<double>("--seconds") { Required = true };
+        var output = new Option<string>("--out") { Required = true };
+        var command = new Command(RunCommandName, "One seeded monkey run (started by monkey)") { seed, seconds, output };
+        command.Hidden = true;
+        command.SetAction(parse => MonkeyRun.Run(parse.GetValue(seed), parse.GetValue(seconds), parse.GetValue(output)!));
+        return command;
+    }
+
+    private static int Run(int firstSeed, int count, double seconds, string outFolder, int jobs)
+    {
+        var results = new MonkeyResult?[count];
+        var failures = new string?[count];
+        int done = 0;
+        bool bar = !Console.IsErrorRedirected;
+        using var gate = new SemaphoreSlim(jobs);
+        var lockObject = new object();
+        var tasks = Enumerable.Range(0, count).Select(async i =>
+        {
+            await gate.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                (results[i], failures[i]) = await PlayOne(firstSeed + i, seconds, outFolder).ConfigureAwait(false);
+            }
+            finally
+            {
+                gate.Release();
+                lock (lockObject)
+                {
+                    done++;
+                    if (bar)
+                        Console.Error.Write(Bar(done, count, results.Count(r => r?.Promise is not null) + failures.Count(f => f is not null)));
+                }
+            }
+        }).ToArray();
+        Task.WaitAll(tasks);
+        if (bar)
+            Console.Error.WriteLine();
+
+        int broken = 0;
+        foreach (string failure in failures.OfType<string>())
+        {
+            Console.Error.WriteLine(failure);
+            broken++;
+        }
+
+        foreach (var result in results.OfType<MonkeyResult>().Where(r => r.Promise is not null))
+        {
+            Console.Error.WriteLine($"broken promise {result.Promise}: seed {result.Seed}, frame {result.Frame}: {result.Detail} (replay: {result.Replay})");
+            broken++;
+        }
+
+        var all = results.OfType<MonkeyResult>().ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"monkey: {count} runs, {all.Sum(r => r.GameSeconds):0} game seconds, {all.Sum(r => r.LevelsCompleted)} levels completed, "
+            + $"losses: {all.Sum(r => r.WaterLosses)} water, {all.Sum(r => r.BlackHoleLosses)} black-hole, {all.Sum(r => r.UnexplainedLosses)} without cause; "
+            + $"{all.Sum(r => r.Videos)} videos, {all.Sum(r => r.Rewards)} rewards; {broken} broken promises"));
+        return broken == 0 ? 0 : BrokenExitCode;
+    }
+
+    private static async Task<(MonkeyResult? Result, string? Failure)> PlayOne(int seed, double seconds, string outFolder)
+    {
+        var info = SelfStart();
+        info.ArgumentList.Add(RunCommandName);
+        info.ArgumentList.Add("--seed");
+        info.ArgumentList.Add(seed.ToString(CultureInfo.InvariantCulture));
+        info.ArgumentList.Add("--seconds");
+        info.ArgumentList.Add(seconds.ToString(CultureInfo.InvariantCulture));
+        info.ArgumentList.Add("--out");
+        info.ArgumentList.Add(outFolder);
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync().ConfigureAwait(false);
+        var result = MonkeyResult.Parse(await stdout.ConfigureAwait(false));
+        if (result is not null)
+            return (result, null);
+        string error = (await stderr.ConfigureAwait(false)).Trim();
+        return (null, $"seed {seed}: the run ended with code {process.ExitCode} and no result{(error.Length > 0 ? ": " + error : string.Empty)}");
+    }
+
+    // This same program, started as the apphost or through the dotnet host.
+    private static ProcessStartInfo SelfStart()
+    {
+        string program = Environment.ProcessPath ?? "dotnet";
+        var info = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (string.Equals(Path.GetFileNameWithoutExtension(program), "dotnet", StringComparison.Ordinal))
+            info.ArgumentList.Add(typeof(MonkeyCommand).Assembly.Location);
+        return info;
+    }
+
+    private static string Bar(int done, int count, int broken)
+    {
+        int filled = done * BarWidth / count;
+        return $"\r[{new string('#', filled)}{new string('.', BarWidth - filled)}] {done}/{count} runs, {broken} broken";
+    }
+}

@@ -1,0 +1,84 @@
+using MagnetBall.App.Replays;
+using MagnetBall.Engine.Input;
+
+namespace MagnetBall.App.Monkey;
+
+/// <summary>
+/// One seeded monkey run in this process: a new profile, the game from its splash, the careless hand for the given
+/// game seconds, every promise checked each frame. A broken promise leaves its replay and the state it reached in
+/// the output folder.
+/// </summary>
+internal static class MonkeyRun
+{
+    private static readonly Adverts.AdvertMode[] ModesBySeed =
+    [
+        Adverts.AdvertMode.Normal,
+        Adverts.AdvertMode.Slow,
+        Adverts.AdvertMode.Normal,
+        Adverts.AdvertMode.NoFill,
+        Adverts.AdvertMode.Offline,
+        Adverts.AdvertMode.NeverAnswers,
+    ];
+
+    public static int Run(int seed, double seconds, string outFolder)
+    {
+        var data = Directory.CreateTempSubdirectory("magnet-ball-monkey-");
+        try
+        {
+            return Play(seed, seconds, outFolder, data.FullName);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static int Play(int seed, double seconds, string outFolder, string dataFolder)
+    {
+        var options = new RunOptions
+        {
+            Headless = true,
+            Seed = seed,
+            Frames = (int)Math.Ceiling(seconds * 60.0),
+            DataDirectory = dataFolder,
+            Ads = ModesBySeed[(int)((uint)seed % ModesBySeed.Length)],
+        };
+        var recording = new StringWriter();
+        var finger = new AutopilotFinger(new ScriptedInput());
+        PromiseChecker? checker = null;
+        GameRun? run = null;
+        run = new GameRun(options)
+        {
+            HeadlessInput = () => (new MonkeyHand(seed, () => run?.World, finger), finger),
+            AddChecks = (world, observer) => checker = new PromiseChecker(world, observer),
+            RecordTo = new InputScriptWriter(recording),
+        };
+        int code = run.Run();
+        if (code != 0 && checker?.Broken is null)
+            return code;
+        var world = run.World!;
+        var observer = run.Observer!;
+        var result = new MonkeyResult
+        {
+            Seed = seed,
+            GameSeconds = world.Clock.TimeMicros / 1_000_000.0,
+            LevelsCompleted = checker?.LevelsCompleted ?? 0,
+            WaterLosses = observer.Losses.Count(l => l.Cause == HazardContact.Water),
+            BlackHoleLosses = observer.Losses.Count(l => l.Cause == HazardContact.BlackHole),
+            UnexplainedLosses = observer.Losses.Count(l => l.Cause == RunObserver.UnknownCause),
+            Videos = observer.VideosShown,
+            Rewards = observer.RewardsPaid,
+        };
+        if (checker?.Broken is { } broken)
+        {
+            Directory.CreateDirectory(outFolder);
+            string replay = Path.Combine(outFolder, $"seed-{seed}.jsonl");
+            File.WriteAllText(replay, recording.ToString());
+            RunState.Of(world, observer).WriteTo(Path.Combine(outFolder, $"seed-{seed}.state.json"));
+            result = result with { Promise = broken.Promise, Frame = broken.Frame, Detail = broken.Detail, Replay = replay };
+        }
+
+        Console.WriteLine(result.Line());
+        return result.Promise is null ? 0 : 1;
+    }
+}

@@ -106,6 +106,11 @@ internal static class AppCommand
             HelpName = "FILE",
         };
 
+        var checkPromises = new Option<bool>("--check-promises")
+        {
+            Description = "Check the game's promises every frame, as the monkey does; a broken one ends the run with exit 1 and says which",
+        };
+
         var root = new RootCommand("Magnet Ball: roll the ball, collect the blocks, fill the delivery points.")
         {
             autoplay,
@@ -127,6 +132,7 @@ internal static class AppCommand
             replay,
             record,
             stateOut,
+            checkPromises,
         };
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         root.Validators.Add(result =>
@@ -168,6 +174,7 @@ internal static class AppCommand
             ReplayPath = parse.GetValue(replay)?.FullName,
             RecordPath = parse.GetValue(record)?.FullName,
             StateOutPath = parse.GetValue(stateOut)?.FullName,
+            CheckPromises = parse.GetValue(checkPromises),
         }).Run());
         root.Subcommands.Add(ValidateCommand.Build());
         root.Subcommands.Add(Monkey.MonkeyCommand.Build());

@@ -16,6 +16,7 @@ internal sealed class GameRun
     private const int BadScriptExitCode = 2;
     private const int NoWindowExitCode = 3;
     private const int BrokenLevelsExitCode = 4;
+    private const int BrokenPromiseExitCode = 1;
     private const int SaveFailedExitCode = 5;
     private const int AlreadyRunningExitCode = 6;
     private const string ProfileKey = "mainData";
@@ -27,6 +28,7 @@ internal sealed class GameRun
     private InputScript? _script;
     private RunObserver? _observer;
     private InputRecorder? _recorder;
+    private Monkey.PromiseChecker? _promises;
     private int _seed;
 
     public GameRun(RunOptions options)
@@ -135,6 +137,12 @@ internal sealed class GameRun
 
         if (_stats is not null)
             Console.WriteLine(_stats.Line());
+        if (_promises?.Broken is { } broken)
+        {
+            Console.Error.WriteLine($"broken promise {broken.Promise} at frame {broken.Frame}: {broken.Detail}");
+            return BrokenPromiseExitCode;
+        }
+
         if (code is UnknownSceneExitCode or NoWindowExitCode)
             return code;
         return preview ? code : ExitCodeAfterLastSave(savedPreferences, code);
@@ -251,6 +259,8 @@ internal sealed class GameRun
         _observer = world.AddSystem(new RunObserver(_services?.Adverts));
         if (AddChecks is not null)
             world.AddSystem(AddChecks(world, _observer));
+        else if (_options.CheckPromises)
+            _promises = world.AddSystem(new Monkey.PromiseChecker(world, _observer));
         return world.AddSystem(new RunMonitor(_options.UntilLevel, _options.MaxSeconds, _retries, Console.Out));
     }
 

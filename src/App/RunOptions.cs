@@ -55,4 +55,7 @@ internal sealed record RunOptions
 
     /// <summary>Where to write the run's state at exit.</summary>
     public string? StateOutPath { get; init; }
+
+    /// <summary>Check the game's promises every frame and end the run at the first broken one.</summary>
+    public bool CheckPromises { get; init; }
 }

@@ -174,6 +174,9 @@ internal sealed class MoverSweep
             var sink = new ProxySink(_nearby);
             var box = new JBoundingBox(pos - reach, pos + reach);
             _jitter.DynamicTree.Query(ref sink, in box);
+            // The tree's layout (and so the order it answers in) differs between processes; pushing out of several
+            // obstacles in binding order makes every run the same.
+            _nearby.Sort(BindingOrder.Instance);
             bool moved = false;
             for (int i = 0; i < _nearby.Count; i++)
             {
@@ -247,5 +250,14 @@ internal sealed class MoverSweep
         }
 
         return false;
+    }
+
+    private sealed class BindingOrder : IComparer<IDynamicTreeProxy>
+    {
+        public static readonly BindingOrder Instance = new();
+
+        public int Compare(IDynamicTreeProxy? x, IDynamicTreeProxy? y) => Serial(x).CompareTo(Serial(y));
+
+        private static int Serial(IDynamicTreeProxy? proxy) => proxy is ColliderShape shape ? shape.Binding.Serial : int.MaxValue;
     }
 }

@@ -56,9 +56,10 @@ internal static class MonkeyCommand
         var seed = new Option<int>("--seed") { Required = true };
         var seconds = new Option<double>("--seconds") { Required = true };
         var output = new Option<string>("--out") { Required = true };
-        var command = new Command(RunCommandName, "One seeded monkey run (started by monkey)") { seed, seconds, output };
+        var keep = new Option<bool>("--keep-replay") { Description = "Keep the replay even when every promise held" };
+        var command = new Command(RunCommandName, "One seeded monkey run (started by monkey)") { seed, seconds, output, keep };
         command.Hidden = true;
-        command.SetAction(parse => MonkeyRun.Run(parse.GetValue(seed), parse.GetValue(seconds), parse.GetValue(output)!));
+        command.SetAction(parse => MonkeyRun.Run(parse.GetValue(seed), parse.GetValue(seconds), parse.GetValue(output)!, parse.GetValue(keep)));
         return command;
     }
 

@@ -20,12 +20,12 @@ internal static class MonkeyRun
         Adverts.AdvertMode.NeverAnswers,
     ];
 
-    public static int Run(int seed, double seconds, string outFolder)
+    public static int Run(int seed, double seconds, string outFolder, bool keepReplay = false)
     {
         var data = Directory.CreateTempSubdirectory("magnet-ball-monkey-");
         try
         {
-            return Play(seed, seconds, outFolder, data.FullName);
+            return Play(seed, seconds, outFolder, data.FullName, keepReplay);
         }
         finally
         {
@@ -33,7 +33,7 @@ internal static class MonkeyRun
         }
     }
 
-    private static int Play(int seed, double seconds, string outFolder, string dataFolder)
+    private static int Play(int seed, double seconds, string outFolder, string dataFolder, bool keepReplay)
     {
         var options = new RunOptions
         {
@@ -69,14 +69,18 @@ internal static class MonkeyRun
             Videos = observer.VideosShown,
             Rewards = observer.RewardsPaid,
         };
-        if (checker?.Broken is { } broken)
+        var broken = checker?.Broken;
+        if (broken is not null || keepReplay)
         {
             Directory.CreateDirectory(outFolder);
             string replay = Path.Combine(outFolder, $"seed-{seed}.jsonl");
             File.WriteAllText(replay, recording.ToString());
             RunState.Of(world, observer).WriteTo(Path.Combine(outFolder, $"seed-{seed}.state.json"));
-            result = result with { Promise = broken.Promise, Frame = broken.Frame, Detail = broken.Detail, Replay = replay };
+            result = result with { Replay = replay };
         }
+
+        if (broken is not null)
+            result = result with { Promise = broken.Promise, Frame = broken.Frame, Detail = broken.Detail };
 
         Console.WriteLine(result.Line());
         return result.Promise is null ? 0 : 1;

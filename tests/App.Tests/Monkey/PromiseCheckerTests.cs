@@ -1,0 +1,147 @@
+using System.Numerics;
+using MagnetBall.App.Adverts;
+using MagnetBall.App.Monkey;
+using MagnetBall.App.Replays;
+using MagnetBall.Engine;
+using MagnetBall.Engine.Animation;
+using MagnetBall.Engine.Input;
+using MagnetBall.Engine.Physics;
+using MagnetBall.Engine.Rendering;
+using MagnetBall.Engine.UI;
+using Tolvane.DataBase;
+
+namespace MagnetBall.App.Tests.Monkey;
+
+public class PromiseCheckerTests
+{
+    private const int EmptySceneIndex = 60;
+
+    [Fact]
+    public void A_ball_lost_on_the_floor_breaks_the_promise_and_one_in_the_water_does_not()
+    {
+        var (host, _, checker) = Game(GameScene.BuildIndex);
+        var ball = PlayerController.instance!;
+        Assert.Null(HazardContact.Touching(host.World, ball.Object));
+        ball.Node.Position = new Vector3(ball.Node.Position.X, -4.6f, ball.Node.Position.Z);
+        Assert.Equal(HazardContact.Water, HazardContact.Touching(host.World, ball.Object));
+        ball.Node.Position = new Vector3(ball.Node.Position.X, 1.26f, ball.Node.Position.Z);
+        host.RunFrames(2);
+        Assert.Null(checker.Broken);
+
+        ball.isAlive = false;
+        host.RunFrames(1);
+
+        Assert.Equal(PromiseChecker.LossWithoutCause, checker.Broken?.Promise);
+        Assert.True(host.World.QuitRequested);
+    }
+
+    [Fact]
+    public void Nothing_to_press_and_nothing_moving_is_stuck_after_twenty_seconds_not_before()
+    {
+        var (host, _, checker) = Game(EmptySceneIndex);
+
+        host.RunFor(19.4);
+        Assert.Null(checker.Broken);
+        host.RunFor(1.2);
+
+        Assert.Equal(PromiseChecker.Stuck, checker.Broken?.Promise);
+    }
+
+    [Theory]
+    [InlineData(-1, 0, 0, 0, true)]
+    [InlineData(5, 4, 0, 0, true)]
+    [InlineData(5, 1, 3, 2, true)]
+    [InlineData(5, 1, 3, 0, false)]
+    [InlineData(0, 0, 3, 4, false)]
+    public void Saved_numbers_stay_in_range_and_the_level_goes_back_only_to_zero(int coins, int keys, int levelBefore, int levelAfter, bool broken)
+    {
+        var (host, _, checker) = Game(EmptySceneIndex);
+        DataBaseLoader.Player_level = levelBefore;
+        host.RunFrames(1);
+
+        DataBaseLoader.Player_coins = coins;
+        DataBaseLoader.Player_diamonds = keys;
+        DataBaseLoader.Player_level = levelAfter;
+        host.RunFrames(1);
+
+        Assert.Equal(broken ? PromiseChecker.SavedNumberOutOfRange : null, checker.Broken?.Promise);
+    }
+
+    [Fact]
+    public void An_error_line_in_the_log_breaks_the_promise()
+    {
+        var (host, _, checker) = Game(EmptySceneIndex);
+        host.World.Log.Warning("a warning is not an error");
+        Assert.Null(checker.Broken);
+
+        host.World.Log.Error("the advert callback failed");
+
+        Assert.Equal(PromiseChecker.ErrorInLog, checker.Broken?.Promise);
+    }
+
+    [Fact]
+    public void A_video_shown_without_a_request_of_this_attempt_is_unasked()
+    {
+        var (host, service, checker) = Game(GameScene.BuildIndex);
+        Assert.True(host.RunUntil(() => service.RewardedVideo.IsLoaded, 300));
+
+        service.RewardedVideo.Show();
+        host.RunFrames(2);
+
+        Assert.Equal(PromiseChecker.VideoUnasked, checker.Broken?.Promise);
+    }
+
+    [Fact]
+    public void A_video_the_player_asked_for_keeps_the_promise()
+    {
+        var (host, service, checker) = Game(GameScene.BuildIndex);
+        Assert.True(host.RunUntil(() => service.RewardedVideo.IsLoaded, 300));
+
+        AdsManager.instance!.ShowRewardbaseVideo(AdsManager.AdsRequestType.continueAds);
+        host.RunFrames(2);
+
+        Assert.True(service.Video.IsShowing);
+        Assert.Null(checker.Broken);
+    }
+
+    [Fact]
+    public void Blocks_a_point_needs_lying_in_the_water_leave_the_segment_unfinishable_after_four_seconds()
+    {
+        var (host, _, checker) = Game(GameScene.BuildIndex);
+        var segment = LevelsManager.instance!.CurrentSegment();
+        var point = segment.Point_1!;
+        var blocks = new List<BlockController>();
+        segment.BlocksHolder!.GetBehavioursInChildren(blocks);
+        foreach (var block in blocks.Where(b => b.materialId == point.id))
+            block.Node.Position = new Vector3(block.Node.Position.X, -4.6f, block.Node.Position.Z);
+
+        host.RunFor(3.4);
+        Assert.Null(checker.Broken);
+        host.RunFor(1.2);
+
+        Assert.Equal(PromiseChecker.SegmentNotCompletable, checker.Broken?.Promise);
+    }
+
+    private static (HeadlessHost Host, SimulatedAdvertService Service, PromiseChecker Checker) Game(int scene)
+    {
+        SingleInstances.ForgetAll();
+        DataBaseLoader.ResetForTests();
+        var host = new HeadlessHost(frameTime: 1.0 / 60.0);
+        var world = host.World;
+        world.AddSystem(new InputSystem(new ScriptedInput()));
+        world.AddSystem(new PhysicsWorld());
+        world.AddSystem(new UiSystem());
+        world.AddSystem(new AnimationSystem());
+        world.AddSystem(new RenderScene());
+        var service = world.AddSystem(new SimulatedAdvertService(new AdvertSettings()));
+        GamePlatform.BindAdverts(service, "unit");
+        var observer = world.AddSystem(new RunObserver(service));
+        var checker = world.AddSystem(new PromiseChecker(world, observer));
+        GameScenes.Register(world);
+        world.Scenes.Register(EmptySceneIndex, "empty", _ => { });
+        GamePlatform.Bind(world);
+        world.Scenes.LoadNow(scene);
+        host.RunFrames(10);
+        return (host, service, checker);
+    }
+}

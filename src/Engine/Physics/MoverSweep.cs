@@ -24,6 +24,7 @@ internal sealed class MoverSweep
     private readonly JitterWorld _jitter;
     private readonly LayerMatrix _layers;
     private readonly DynamicTree.SweepCastFilterPre _filter;
+    private static readonly Comparison<IDynamicTreeProxy> BindingOrder = (x, y) => Serial(x).CompareTo(Serial(y));
     private readonly List<IDynamicTreeProxy> _nearby = [];
     private readonly List<ColliderBinding> _passedThrough = [];
     private ColliderBinding? _self;
@@ -176,7 +177,8 @@ internal sealed class MoverSweep
             _jitter.DynamicTree.Query(ref sink, in box);
             // The tree's layout (and so the order it answers in) differs between processes; pushing out of several
             // obstacles in binding order makes every run the same.
-            _nearby.Sort(BindingOrder.Instance);
+            if (_nearby.Count > 1)
+                _nearby.Sort(BindingOrder);
             bool moved = false;
             for (int i = 0; i < _nearby.Count; i++)
             {
@@ -252,12 +254,5 @@ internal sealed class MoverSweep
         return false;
     }
 
-    private sealed class BindingOrder : IComparer<IDynamicTreeProxy>
-    {
-        public static readonly BindingOrder Instance = new();
-
-        public int Compare(IDynamicTreeProxy? x, IDynamicTreeProxy? y) => Serial(x).CompareTo(Serial(y));
-
-        private static int Serial(IDynamicTreeProxy? proxy) => proxy is ColliderShape shape ? shape.Binding.Serial : int.MaxValue;
-    }
+    private static int Serial(IDynamicTreeProxy proxy) => proxy is ColliderShape shape ? shape.Binding.Serial : int.MaxValue;
 }

@@ -109,14 +109,24 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _movers.Count; i++)
             CollectMoverTouches(_movers[i]);
         // The solver reports contacts in an order that differs between processes; pair order makes every run the same.
-        _collisionEnters.Sort(ByPair);
-        _collisionExits.Sort(ByPair);
+        if (_collisionEnters.Count > 1)
+            _collisionEnters.Sort(ByPair);
+        if (_collisionExits.Count > 1)
+            _collisionExits.Sort(ByPair);
         _triggerTracker.Update(_triggers, _jitter.DynamicTree, _layers, _triggerEnters, _triggerExits);
         for (int i = 0; i < _bindings.Count; i++)
             _bindings[i].Moved = false;
     }
 
-    private static readonly PairOrder ByPair = new();
+    // A cached delegate: List.Sort with it allocates nothing (a comparer object would be wrapped in a new delegate).
+    private static readonly Comparison<Report> ByPair = (x, y) => PairKey(x).CompareTo(PairKey(y));
+
+    private static long PairKey(Report report)
+    {
+        int low = Math.Min(report.A.Serial, report.B.Serial);
+        int high = Math.Max(report.A.Serial, report.B.Serial);
+        return ((long)low << 32) | (uint)high;
+    }
 
     private void CollectMoverTouches(ColliderBinding mover)
     {
@@ -220,17 +230,4 @@ public sealed partial class PhysicsWorld
     }
 
     private readonly record struct ContactEvent(ColliderBinding A, ColliderBinding B, bool Begin, int ContactStart, int ContactCount);
-
-    // A comparer object rather than a lambda: sorting with it allocates nothing.
-    private sealed class PairOrder : IComparer<Report>
-    {
-        public int Compare(Report x, Report y) => Key(x).CompareTo(Key(y));
-
-        private static long Key(Report report)
-        {
-            int low = Math.Min(report.A.Serial, report.B.Serial);
-            int high = Math.Max(report.A.Serial, report.B.Serial);
-            return ((long)low << 32) | (uint)high;
-        }
-    }
 }

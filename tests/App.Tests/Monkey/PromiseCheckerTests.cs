@@ -105,15 +105,16 @@ public class PromiseCheckerTests
     }
 
     [Fact]
-    public void Blocks_a_point_needs_lying_in_the_water_leave_the_segment_unfinishable_after_four_seconds()
+    public void Blocks_a_point_needs_gone_while_still_counted_leave_the_segment_unfinishable_after_four_seconds()
     {
         var (host, _, checker) = Game(GameScene.BuildIndex);
         var segment = LevelsManager.instance!.CurrentSegment();
         var point = segment.Point_1!;
         var blocks = new List<BlockController>();
         segment.BlocksHolder!.GetBehavioursInChildren(blocks);
+        // Taken out of play behind the point's back: the point still counts them.
         foreach (var block in blocks.Where(b => b.materialId == point.id))
-            block.Node.Position = new Vector3(block.Node.Position.X, -4.6f, block.Node.Position.Z);
+            block.Object.SetActive(false);
 
         host.RunFor(3.4);
         Assert.Null(checker.Broken);

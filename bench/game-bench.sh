@@ -31,7 +31,12 @@ profile_at() {
     echo "$dir"
 }
 
-stats_of() { grep '^stats:' | sed 's/^stats: //'; }
+# The stats line, or why there is none.
+stats_of() {
+    local out
+    out=$(cat)
+    echo "$out" | grep '^stats:' | sed 's/^stats: //' || echo "no stats: $(echo "$out" | tail -1)"
+}
 
 echo "## headless, one level per process (--headless --autoplay --until-level L+1 --stats)"
 for ((level = 0; level < levels; level++)); do

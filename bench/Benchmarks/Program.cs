@@ -1,13 +1,17 @@
 using BenchmarkDotNet.Running;
 using MagnetBall.Benchmarks.Physics;
 using MagnetBall.Benchmarks.Play;
+using MagnetBall.Benchmarks.Sound;
 
-// "physics-table", "play-table" and "curve-table [SVG]" print quick tables; anything else goes to BenchmarkDotNet.
+// "physics-table", "play-table" and "curve-table [SVG]" print quick tables, "export-sounds DIR" writes the game's
+// sounds as WAV files; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "physics-table")
     PhysicsTickTable.Run();
 else if (args.Length > 0 && args[0] == "play-table")
     AutoplayLevelTable.Run();
 else if (args.Length > 0 && args[0] == "curve-table")
     LevelCurveTable.Run(args.Length > 1 ? args[1] : null);
+else if (args.Length > 1 && args[0] == "export-sounds")
+    SoundExport.Run(args[1]);
 else
     BenchmarkSwitcher.FromAssembly(typeof(MagnetBall.Benchmarks.EngineFrameBenchmark).Assembly).Run(args);

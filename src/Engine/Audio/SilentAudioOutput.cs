@@ -12,6 +12,8 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public SoundClip? LastPlayed { get; private set; }
 
+    public float LastPitch { get; private set; } = 1f;
+
     public void Load(SoundClip clip)
     {
     }
@@ -20,6 +22,7 @@ public sealed class SilentAudioOutput : IAudioOutput
     {
         PlayCount++;
         LastPlayed = clip;
+        LastPitch = pitch;
     }
 
     public void Dispose()

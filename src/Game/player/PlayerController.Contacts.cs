@@ -38,11 +38,13 @@ public partial class PlayerController
         {
             comboBegin = now + StreakWindow;
             scoreCombo = 0;
+            Chime(0);
             return;
         }
 
         scoreCombo++;
         comboBegin = now + StreakWindow;
+        Chime(scoreCombo);
         if (nextClone >= now || !Live(StickrCloner.instance))
             return;
         if (scoreCombo is >= 31 and <= 49 or >= 60 and <= 79)
@@ -73,11 +75,16 @@ public partial class PlayerController
         }
         else if (item.CompareTag(DeliveryPointTag))
         {
-            DeviceVibration.IfEnabled(World);
+            // The chime and the shake answer a delivery; rolling through a point with nothing for it stays quiet.
             var point = item.GetBehaviour<DeliveryPointController>();
+            int carried = blocks.Count;
             if (Live(point))
                 CheckItems(point, item.Node);
-            PlaySound(SoundManager.EffectType.Deliver);
+            if (blocks.Count < carried)
+            {
+                DeviceVibration.IfEnabled(World);
+                PlaySound(SoundManager.EffectType.Deliver);
+            }
         }
     }
 
@@ -110,6 +117,12 @@ public partial class PlayerController
         {
             PickUpKey(other);
         }
+    }
+
+    private static void Chime(int streak)
+    {
+        if (Live(PickupChime.instance))
+            PickupChime.instance.Play(streak);
     }
 
     private static void PlaySound(SoundManager.EffectType effect)

@@ -8,6 +8,12 @@ using MagnetBall.Engine.Audio;
 public static class GameSounds
 {
     private static readonly Lazy<SoundClip[]> Clips = new(Render);
+    private static readonly Lazy<SoundClip> PickupClip = new(() => new SoundClip("block pickup", Shape(0.16f, Pickup), voices: 4));
+
+    // Every clip is brought to the same loudness (the RMS of the whole clip) with its peak held under PeakLimit, so no
+    // sound stands out and three at once still stay clear of full scale.
+    private const float TargetRms = 0.045f;
+    private const float PeakLimit = 0.3f;
 
     /// <summary>The sound of an effect kind, or null for a value outside the kinds.</summary>
     public static SoundClip? For(SoundManager.EffectType type)
@@ -19,28 +25,65 @@ public static class GameSounds
 
     public static IReadOnlyList<SoundClip> All => Clips.Value;
 
+    /// <summary>The pop of a block taken by the magnet; played at a pitch that climbs along a streak.</summary>
+    public static SoundClip BlockPickup => PickupClip.Value;
+
     private static SoundClip[] Render() =>
     [
-        new("coin ping", SoundWave.Render(0.32f, CoinPing)),
-        new("key jingle", SoundWave.Render(0.5f, KeyJingle)),
-        new("jump whoosh", SoundWave.Render(0.45f, Whoosh())),
-        new("delivery chime", SoundWave.Render(0.7f, Chime)),
-        new("black-hole swallow", SoundWave.Render(0.9f, Swallow)),
-        new("win stinger", SoundWave.Render(1.1f, WinStinger), voices: 2),
-        new("lose stinger", SoundWave.Render(1.2f, LoseStinger), voices: 2),
-        new("splash", SoundWave.Render(0.7f, Splash())),
-        new("explosion", SoundWave.Render(1f, Explosion()), voices: 4),
-        new("fireworks", SoundWave.Render(1.4f, Fireworks()), voices: 2),
-        new("landing thud", SoundWave.Render(0.35f, Thud()), voices: 4),
+        new("coin ping", Shape(0.4f, CoinPing)),
+        new("key jingle", Shape(0.5f, KeyJingle)),
+        new("jump whoosh", Shape(0.45f, Whoosh())),
+        new("delivery chime", Shape(0.7f, Chime)),
+        new("black-hole swallow", Shape(0.9f, Swallow)),
+        new("win stinger", Shape(1.2f, WinStinger), voices: 2),
+        new("lose stinger", Shape(1.3f, LoseStinger), voices: 2),
+        new("splash", Shape(0.7f, Splash())),
+        new("explosion", Shape(1f, Explosion()), voices: 4),
+        new("fireworks", Shape(1.4f, Fireworks()), voices: 2),
+        new("landing thud", Shape(0.35f, Thud()), voices: 4),
     ];
 
-    // Two quick bright notes, the second higher.
-    private static float CoinPing(float t)
+    /// <summary>Renders a signal, levels it (see <see cref="TargetRms"/>) and fades its last 10 ms out.</summary>
+    internal static SoundWave Shape(float seconds, Func<float, float> signal)
     {
-        float note = t < 0.07f ? 988f : 1319f;
-        float local = t < 0.07f ? t : t - 0.07f;
-        return 0.5f * Synth.Sine(note, t) * Synth.Decay(t < 0.07f ? 20f : 9f, local) * Attack(local, 0.003f);
+        int count = Math.Max(1, (int)(seconds * SoundWave.SampleRate));
+        var raw = new float[count];
+        float peak = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            raw[i] = signal(i / (float)SoundWave.SampleRate);
+            peak = MathF.Max(peak, MathF.Abs(raw[i]));
+        }
+
+        float rms = Rms(raw);
+        float gain = rms > 0f ? TargetRms / rms : 1f;
+        if (peak * gain > PeakLimit)
+            gain = PeakLimit / peak;
+        int fade = (int)(0.01f * SoundWave.SampleRate);
+        var samples = new short[count];
+        for (int i = 0; i < count; i++)
+        {
+            float tail = MathF.Min(1f, (count - 1 - i) / (float)fade);
+            samples[i] = (short)MathF.Round(GameMath.Clamp(raw[i] * gain * tail, -1f, 1f) * short.MaxValue);
+        }
+
+        return SoundWave.FromSamples(samples);
     }
+
+    private static float Rms(float[] raw)
+    {
+        double sum = 0;
+        foreach (float v in raw)
+            sum += v * v;
+        return (float)Math.Sqrt(sum / raw.Length);
+    }
+
+    // Two quick bright notes, the second higher; the first rings on under the second, so nothing is cut off.
+    private static float CoinPing(float t) => Note(t, 0f, 988f, 20f) + Note(t, 0.07f, 1319f, 9f);
+
+    // A rising little pop.
+    private static float Pickup(float t) =>
+        0.5f * Synth.Glide(700f, 1050f, 0.04f, t) * Synth.Decay(28f, t) * Attack(t, 0.002f);
 
     // Three small metallic strikes: a sine with an inharmonic partial, like little keys on a ring.
     private static float KeyJingle(float t)
@@ -83,25 +126,40 @@ public static class GameSounds
         return 0.45f * Synth.Glide(620f * wobble, 55f, 0.9f, t) * Synth.Decay(2.2f, t) * Attack(t, 0.01f);
     }
 
-    // Rising major arpeggio ending on a held top note.
+    // Rising major arpeggio ending on a held top note; each note rings on under the next.
     private static float WinStinger(float t)
     {
         ReadOnlySpan<float> notes = [523.3f, 659.3f, 784f, 1046.5f];
-        int step = Math.Min((int)(t / 0.11f), notes.Length - 1);
-        float local = t - step * 0.11f;
-        float rate = step == notes.Length - 1 ? 2.5f : 9f;
-        return 0.3f * (Synth.Triangle(notes[step], t) + 0.3f * Synth.Sine(notes[step] * 2f, t)) * Synth.Decay(rate, local) * Attack(local, 0.004f);
+        float sum = 0f;
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float local = t - i * 0.11f;
+            if (local < 0f)
+                continue;
+            float rate = i == notes.Length - 1 ? 2.5f : 9f;
+            sum += 0.3f * (Synth.Triangle(notes[i], local) + 0.3f * Synth.Sine(notes[i] * 2f, local)) * Synth.Decay(rate, local) * Attack(local, 0.004f);
+        }
+
+        return sum;
     }
 
-    // Four sagging notes, the last one drooping: the classic "try again".
+    // Four sagging notes, the last one drooping: the classic "try again". Soft-edged notes that overlap.
     private static float LoseStinger(float t)
     {
         ReadOnlySpan<float> notes = [392f, 370f, 349.2f, 329.6f];
-        int step = Math.Min((int)(t / 0.22f), notes.Length - 1);
-        float local = t - step * 0.22f;
-        float bend = step == notes.Length - 1 ? 1f - 0.06f * GameMath.Clamp01(local / 0.5f) : 1f;
-        float gain = step == notes.Length - 1 ? Synth.Decay(2.5f, local) : Synth.Decay(4f, local);
-        return 0.3f * Synth.Saw(notes[step] * bend, t) * 0.6f * gain * Attack(local, 0.01f);
+        float sum = 0f;
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float local = t - i * 0.22f;
+            if (local < 0f)
+                continue;
+            bool last = i == notes.Length - 1;
+            float bend = last ? 1f - 0.06f * GameMath.Clamp01(local / 0.5f) : 1f;
+            float gain = last ? Synth.Decay(2.5f, local) : Synth.Decay(6f, local);
+            sum += (Synth.Triangle(notes[i] * bend, local) + 0.25f * Synth.Saw(notes[i] * bend, local)) * gain * Attack(local, 0.01f);
+        }
+
+        return sum;
     }
 
     // A burst of filtered noise that settles into a bubbling hiss.
@@ -158,6 +216,13 @@ public static class GameSounds
             smooth += (Synth.Noise(t) - smooth) * 0.12f;
             return (0.8f * Synth.Glide(110f, 45f, 0.2f, t) * Synth.Decay(14f, t) + 0.5f * smooth * Synth.Decay(25f, t)) * Attack(t, 0.002f);
         };
+    }
+
+    // A struck sine note starting at start, fading in over 3 ms and ringing out at the given rate.
+    private static float Note(float t, float start, float frequency, float rate)
+    {
+        float local = t - start;
+        return local < 0f ? 0f : Synth.Sine(frequency, local) * Synth.Decay(rate, local) * Attack(local, 0.003f);
     }
 
     // A few milliseconds of fade-in, so a sound starts without a click.

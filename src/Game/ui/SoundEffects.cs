@@ -15,6 +15,8 @@ public static class SoundEffects
         var holder = world.CreateObject("Sound Manager");
         holder.RunsWhilePausedSelf = true;
         var audio = world.GetSystem<AudioSystem>();
+        audio?.Load(GameSounds.BlockPickup);
+        holder.AddBehaviour<PickupChime>();
         var templates = new SceneObject[GameSounds.All.Count];
         for (int i = 0; i < templates.Length; i++)
         {

@@ -135,7 +135,8 @@ internal static class MonkeyCommand
         return (null, $"seed {seed}: the run ended with code {process.ExitCode} and no result{(error.Length > 0 ? ": " + error : string.Empty)}");
     }
 
-    // This same program, started as the apphost or through the dotnet host.
+    // This same program, started as the apphost (a single-file release is one) or through the dotnet host; a
+    // single-file build has no assembly locations, so the program's folder names the assembly.
     private static ProcessStartInfo SelfStart()
     {
         string program = Environment.ProcessPath ?? "dotnet";
@@ -146,7 +147,7 @@ internal static class MonkeyCommand
             UseShellExecute = false,
         };
         if (string.Equals(Path.GetFileNameWithoutExtension(program), "dotnet", StringComparison.Ordinal))
-            info.ArgumentList.Add(typeof(MonkeyCommand).Assembly.Location);
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(MonkeyCommand).Assembly.GetName().Name + ".dll"));
         return info;
     }
 

@@ -44,7 +44,7 @@ public class GameOverPanel : Behaviour
 
     protected override void OnEnabled()
     {
-        endTime = Time.Time + watchVideoTimer;
+        endTime = World.Clock.Time + watchVideoTimer;
         if (Live(heartShape))
             heartShape.FillAmount = 1f;
         SetShown(retryBtn, true);
@@ -55,7 +55,8 @@ public class GameOverPanel : Behaviour
         DeclineOnEscape();
         if (isAdsRequested)
             return;
-        float now = Time.Time;
+        // The offer's countdown is play time: it stands still while the game is paused.
+        float now = World.Clock.Time;
         if (endTime > now)
         {
             if (Live(heartShape))

@@ -74,6 +74,29 @@ public class PauseScenarioTests
     }
 
     [Fact]
+    public void The_continue_offer_countdown_stands_still_while_the_window_has_lost_the_focus()
+    {
+        _game.RollForwardUntilLost();
+        var lose = GameManager.instance!.LoseMenu!;
+        Assert.True(_game.RunUntil(() => lose.ActiveSelf, 3));
+        _game.Host.RunFor(1);
+        var heart = lose.GetBehaviour<GameOverPanel>()!.heartShape!;
+        _game.Input.HasFocus = false;
+        _game.RunFrames(1);
+        float fill = heart.FillAmount;
+
+        _game.Host.RunFor(3);
+        Assert.True(PausePanel.ActiveInHierarchy);
+        Assert.Equal(fill, heart.FillAmount);
+
+        _game.Input.HasFocus = true;
+        _game.Host.RunFor(0.5);
+        _game.Tap(MenuManager.Pause_Menu!.Ads_Btn!.Object);
+        _game.Host.RunFor(1);
+        Assert.True(heart.FillAmount < fill - 0.1f, "the countdown goes on after the pause");
+    }
+
+    [Fact]
     public void The_pause_control_and_resume_button_stop_and_restart_play_and_a_reload_starts_running()
     {
         _game.RunFrames(2);

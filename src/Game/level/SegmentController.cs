@@ -87,8 +87,22 @@ public class SegmentController : Behaviour
     {
         if (!IsComplete())
             return;
+        Celebrate();
         EnableBridgeTrigger();
         ReportCompletion();
+    }
+
+    // Every point of the finished segment throws up its fountain at once, to a burst of fireworks; nothing waits on it.
+    private void Celebrate()
+    {
+        foreach (var point in (ReadOnlySpan<DeliveryPointController?>)[Point_1, Point_2, Point_3])
+        {
+            if (Live(point) && point.Object.TryGetBehaviour(out LandingBurst burst))
+                burst.Fountain();
+        }
+
+        if (Live(SoundManager.instance))
+            SoundManager.instance.SFX(SoundManager.EffectType.fireWorks);
     }
 
     [MessageCallable]

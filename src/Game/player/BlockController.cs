@@ -263,6 +263,9 @@ public class BlockController : Behaviour
             orbiter.center = target;
             orbiter.Enabled = true;
         }
+
+        if (Live(newParent) && newParent.Object.TryGetBehaviour(out LandingBurst burst))
+            burst.Puff();
     }
 
     private void ShowShadow(bool show)

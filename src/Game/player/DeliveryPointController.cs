@@ -69,6 +69,8 @@ public class DeliveryPointController : Behaviour
         if (Live(fillImage))
             fillImage.FillAmount = 1f;
         isDevliveryPointCompleted = true;
+        if (Object.TryGetBehaviour(out LandingBurst burst))
+            burst.Fountain();
         if (Live(segmentController))
             segmentController.DeliveryPointCompleted();
     }

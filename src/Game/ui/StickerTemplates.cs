@@ -43,6 +43,7 @@ public static class StickerTemplates
             c.stagecomplete = stage;
             c.tryAgain = tryAgain;
             c.scoreEffect = [popUp];
+            c.scoreLanes = [.. ScoreLanes];
             c.parent = layer.Node;
         });
     }
@@ -76,6 +77,9 @@ public static class StickerTemplates
         return new AnimationController().AddState("pop", clip);
     }
 
+    // The pop-up stands right of the score; its lanes: there, mirrored left of the score, and a row lower on each side.
+    private static readonly Vector3[] ScoreLanes = [Vector3.Zero, new(-200f, 0f, 0f), new(44f, -30f, 0f), new(-244f, -30f, 0f)];
+
     private static SceneObject ScorePopUp(SceneObject layer)
     {
         var root = UiFactory.Rect(layer, "Score Pop-up", UiPlacement.At(new Vector2(0.5f, 1f), new Vector2(100f, -118f), new Vector2(110f, 56f))).Object;
@@ -90,7 +94,7 @@ public static class StickerTemplates
             e.holder = holder.Node;
             e.targetPos = target.Node;
             e.text = text;
-            e.moveSpeed = 45f;
+            e.moveSpeed = 70f;
             e.fadeSpeed = 7f;
             e.destroyTimer = 2f;
         });

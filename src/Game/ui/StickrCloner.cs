@@ -23,6 +23,14 @@ public class StickrCloner : Behaviour
     /// <summary>The HUD node every copy is placed under.</summary>
     public SceneNode? parent;
 
+    /// <summary>
+    /// Offsets from the template's place that successive score pop-ups take in turn, right and left of the score and
+    /// a row lower, so a quick run of grabs reads as separate "+1"s rather than one smear. Empty: all at one place.
+    /// </summary>
+    public List<System.Numerics.Vector3> scoreLanes = [];
+
+    private int _nextLane;
+
     public void Amazing() => Spawn(amazing);
 
     public void Grate() => Spawn(grate);
@@ -42,8 +50,15 @@ public class StickrCloner : Behaviour
             return;
         int index = World.Random.Range(0, Math.Max(1, scoreEffect.Count - 1));
         var copy = Spawn(scoreEffect[index]);
-        if (Live(copy))
-            World.Remove(copy, ScoreEffectLifetime);
+        if (!Live(copy))
+            return;
+        if (scoreLanes.Count > 0)
+        {
+            copy.Node.LocalPosition += scoreLanes[_nextLane];
+            _nextLane = (_nextLane + 1) % scoreLanes.Count;
+        }
+
+        World.Remove(copy, ScoreEffectLifetime);
     }
 
     /// <summary>One of the great, perfect and awesome stickers, each a third of the time.</summary>

@@ -53,6 +53,17 @@ public class StickrClonerTests
     }
 
     [Fact]
+    public void Successive_pop_ups_take_the_lanes_in_turn_so_a_quick_run_does_not_pile_up()
+    {
+        var (_, cloner, layer) = Cloner(1);
+        cloner.scoreLanes = [Vector3.Zero, new(-200f, 0f, 0f), new(44f, -30f, 0f)];
+        for (int i = 0; i < 4; i++)
+            cloner.ScoreEffect();
+        var places = Enumerable.Range(0, layer.ChildCount).Select(layer.GetChild).Where(c => c.IsLive && c.Name == "Pop 0(Clone)").Select(c => c.Node.LocalPosition).ToList();
+        Assert.Equal([new(12f, -30f, 0f), new(-188f, -30f, 0f), new(56f, -60f, 0f), new(12f, -30f, 0f)], places);
+    }
+
+    [Fact]
     public void Random_combo_shows_great_perfect_and_awesome_about_equally_often()
     {
         var (_, cloner, layer) = Cloner(1);

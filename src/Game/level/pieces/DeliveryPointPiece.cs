@@ -13,6 +13,7 @@ internal static class DeliveryPointPiece
 {
     public const float HeightAboveFloor = 1f;
     private const float LabelScale = 0.03f;
+    private const int SparkCount = 14;
 
     public static SceneObject Build(World world)
     {
@@ -61,6 +62,15 @@ internal static class DeliveryPointPiece
             i.RaycastTarget = false;
         });
         point.AddBehaviour<ColourSymbol>();
+        var burst = point.AddBehaviour<LandingBurst>();
+        var sparks = Child(world, point, "Sparks", new Vector3(0f, 0.2f, 0f));
+        for (int i = 0; i < SparkCount; i++)
+        {
+            var spark = Mesh(Child(world, sparks, $"Spark {i}", Vector3.Zero, Vector3.Zero), MeshKind.Cube, Color.White);
+            spark.Enabled = false;
+            burst.sparks.Add(spark);
+        }
+
         var text = Child(world, label, "Percent", Vector3.Zero);
         text.AddBehaviour<RectNode>(r =>
         {
@@ -94,6 +104,13 @@ internal static class DeliveryPointPiece
         SetColour(point, "Pad", Darker(colour, 0.55f));
         SetColour(point, "Ring", colour);
         SetColour(point, "Fill", colour.WithAlpha(0.6f));
+        if (point.TryGetBehaviour(out LandingBurst burst))
+        {
+            var spark = Color.Lerp(colour, Color.White, 0.35f);
+            foreach (var renderer in burst.sparks)
+                renderer.Color = spark;
+        }
+
         var label = point.FindChild("Label");
         if (EngineObject.Live(label) && point.TryGetBehaviour(out ColourSymbol symbol))
             symbol.picture = ColourSymbolPieces.Badge(label, id);

@@ -24,6 +24,21 @@ public sealed class LostSoundServerTests : IDisposable
         if (!OperatingSystem.IsWindows())
             File.SetUnixFileMode(runtime, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         using var server = StartServer(pulseaudio!, runtime);
+        try
+        {
+            PlayAndKill(server, runtime);
+        }
+        finally
+        {
+            // The server must not outlive a failed run (it would otherwise wait 30 s without clients to end).
+            if (!server.HasExited)
+                server.Kill();
+            server.WaitForExit();
+        }
+    }
+
+    private void PlayAndKill(Process server, string runtime)
+    {
         string socket = Path.Combine(runtime, "pulse", "native");
         Assert.True(WaitFor(() => File.Exists(socket), 10), "the sound server did not start");
         string data = Path.Combine(_folder, "data");
@@ -72,7 +87,7 @@ public sealed class LostSoundServerTests : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        foreach (string argument in new[] { "-n", "--daemonize=no", "--exit-idle-time=-1", "--disallow-exit", "-L", "module-null-sink sink_name=test", "-L", "module-native-protocol-unix" })
+        foreach (string argument in new[] { "-n", "--daemonize=no", "--exit-idle-time=30", "-L", "module-null-sink sink_name=test", "-L", "module-native-protocol-unix" })
             info.ArgumentList.Add(argument);
         info.Environment["XDG_RUNTIME_DIR"] = runtime;
         info.Environment["HOME"] = runtime;

@@ -17,7 +17,7 @@ public sealed class BareJitterScene : IDisposable
     private readonly RigidBody _mover;
     private float _direction = 1f;
 
-    public BareJitterScene(bool sleeping = true)
+    public BareJitterScene(bool sleeping = true, int blocks = PhysicsBenchScene.Blocks)
     {
         _world = new World
         {
@@ -27,7 +27,7 @@ public sealed class BareJitterScene : IDisposable
             BroadPhaseFilter = new NoTriggerContacts(),
         };
         AddStatic(new BoxShape(200f, 1f, 200f), new JVector(0f, -0.5f, 0f));
-        foreach (var p in PhysicsBenchScene.BlockPositions())
+        foreach (var p in PhysicsBenchScene.BlockPositions(blocks))
         {
             var block = _world.CreateRigidBody();
             block.AddShape(new BoxShape(PhysicsBenchScene.BlockSize));

@@ -15,13 +15,14 @@ public sealed class PhysicsBenchScene
     public const float BlockSize = 0.5f;
 
     /// <param name="sleeping">False keeps every block awake, as if the whole field were being knocked about.</param>
-    public PhysicsBenchScene(bool sleeping = true)
+    /// <param name="blocks">How many blocks rest in the grid (at most <see cref="Blocks"/>).</param>
+    public PhysicsBenchScene(bool sleeping = true, int blocks = Blocks)
     {
         Host = new HeadlessHost(frameTime: 0.02);
         Host.World.AddSystem(new PhysicsWorld()).Jitter.AllowDeactivation = sleeping;
         var world = Host.World;
         AddBox(world, "floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
-        foreach (var position in BlockPositions())
+        foreach (var position in BlockPositions(blocks))
             AddBox(world, "block", position, new Vector3(BlockSize)).Object.AddBehaviour<PhysicsBody>();
         foreach (var position in VolumePositions())
         {
@@ -41,10 +42,10 @@ public sealed class PhysicsBenchScene
 
     public HeadlessHost Host { get; }
 
-    /// <summary>A 40 × 25 grid of blocks resting on the floor, 1.5 units apart.</summary>
-    public static IEnumerable<Vector3> BlockPositions()
+    /// <summary>Up to a 40 × 25 grid of blocks resting on the floor, 1.5 units apart, filled row by row.</summary>
+    public static IEnumerable<Vector3> BlockPositions(int blocks = Blocks)
     {
-        for (int i = 0; i < Blocks; i++)
+        for (int i = 0; i < blocks; i++)
             yield return new Vector3(-30f + i % 40 * 1.5f, BlockSize / 2f, -15f + i / 40 * 1.5f);
     }
 

@@ -31,6 +31,19 @@ public static class PhysicsTickTable
             Print(name, "physics layer (one frame of 0.02 s)", layer, layer.Median / bare.Median);
             Print(name, "bare Jitter2 step, same bodies", bare, 1.0);
         }
+
+        // How the tick grows with the blocks: a quarter of the field against all of it, awake.
+        var quarterLayer = Measure(new PhysicsBenchScene(sleeping: false, blocks: PhysicsBenchScene.Blocks / 4).Tick);
+        var fullLayer = rows[1].Layer;
+        Stats quarterBare;
+        using (var bare = new BareJitterScene(sleeping: false, blocks: PhysicsBenchScene.Blocks / 4))
+            quarterBare = Measure(bare.Tick);
+        var fullBare = rows[1].Bare;
+        Console.WriteLine();
+        Console.WriteLine($"| blocks kept awake | tick at {PhysicsBenchScene.Blocks / 4} blocks, median ms | at {PhysicsBenchScene.Blocks}, median ms | 4x the blocks costs |");
+        Console.WriteLine("|---|---|---|---|");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| physics layer | {quarterLayer.Median:0.000} | {fullLayer.Median:0.000} | {fullLayer.Median / quarterLayer.Median:0.00}x |"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| bare Jitter2 step | {quarterBare.Median:0.000} | {fullBare.Median:0.000} | {fullBare.Median / quarterBare.Median:0.00}x |"));
     }
 
     private static Stats Measure(Action tick)

@@ -192,6 +192,25 @@ public class RoutineTests
         Assert.Equal(2, _host.LogCapture.Entries.Count(e => e.Level == LogLevel.Error));
     }
 
+    [Fact]
+    public void CancelCall_CancelsOnlyThatObjectsCallOfThatName_AndDueCallsFireInDueThenSchedulingOrder()
+    {
+        var calls = new List<string>();
+        var first = World.CreateObject("first").AddBehaviour<Caller>(c => c.Calls = calls);
+        var second = World.CreateObject("second").AddBehaviour<Caller>(c => c.Calls = calls);
+        first.CallLater(nameof(Caller.Ring), 0.1f);
+        first.CallLater(nameof(Caller.Knock), 0.1f);
+        second.CallLater(nameof(Caller.Knock), 0.06f);
+        second.CallLater(nameof(Caller.Ring), 0.1f);
+        first.CallLater(nameof(Caller.Ring), 0.04f);
+
+        first.CancelCall(nameof(Caller.Ring));
+        first.CallLater(nameof(Caller.Ring), 0.04f);
+        _host.RunFrames(10);
+
+        Assert.Equal(["first Ring", "second Knock", "first Knock", "second Ring"], calls);
+    }
+
     private sealed class RoutineStarter : Behaviour
     {
         public Probe? Target;
@@ -217,6 +236,17 @@ public class RoutineTests
             Started = true;
             Target!.StartRoutine(Body!());
         }
+    }
+
+    private sealed class Caller : Behaviour
+    {
+        public List<string> Calls = [];
+
+        [MessageCallable]
+        public void Ring() => Calls.Add(Object.Name + " Ring");
+
+        [MessageCallable]
+        public void Knock() => Calls.Add(Object.Name + " Knock");
     }
 
     private sealed class CountingRoutine : Behaviour

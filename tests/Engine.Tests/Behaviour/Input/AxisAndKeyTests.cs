@@ -137,4 +137,26 @@ public class AxisAndKeyTests
                 Seen++;
         }
     }
+
+    [Fact]
+    public void A_held_key_is_down_in_its_first_frame_only_and_again_after_a_release()
+    {
+        var fixture = new SystemsFixture();
+        var downs = new List<bool>();
+        fixture.Input.HoldKey(KeyCode.Escape);
+        for (int i = 0; i < 4; i++)
+        {
+            fixture.Frame();
+            downs.Add(fixture.InputSystem.GetKeyDown(KeyCode.Escape));
+        }
+
+        fixture.Input.ReleaseKey(KeyCode.Escape);
+        fixture.Frame();
+        downs.Add(fixture.InputSystem.GetKeyDown(KeyCode.Escape));
+        fixture.Input.HoldKey(KeyCode.Escape);
+        fixture.Frame();
+        downs.Add(fixture.InputSystem.GetKeyDown(KeyCode.Escape));
+
+        Assert.Equal([true, false, false, false, false, true], downs);
+    }
 }

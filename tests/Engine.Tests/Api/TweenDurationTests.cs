@@ -1,0 +1,28 @@
+using System.Numerics;
+using MagnetBall.Engine.Animation;
+
+namespace MagnetBall.Engine.Tests.Api;
+
+public class TweenDurationTests
+{
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void ATween_IsHalfwayAtHalfItsDuration_AndAtItsEndValueOnTime(float duration)
+    {
+        var tween = Tween.Alpha(0f, 1f, 2f, duration);
+        Assert.Equal(0f, tween.ValueAt(2f).X, 5);
+        Assert.Equal(0.5f, tween.ValueAt(2f + duration / 2f).X, 5);
+        Assert.Equal(1f, tween.ValueAt(2f + duration).X, 5);
+        Assert.Equal(1f, tween.ValueAt(2f + duration + 1f).X, 5);
+    }
+
+    [Fact]
+    public void AZeroLengthTween_HoldsItsFirstValueBeforeItsStart_AndJumpsToItsLastAtIt()
+    {
+        var tween = Tween.Position(Vector3.Zero, Vector3.One, 1f, 0f);
+        Assert.Equal(Vector4.Zero, tween.ValueAt(0.99f));
+        Assert.Equal(new Vector4(1f, 1f, 1f, 0f), tween.ValueAt(1f));
+    }
+}

@@ -10,7 +10,7 @@ namespace MagnetBall.App.Tests;
 public class RunMonitorTests
 {
     // The lose screen with retries left used to hold the run forever: a lost ball skipped the time check. The goal
-    // lies beyond any level an earlier test's profile may have left in the shared profile record.
+    // lies far beyond what 30 s of play can reach.
     [Fact]
     public void The_time_limit_ends_a_run_whose_ball_stays_lost()
     {

@@ -22,6 +22,9 @@ internal sealed class JsonLinesAnalytics : IAnalyticsClient, IDisposable
     private readonly TimeProvider _time;
     private readonly Channel<AnalyticsRecord> _queue = Channel.CreateUnbounded<AnalyticsRecord>(new UnboundedChannelOptions { SingleReader = true, SingleWriter = true });
     private readonly Task _writer;
+
+    // Released after each pass of the writer over the queue, so a caller can wait for the writer itself.
+    private readonly SemaphoreSlim _passes = new(0);
     private string? _writeFault;
     private int _unwritten;
     private bool _announced;
@@ -40,6 +43,9 @@ internal sealed class JsonLinesAnalytics : IAnalyticsClient, IDisposable
 
     /// <summary>Events the writer holds because the last append failed.</summary>
     internal int Unwritten => Volatile.Read(ref _unwritten);
+
+    /// <summary>Waits for the writer's next pass over the queue to end; false when none ended within <paramref name="limit"/>.</summary>
+    internal bool WaitForWriterPass(TimeSpan limit) => _passes.Wait(limit);
 
     public void Initialize()
     {
@@ -81,6 +87,7 @@ internal sealed class JsonLinesAnalytics : IAnalyticsClient, IDisposable
             if (TryAppend(pending))
                 pending.Clear();
             Volatile.Write(ref _unwritten, pending.Count);
+            _passes.Release();
         }
     }
 

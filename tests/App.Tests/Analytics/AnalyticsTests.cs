@@ -5,6 +5,8 @@ namespace MagnetBall.App.Tests.Analytics;
 
 public sealed class AnalyticsTests : IDisposable
 {
+    // Only a hung writer reaches this; the waits end when the writer's pass does.
+    private static readonly TimeSpan WriterLimit = TimeSpan.FromSeconds(30);
     private readonly string _folder = Directory.CreateTempSubdirectory("magnet-ball-analytics-").FullName;
     private readonly EngineLog _log = new();
     private readonly MemoryLogSink _lines = new();
@@ -45,9 +47,11 @@ public sealed class AnalyticsTests : IDisposable
         using (var analytics = new JsonLinesAnalytics(FilePath, _log, TimeProvider.System))
         {
             analytics.SendProgression(ProgressionStatus.Start, "0", "");
-            Assert.True(SpinWait.SpinUntil(() => analytics.Unwritten == 1, TimeSpan.FromSeconds(5)));
+            Assert.True(analytics.WaitForWriterPass(WriterLimit), "the writer never took the first event");
+            Assert.Equal(1, analytics.Unwritten);
             analytics.SendProgression(ProgressionStatus.Start, "1", "");
-            Assert.True(SpinWait.SpinUntil(() => analytics.Unwritten == 2, TimeSpan.FromSeconds(5)));
+            Assert.True(analytics.WaitForWriterPass(WriterLimit), "the writer never took the second event");
+            Assert.Equal(2, analytics.Unwritten);
         }
 
         Assert.Contains(_lines.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("are kept and tried again", StringComparison.Ordinal));

@@ -8,21 +8,29 @@ namespace MagnetBall.Game.Tests.Player;
 public class BallFeedbackTests
 {
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void Rolling_into_a_delivery_point_vibrates_once_only_while_vibration_is_on(bool vibration, int vibrations)
+    [InlineData(true, true, 1)]
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, 0)]
+    public void A_delivery_into_a_point_vibrates_once_only_while_vibration_is_on(bool vibration, bool carrying, int vibrations)
     {
         var world = new PropWorld();
         world.Floor();
         DataBaseLoader.Player_isVibrationEnable = vibration;
-        world.Ball(0f, 0f);
+        var ball = world.Ball(0f, 0f);
         var point = world.World.Copy(world.Pieces.DeliveryPoint, new Vector3(0f, DeliveryPointPiece.HeightAboveFloor, 10f), Quaternion.Identity);
+        Assert.Equal(BlockMaterialId.material_1, point.GetBehaviour<DeliveryPointController>()!.id);
+        if (carrying)
+        {
+            var block = world.Block(0f, 3f);
+            Assert.True(world.Host.RunUntil(() => ball.blocks.Contains(block.Object) && !block.moveTarget, 200), "the ball never picked the block up");
+        }
+
         world.Frames(2);
-        Assert.Equal(0, world.Host.Device.VibrationCount);
+        int before = world.Host.Device.VibrationCount;
 
         point.Node.Position = new Vector3(0f, DeliveryPointPiece.HeightAboveFloor, 0f);
         world.Frames(10);
-        Assert.Equal(vibrations, world.Host.Device.VibrationCount);
+        Assert.Equal(vibrations, world.Host.Device.VibrationCount - before);
     }
 
     [Fact]

@@ -32,4 +32,24 @@ public class DeliveryFeedbackTests
         Assert.Equal(delivers, world.Output.LastPlayed == GameSounds.For(SoundManager.EffectType.Deliver));
         Assert.Equal(delivers ? vibrations + 1 : vibrations, world.Host.Device.VibrationCount);
     }
+
+    // The ring is about 2 in radius and the bare ball 1.25: at 3.5 the ball's carried blocks lie on the rim.
+    [Theory]
+    [InlineData(3.5f, true)]
+    [InlineData(4.2f, false)]
+    public void A_ball_whose_blocks_rest_on_the_ring_delivers_and_one_clear_of_it_does_not(float distance, bool delivers)
+    {
+        var world = new PropWorld();
+        world.Floor();
+        var ball = world.Ball(-20f, 0f);
+        var pointObject = world.Place(world.Pieces.DeliveryPoint, 0f, 0f);
+        pointObject.Node.Position += new Vector3(0f, DeliveryPointPiece.HeightAboveFloor, 0f);
+        DeliveryPointPiece.Paint(pointObject, BlockMaterialId.material_1);
+        world.Frames(2);
+        ball.CollectBlock(world.Block(30f, 30f));
+
+        ball.Node.Position = new Vector3(distance, LevelGeometry.BallRestHeight, 0f);
+        world.Frames(3);
+        Assert.Equal(delivers ? 0 : 1, ball.blocks.Count);
+    }
 }

@@ -12,6 +12,9 @@ using static PieceBuilder;
 internal static class DeliveryPointPiece
 {
     public const float HeightAboveFloor = 1f;
+
+    /// <summary>The delivery volume's radius; the ring the player sees is about 2 across the middle.</summary>
+    public const float ReachRadius = 2.4f;
     private const float LabelScale = 0.03f;
     private const int SparkCount = 14;
 
@@ -19,11 +22,8 @@ internal static class DeliveryPointPiece
     {
         var point = world.CreateTemplate("DeliveryPoint");
         point.Tag = PlayerController.DeliveryPointTag;
-        point.AddBehaviour<MagnetBall.Engine.Physics.BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Size = new Vector3(3.6f, 4f, 3.6f);
-        });
+        // Round like the ring and reaching a little past it, so a ball whose carried blocks rest on the rim delivers.
+        Sphere(point, ReachRadius, trigger: true);
 
         var pad = Child(world, point, "Pad", new Vector3(0f, -0.95f, 0f), new Vector3(3.6f, 0.12f, 3.6f));
         Mesh(pad, MeshKind.Cylinder, Color.White);

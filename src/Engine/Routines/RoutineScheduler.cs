@@ -56,69 +56,40 @@ public sealed class RoutineScheduler
         ResumeWaitersNextFrame(routine);
     }
 
-    internal void ResumeFramed()
+    internal void ResumeFramed() => ResumeDue(_framed, Queue.Framed, _world.Clock.FrameCount);
+
+    internal void ResumeAfterPhysics(long tick) => ResumeDue(_afterPhysics, Queue.AfterPhysics, tick);
+
+    internal void ResumeEndOfFrame(long frame) => ResumeDue(_endOfFrame, Queue.EndOfFrame, frame);
+
+    // One pass over a queue: due routines go on, the rest keep their place; routines queued meanwhile wait their turn.
+    private void ResumeDue(List<Routine> queue, Queue kind, long mark)
     {
-        long frame = _world.Clock.FrameCount;
-        int count = _framed.Count;
+        int count = queue.Count;
         int kept = 0;
         for (int i = 0; i < count; i++)
         {
-            var routine = _framed[i];
+            var routine = queue[i];
             if (routine.IsFinished)
                 continue;
-            if (IsHeld(routine) || !IsFrameWaitOver(routine, frame, ClockOf(routine).TimeMicros))
+            if (IsHeld(routine) || !IsDue(routine, kind, mark))
             {
-                _framed[kept++] = routine;
+                queue[kept++] = routine;
                 continue;
             }
 
             Advance(routine);
         }
 
-        Compact(_framed, count, kept);
+        Compact(queue, count, kept);
     }
 
-    internal void ResumeAfterPhysics(long tick)
+    private bool IsDue(Routine routine, Queue kind, long mark) => kind switch
     {
-        int count = _afterPhysics.Count;
-        int kept = 0;
-        for (int i = 0; i < count; i++)
-        {
-            var routine = _afterPhysics[i];
-            if (routine.IsFinished)
-                continue;
-            if (routine.TargetTick > tick || IsHeld(routine))
-            {
-                _afterPhysics[kept++] = routine;
-                continue;
-            }
-
-            Advance(routine);
-        }
-
-        Compact(_afterPhysics, count, kept);
-    }
-
-    internal void ResumeEndOfFrame(long frame)
-    {
-        int count = _endOfFrame.Count;
-        int kept = 0;
-        for (int i = 0; i < count; i++)
-        {
-            var routine = _endOfFrame[i];
-            if (routine.IsFinished)
-                continue;
-            if (routine.BeganFrame > frame || IsHeld(routine))
-            {
-                _endOfFrame[kept++] = routine;
-                continue;
-            }
-
-            Advance(routine);
-        }
-
-        Compact(_endOfFrame, count, kept);
-    }
+        Queue.Framed => IsFrameWaitOver(routine, mark, ClockOf(routine).TimeMicros),
+        Queue.AfterPhysics => routine.TargetTick <= mark,
+        _ => routine.BeganFrame <= mark,
+    };
 
     private GameClock ClockOf(Routine routine) => _world.ClockOf(routine.Owner?.Object);
 
@@ -314,5 +285,12 @@ public sealed class RoutineScheduler
         for (int i = 0; i < appended; i++)
             list[kept + i] = list[count + i];
         list.RemoveRange(kept + appended, list.Count - kept - appended);
+    }
+
+    private enum Queue
+    {
+        Framed,
+        AfterPhysics,
+        EndOfFrame,
     }
 }

@@ -86,7 +86,7 @@ internal sealed class GameRun
         string folder;
         try
         {
-            folder = DataFolder.Prepare(_options.DataDirectory);
+            folder = DataFolder.Prepare(GameIdentity.App, _options.DataDirectory);
         }
         catch (IOException e)
         {
@@ -113,7 +113,7 @@ internal sealed class GameRun
         IPreferenceStore preferences = scripted ? ScriptedPreferences() : preview ? new InMemoryPreferenceStore() : savedPreferences;
         IDeviceServices identity = scripted
             ? new HeadlessDeviceServices { IsNetworkReachable = _script?.Header.Online ?? true }
-            : new DesktopDeviceServices(folder, log);
+            : new DesktopDeviceServices(GameIdentity.App, folder, log);
         var ads = _script?.Header.Ads is { } named && Adverts.AdvertModes.TryParse(named, out var scriptMode) ? scriptMode : _options.Ads;
         using var services = OutsideServices.Connect(folder, log, ads, recordAnalytics: !preview && !scripted);
         _services = services;

@@ -25,7 +25,7 @@ internal static class ReportCommand
         string path;
         try
         {
-            path = Path.Combine(DataFolder.Prepare(dataDirectory), JsonLinesAnalytics.FileName);
+            path = Path.Combine(DataFolder.Prepare(GameIdentity.App, dataDirectory), JsonLinesAnalytics.FileName);
         }
         catch (IOException e)
         {

@@ -6,16 +6,17 @@ namespace MagnetBall.Engine;
 public sealed class DesktopDeviceServices : IDeviceServices
 {
     /// <summary>Works out the device identifier once; a random one, when needed, is kept in <paramref name="dataFolder"/>.</summary>
-    public DesktopDeviceServices(string dataFolder, EngineLog log)
-        : this(DeviceIdentifier.MachineIdPaths, dataFolder, log, SystemFileOperations.Instance)
+    public DesktopDeviceServices(AppIdentity app, string dataFolder, EngineLog log)
+        : this(DeviceIdentifier.MachineIdPaths, app, dataFolder, log, SystemFileOperations.Instance)
     {
     }
 
-    internal DesktopDeviceServices(IEnumerable<string> machineIdPaths, string dataFolder, EngineLog log, IFileOperations files)
+    internal DesktopDeviceServices(IEnumerable<string> machineIdPaths, AppIdentity app, string dataFolder, EngineLog log, IFileOperations files)
     {
+        ArgumentNullException.ThrowIfNull(app);
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
-        DeviceId = DeviceIdentifier.Resolve(machineIdPaths, dataFolder, files, log);
+        DeviceId = DeviceIdentifier.Resolve(machineIdPaths, app.DeviceIdKey, dataFolder, files, log);
     }
 
     /// <summary>32 lower-case hex digits, stable for this machine and this app.</summary>

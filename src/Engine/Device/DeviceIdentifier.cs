@@ -16,22 +16,20 @@ internal static class DeviceIdentifier
 
     private const int IdBytes = 16;
 
-    private static readonly byte[] AppKey = Encoding.UTF8.GetBytes("magnet-ball device identifier v1");
-
-    public static string Resolve(IEnumerable<string> machineIdPaths, string dataFolder, IFileOperations files, EngineLog log)
+    public static string Resolve(IEnumerable<string> machineIdPaths, string appKey, string dataFolder, IFileOperations files, EngineLog log)
     {
         foreach (string path in machineIdPaths)
         {
             string? machineId = ReadId(files, path, expectedHexLength: 32);
             if (machineId is not null)
-                return FromMachineId(machineId);
+                return FromMachineId(machineId, appKey);
         }
 
         return LoadOrCreateRandom(Path.Combine(dataFolder, FileName), files, log);
     }
 
-    internal static string FromMachineId(string machineId) =>
-        Convert.ToHexStringLower(HMACSHA256.HashData(AppKey, Encoding.ASCII.GetBytes(machineId)).AsSpan(0, IdBytes));
+    internal static string FromMachineId(string machineId, string appKey) =>
+        Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(appKey), Encoding.ASCII.GetBytes(machineId)).AsSpan(0, IdBytes));
 
     private static string LoadOrCreateRandom(string path, IFileOperations files, EngineLog log)
     {

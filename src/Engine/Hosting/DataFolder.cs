@@ -2,16 +2,17 @@ namespace MagnetBall.Engine;
 
 /// <summary>
 /// The folder for saved progress and logs: an explicit folder (the command line's) when given, else
-/// <c>$XDG_DATA_HOME/magnet-ball</c> when that variable holds an absolute path, else <c>~/.local/share/magnet-ball</c>.
+/// <c>$XDG_DATA_HOME/</c> followed by the app's folder name when that variable holds an absolute path, else
+/// <c>~/.local/share/</c> followed by it.
 /// </summary>
 public static class DataFolder
 {
-    public const string AppFolderName = "magnet-ball";
-
     /// <summary>Resolves the folder and creates it; throws <see cref="IOException"/> naming the folder when that fails.</summary>
-    public static string Prepare(string? explicitFolder = null)
+    public static string Prepare(AppIdentity app, string? explicitFolder = null)
     {
+        ArgumentNullException.ThrowIfNull(app);
         string folder = Locate(
+            app.FolderName,
             explicitFolder,
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
@@ -27,15 +28,15 @@ public static class DataFolder
         return folder;
     }
 
-    internal static string Locate(string? explicitFolder, string? xdgDataHome, string home)
+    internal static string Locate(string appFolderName, string? explicitFolder, string? xdgDataHome, string home)
     {
         if (!string.IsNullOrWhiteSpace(explicitFolder))
             return Path.GetFullPath(explicitFolder);
         // Relative values are invalid by the XDG rules and must be ignored.
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
-            return Path.Combine(xdgDataHome, AppFolderName);
+            return Path.Combine(xdgDataHome, appFolderName);
         if (string.IsNullOrEmpty(home))
             throw new IOException("no data folder: neither XDG_DATA_HOME nor the home folder is known; pass a data folder explicitly");
-        return Path.Combine(home, ".local", "share", AppFolderName);
+        return Path.Combine(home, ".local", "share", appFolderName);
     }
 }

@@ -6,6 +6,9 @@ namespace MagnetBall.Engine.Tests.Device;
 public sealed class DesktopDeviceServicesTests : IDisposable
 {
     private const string MachineId = "0123456789abcdef0123456789abcdef";
+
+    // The game's own key: its players' identifiers depend on it.
+    private static readonly AppIdentity App = new("magnet-ball", "magnet-ball device identifier v1");
     private readonly TempFolder _folder = new();
     private readonly EngineLog _log = new();
 
@@ -21,6 +24,7 @@ public sealed class DesktopDeviceServicesTests : IDisposable
         Assert.DoesNotContain(MachineId[..8], id, StringComparison.Ordinal);
         Assert.Equal(id, ServicesWith(("machine-id", MachineId)).DeviceId);
         Assert.NotEqual(id, ServicesWith(("machine-id", "f" + MachineId[1..])).DeviceId);
+        Assert.NotEqual(id, DeviceIdentifier.FromMachineId(MachineId, "another app's key"));
         Assert.False(File.Exists(_folder.File(DeviceIdentifier.FileName)));
     }
 
@@ -83,7 +87,7 @@ public sealed class DesktopDeviceServicesTests : IDisposable
             paths.Add(path);
         }
 
-        return new DesktopDeviceServices(paths, _folder.Path, _log, SystemFileOperations.Instance);
+        return new DesktopDeviceServices(paths, App, _folder.Path, _log, SystemFileOperations.Instance);
     }
 
     private sealed class FakeInterface(OperationalStatus status, NetworkInterfaceType type) : NetworkInterface

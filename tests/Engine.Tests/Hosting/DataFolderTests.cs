@@ -4,6 +4,8 @@ namespace MagnetBall.Engine.Tests.Hosting;
 
 public sealed class DataFolderTests
 {
+    private static readonly AppIdentity App = new("magnet-ball", "test key");
+
     public static TheoryData<string?, string?, string, string> Cases => new()
     {
         { "/games/save", "/xdg", "/home/ada", "/games/save" },
@@ -18,12 +20,12 @@ public sealed class DataFolderTests
     [MemberData(nameof(Cases))]
     public void Locate_PrefersTheExplicitFolder_ThenAnAbsoluteXdgDataHome_ThenHome(
         string? explicitFolder, string? xdgDataHome, string home, string expected) =>
-        Assert.Equal(expected, DataFolder.Locate(explicitFolder, xdgDataHome, home));
+        Assert.Equal(expected, DataFolder.Locate("magnet-ball", explicitFolder, xdgDataHome, home));
 
     [Fact]
     public void Locate_WithNothingKnown_SaysWhatToDo()
     {
-        var e = Assert.Throws<IOException>(() => DataFolder.Locate(null, null, ""));
+        var e = Assert.Throws<IOException>(() => DataFolder.Locate("magnet-ball", null, null, ""));
         Assert.Contains("pass a data folder explicitly", e.Message, StringComparison.Ordinal);
     }
 
@@ -33,7 +35,7 @@ public sealed class DataFolderTests
         using var temp = new TempFolder();
         string wanted = Path.Combine(temp.Path, "nested", "data");
 
-        Assert.Equal(wanted, DataFolder.Prepare(wanted));
+        Assert.Equal(wanted, DataFolder.Prepare(App, wanted));
         Assert.True(Directory.Exists(wanted));
     }
 
@@ -44,7 +46,7 @@ public sealed class DataFolderTests
         string blocker = temp.File("taken");
         File.WriteAllText(blocker, "");
 
-        var e = Assert.Throws<IOException>(() => DataFolder.Prepare(Path.Combine(blocker, "data")));
+        var e = Assert.Throws<IOException>(() => DataFolder.Prepare(App, Path.Combine(blocker, "data")));
         Assert.StartsWith($"data folder {Path.Combine(blocker, "data")} cannot be created", e.Message, StringComparison.Ordinal);
     }
 }

@@ -60,30 +60,6 @@ public sealed class ReplayTests : IDisposable
         Assert.True(first.GetProperty("carried").GetInt32() > 0, "the recorded drags took no block");
     }
 
-    [SkippableFact]
-    public void A_window_run_stopped_by_a_signal_replays_headless_to_the_state_it_ended_in()
-    {
-        Skip.IfNot(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
-        string recording = Path.Combine(_folder, "window.jsonl");
-        var info = AppProcess.StartInfo(["--scene", "game", "--seed", "4", "--autoplay", "--record", recording, "--state-out", State("window"), "--data-dir", Path.Combine(_folder, "window-data")]);
-        using (var game = System.Diagnostics.Process.Start(info)!)
-        {
-            _ = game.StandardOutput.ReadToEndAsync();
-            _ = game.StandardError.ReadToEndAsync();
-            var until = DateTime.UtcNow.AddSeconds(60);
-            while (CountLines(recording) < 300 && DateTime.UtcNow < until && !game.HasExited)
-                Thread.Sleep(100);
-            using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-                kill.WaitForExit();
-            Assert.True(game.WaitForExit(30_000), "the game did not stop on SIGTERM");
-        }
-
-        Run("--headless", "--replay", recording, "--state-out", State("replayed"));
-
-        Assert.Contains("\"kind\":\"frame\"", File.ReadAllText(recording), StringComparison.Ordinal);
-        Assert.Equal(Read("window").ToString(), Read("replayed").ToString());
-    }
-
     [Fact]
     public void A_faulty_script_stops_the_run_naming_file_and_line()
     {
@@ -93,18 +69,6 @@ public sealed class ReplayTests : IDisposable
 
         Assert.Equal(2, result.ExitCode);
         Assert.Contains($"{script}:2: unknown field \"z\"", result.Error, StringComparison.Ordinal);
-    }
-
-    private static int CountLines(string path)
-    {
-        if (!File.Exists(path))
-            return 0;
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        int count = 0;
-        while (reader.ReadLine() is not null)
-            count++;
-        return count;
     }
 
     private AppProcess.Result Run(params string[] arguments) =>

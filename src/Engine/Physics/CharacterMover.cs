@@ -26,9 +26,6 @@ public sealed class CharacterMover : Collider
     private float _minMoveDistance = 0.001f;
 
     [TemplateData]
-    private bool _pushesBodies;
-
-    [TemplateData]
     private float _slopeLimit = 45f;
 
     public float Radius
@@ -66,11 +63,8 @@ public sealed class CharacterMover : Collider
     }
 
     /// <summary>When set, dynamic bodies do not block the mover: the physics step shoves them out of its way.</summary>
-    public bool PushesBodies
-    {
-        get => _pushesBodies;
-        set => _pushesBodies = value;
-    }
+    [field: TemplateData]
+    public bool PushesBodies { get; set; }
 
     /// <summary>The last move stood on something (a contact on the lower cap).</summary>
     public bool IsGrounded => (Contacts & MoverContact.Below) != 0;

@@ -6,25 +6,13 @@ namespace MagnetBall.Engine.Rendering;
 /// </summary>
 public sealed class BlobShadow : Behaviour
 {
-    [TemplateData]
-    private float _radius = 0.5f;
-
-    [TemplateData]
-    private float _strength = 0.55f;
-
     /// <summary>Radius of the disc at contact, world units.</summary>
-    public float Radius
-    {
-        get => _radius;
-        set => _radius = value;
-    }
+    [field: TemplateData]
+    public float Radius { get; set; } = 0.5f;
 
     /// <summary>How much light the centre of the disc takes away, 0 to 1.</summary>
-    public float Strength
-    {
-        get => _strength;
-        set => _strength = value;
-    }
+    [field: TemplateData]
+    public float Strength { get; set; } = 0.55f;
 
     protected internal override void OnEnabled() => World.GetSystem<RenderScene>()?.Add(this);
 

@@ -20,9 +20,6 @@ public sealed class Camera : Behaviour
     [TemplateData]
     private float _farClip = 500f;
 
-    [TemplateData]
-    private Color _background = new(0.53f, 0.75f, 0.92f);
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView
     {
@@ -55,11 +52,8 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The colour the frame is cleared to (and the default fog colour).</summary>
-    public Color Background
-    {
-        get => _background;
-        set => _background = value;
-    }
+    [field: TemplateData]
+    public Color Background { get; set; } = new(0.53f, 0.75f, 0.92f);
 
     /// <summary>The vertical field of view in degrees used for a screen of this width / height ratio.</summary>
     public float VerticalFieldOfView(float aspect)

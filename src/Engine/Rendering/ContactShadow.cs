@@ -7,25 +7,13 @@ namespace MagnetBall.Engine.Rendering;
 /// </summary>
 public sealed class ContactShadow : Behaviour
 {
-    [TemplateData]
-    private float _diameter = 1.6f;
-
-    [TemplateData]
-    private float _strength = 0.35f;
-
     /// <summary>Diameter of the disc in multiples of the node's width.</summary>
-    public float Diameter
-    {
-        get => _diameter;
-        set => _diameter = value;
-    }
+    [field: TemplateData]
+    public float Diameter { get; set; } = 1.6f;
 
     /// <summary>Opacity at the disc's centre, 0 to 1.</summary>
-    public float Strength
-    {
-        get => _strength;
-        set => _strength = value;
-    }
+    [field: TemplateData]
+    public float Strength { get; set; } = 0.35f;
 
     internal int RegistryIndex { get; set; } = -1;
 

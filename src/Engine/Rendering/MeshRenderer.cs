@@ -15,9 +15,6 @@ public sealed class MeshRenderer : Behaviour, IColorTarget
     [TemplateData]
     private Color _color = Color.White;
 
-    [TemplateData]
-    private float _shimmer;
-
     public MeshKind Mesh
     {
         get => _mesh;
@@ -43,11 +40,8 @@ public sealed class MeshRenderer : Behaviour, IColorTarget
     }
 
     /// <summary>How strongly moving light plays over the upward faces, 0 (none) to 1: for water.</summary>
-    public float Shimmer
-    {
-        get => _shimmer;
-        set => _shimmer = value;
-    }
+    [field: TemplateData]
+    public float Shimmer { get; set; }
 
     public bool IsTransparent => _color.A < 0.999f;
 

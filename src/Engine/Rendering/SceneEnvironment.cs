@@ -7,73 +7,31 @@ namespace MagnetBall.Engine.Rendering;
 /// </summary>
 public sealed class SceneEnvironment : Behaviour
 {
-    [TemplateData]
-    private Color _skyAmbient = new(0.50f, 0.52f, 0.58f);
+    [field: TemplateData]
+    public Color SkyAmbient { get; set; } = new(0.50f, 0.52f, 0.58f);
 
-    [TemplateData]
-    private Color _groundAmbient = new(0.22f, 0.20f, 0.22f);
-
-    [TemplateData]
-    private Color? _fogColor;
-
-    [TemplateData]
-    private Color? _skyTop;
-
-    [TemplateData]
-    private Color? _skyBottom;
-
-    [TemplateData]
-    private float _fogStart = 25f;
-
-    [TemplateData]
-    private float _fogEnd = 60f;
-
-    public Color SkyAmbient
-    {
-        get => _skyAmbient;
-        set => _skyAmbient = value;
-    }
-
-    public Color GroundAmbient
-    {
-        get => _groundAmbient;
-        set => _groundAmbient = value;
-    }
+    [field: TemplateData]
+    public Color GroundAmbient { get; set; } = new(0.22f, 0.20f, 0.22f);
 
     /// <summary>The fog colour; null fades to the camera's background.</summary>
-    public Color? FogColor
-    {
-        get => _fogColor;
-        set => _fogColor = value;
-    }
+    [field: TemplateData]
+    public Color? FogColor { get; set; }
 
     /// <summary>The sky's colour at the top of the screen; with <see cref="SkyBottom"/> it replaces the camera's plain background.</summary>
-    public Color? SkyTop
-    {
-        get => _skyTop;
-        set => _skyTop = value;
-    }
+    [field: TemplateData]
+    public Color? SkyTop { get; set; }
 
     /// <summary>The sky's colour at the bottom of the screen.</summary>
-    public Color? SkyBottom
-    {
-        get => _skyBottom;
-        set => _skyBottom = value;
-    }
+    [field: TemplateData]
+    public Color? SkyBottom { get; set; }
 
     /// <summary>World units from the eye where fog begins.</summary>
-    public float FogStart
-    {
-        get => _fogStart;
-        set => _fogStart = value;
-    }
+    [field: TemplateData]
+    public float FogStart { get; set; } = 25f;
 
     /// <summary>World units from the eye where fog is complete; at or below <see cref="FogStart"/> there is no fog.</summary>
-    public float FogEnd
-    {
-        get => _fogEnd;
-        set => _fogEnd = value;
-    }
+    [field: TemplateData]
+    public float FogEnd { get; set; } = 60f;
 
     protected internal override void OnEnabled() => World.GetSystem<RenderScene>()?.Add(this);
 

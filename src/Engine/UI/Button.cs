@@ -17,37 +17,11 @@ public sealed class Button : Behaviour
     private float _shownAt;
 
     [TemplateData]
-    private bool _interactable = true;
-
-    [TemplateData]
     private Graphic? _targetGraphic;
 
-    [TemplateData]
-    private Color _normalTint = Color.White;
-
-    [TemplateData]
-    private Color _pressedTint = new(0.78f, 0.78f, 0.78f);
-
-    [TemplateData]
-    private Color _disabledTint = new(0.65f, 0.65f, 0.65f, 0.6f);
-
-#pragma warning disable IDE0044 // Template copies write these through reflection, which skips readonly fields.
-    [TemplateData]
-    private UiEvent _onPress = new();
-
-    [TemplateData]
-    private UiEvent _onRelease = new();
-
-    [TemplateData]
-    private UiEvent _onClick = new();
-#pragma warning restore IDE0044
-
     /// <summary>Not interactable: no press, no click, drawn in <see cref="DisabledTint"/>.</summary>
-    public bool Interactable
-    {
-        get => _interactable;
-        set => _interactable = value;
-    }
+    [field: TemplateData]
+    public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic tinted by the button's state; by default the first graphic on its own object.</summary>
     public Graphic? TargetGraphic
@@ -56,38 +30,34 @@ public sealed class Button : Behaviour
         set => _targetGraphic = value;
     }
 
-    public Color NormalTint
-    {
-        get => _normalTint;
-        set => _normalTint = value;
-    }
+    [field: TemplateData]
+    public Color NormalTint { get; set; } = Color.White;
 
-    public Color PressedTint
-    {
-        get => _pressedTint;
-        set => _pressedTint = value;
-    }
+    [field: TemplateData]
+    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
 
-    public Color DisabledTint
-    {
-        get => _disabledTint;
-        set => _disabledTint = value;
-    }
+    [field: TemplateData]
+    public Color DisabledTint { get; set; } = new(0.65f, 0.65f, 0.65f, 0.6f);
+
+    // The private setters keep the backing fields writable for template copies, which skip readonly fields.
 
     /// <summary>The pointer went down on the button.</summary>
-    public UiEvent OnPress => _onPress;
+    [field: TemplateData]
+    public UiEvent OnPress { get; private set; } = new();
 
     /// <summary>The pointer that pressed the button went up, wherever it is.</summary>
-    public UiEvent OnRelease => _onRelease;
+    [field: TemplateData]
+    public UiEvent OnRelease { get; private set; } = new();
 
     /// <summary>Pressed and released on the button.</summary>
-    public UiEvent OnClick => _onClick;
+    [field: TemplateData]
+    public UiEvent OnClick { get; private set; } = new();
 
     /// <summary>Some pointer is holding the button down.</summary>
     public bool IsPressed { get; internal set; }
 
     /// <summary>Live, enabled, active in hierarchy and interactable (a press under way may still click).</summary>
-    public bool AcceptsPress => IsActiveAndEnabled && _interactable;
+    public bool AcceptsPress => IsActiveAndEnabled && Interactable;
 
     /// <summary>Would take a new press now: <see cref="AcceptsPress"/>, and shown long enough for a player to have seen it.</summary>
     public bool IsPressable => AcceptsPress && (World.GetSystem<UiSystem>()?.Now ?? 0f) - _shownAt >= SettleSeconds;
@@ -105,5 +75,5 @@ public sealed class Button : Behaviour
 
     protected internal override void OnEnabled() => _shownAt = World.GetSystem<UiSystem>()?.Now ?? 0f;
 
-    internal Color StateTint => !_interactable ? _disabledTint : IsPressed ? _pressedTint : _normalTint;
+    internal Color StateTint => !Interactable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
 }

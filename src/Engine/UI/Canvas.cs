@@ -11,38 +11,14 @@ namespace MagnetBall.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     [TemplateData]
-    private CanvasRenderMode _renderMode;
-
-    [TemplateData]
-    private Vector2 _referenceResolution = new(540f, 960f);
-
-    [TemplateData]
     private float _matchWidthOrHeight = 0.5f;
 
-    [TemplateData]
-    private int _sortOrder;
-
-    [TemplateData]
-    private Vector2 _worldSize = new(100f, 100f);
-
-    [TemplateData]
-    private Vector2 _worldPivot = new(0.5f, 0.5f);
-
-    [TemplateData]
-    private bool _modal;
-
-    public CanvasRenderMode RenderMode
-    {
-        get => _renderMode;
-        set => _renderMode = value;
-    }
+    [field: TemplateData]
+    public CanvasRenderMode RenderMode { get; set; }
 
     /// <summary>The screen size the layout was designed for, in pixels.</summary>
-    public Vector2 ReferenceResolution
-    {
-        get => _referenceResolution;
-        set => _referenceResolution = value;
-    }
+    [field: TemplateData]
+    public Vector2 ReferenceResolution { get; set; } = new(540f, 960f);
 
     /// <summary>0 scales with the screen width, 1 with the height, between blends the two (geometrically).</summary>
     public float MatchWidthOrHeight
@@ -52,35 +28,23 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Screen-space canvases with a higher order draw on top of (and are hit before) lower ones.</summary>
-    public int SortOrder
-    {
-        get => _sortOrder;
-        set => _sortOrder = value;
-    }
+    [field: TemplateData]
+    public int SortOrder { get; set; }
 
     /// <summary>Size of a world-space canvas in canvas units.</summary>
-    public Vector2 WorldSize
-    {
-        get => _worldSize;
-        set => _worldSize = value;
-    }
+    [field: TemplateData]
+    public Vector2 WorldSize { get; set; } = new(100f, 100f);
 
     /// <summary>The point of a world-space canvas (0..1 of its size) that sits at its node.</summary>
-    public Vector2 WorldPivot
-    {
-        get => _worldPivot;
-        set => _worldPivot = value;
-    }
+    [field: TemplateData]
+    public Vector2 WorldPivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>
     /// While enabled, the canvas takes every press: a touch that begins meanwhile belongs to the user interface and
     /// never steers, and game code asks <see cref="UiSystem.IsModalShown"/> before it acts on keys.
     /// </summary>
-    public bool Modal
-    {
-        get => _modal;
-        set => _modal = value;
-    }
+    [field: TemplateData]
+    public bool Modal { get; set; }
 
     /// <summary>Screen pixels per canvas unit in the last layout.</summary>
     public float ScaleFactor => Mapping.Scale;

@@ -11,9 +11,6 @@ public abstract class Graphic : Behaviour, IColorTarget
     [TemplateData]
     private Color _color = Color.White;
 
-    [TemplateData]
-    private bool _raycastTarget = true;
-
     private protected Graphic()
     {
     }
@@ -25,11 +22,8 @@ public abstract class Graphic : Behaviour, IColorTarget
     }
 
     /// <summary>Takes part in hit tests (presses, "pointer over UI"); a label on a button usually does.</summary>
-    public bool RaycastTarget
-    {
-        get => _raycastTarget;
-        set => _raycastTarget = value;
-    }
+    [field: TemplateData]
+    public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Where the graphic was laid out last, in its canvas's units.</summary>
     public Rect LayoutRect { get; internal set; }

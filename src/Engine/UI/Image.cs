@@ -7,35 +7,14 @@ namespace MagnetBall.Engine.UI;
 public sealed class Image : Graphic
 {
     [TemplateData]
-    private Picture? _picture;
-
-    [TemplateData]
-    private FillMethod _fillMethod;
-
-    [TemplateData]
     private float _fillAmount = 1f;
 
-    [TemplateData]
-    private FillOrigin _fillOrigin;
-
-    [TemplateData]
-    private bool _clockwise = true;
-
-    [TemplateData]
-    private float _cornerRadius;
-
     /// <summary>The picture drawn, stretched over the rectangle; null for a plain colour.</summary>
-    public Picture? Picture
-    {
-        get => _picture;
-        set => _picture = value;
-    }
+    [field: TemplateData]
+    public Picture? Picture { get; set; }
 
-    public FillMethod FillMethod
-    {
-        get => _fillMethod;
-        set => _fillMethod = value;
-    }
+    [field: TemplateData]
+    public FillMethod FillMethod { get; set; }
 
     /// <summary>0 (nothing shows) to 1 (all shows); other values are clamped and not-a-number reads as 0.</summary>
     public float FillAmount
@@ -44,23 +23,14 @@ public sealed class Image : Graphic
         set => _fillAmount = FillGeometry.Sanitize(value);
     }
 
-    public FillOrigin FillOrigin
-    {
-        get => _fillOrigin;
-        set => _fillOrigin = value;
-    }
+    [field: TemplateData]
+    public FillOrigin FillOrigin { get; set; }
 
     /// <summary>A radial fill grows clockwise on screen (the default) or counter-clockwise.</summary>
-    public bool FillClockwise
-    {
-        get => _clockwise;
-        set => _clockwise = value;
-    }
+    [field: TemplateData]
+    public bool FillClockwise { get; set; } = true;
 
     /// <summary>Corner radius of a plain-colour rectangle, canvas units.</summary>
-    public float CornerRadius
-    {
-        get => _cornerRadius;
-        set => _cornerRadius = value;
-    }
+    [field: TemplateData]
+    public float CornerRadius { get; set; }
 }

@@ -19,9 +19,6 @@ public sealed class RectNode : Behaviour
     private Vector2 _anchorMax = new(0.5f, 0.5f);
 
     [TemplateData]
-    private Vector2 _pivot = new(0.5f, 0.5f);
-
-    [TemplateData]
     private Vector2 _sizeDelta = new(100f, 100f);
 
     private Vector2 _anchorReference;
@@ -42,11 +39,8 @@ public sealed class RectNode : Behaviour
     }
 
     /// <summary>The point the rectangle is placed and scaled by, as a fraction of its own size.</summary>
-    public Vector2 Pivot
-    {
-        get => _pivot;
-        set => _pivot = value;
-    }
+    [field: TemplateData]
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>Size added to the span of the anchors (the whole size when both anchors are equal), canvas units.</summary>
     public Vector2 SizeDelta

@@ -13,15 +13,6 @@ public sealed class Text : Graphic
     private string _value = "";
 
     [TemplateData]
-    private float _fontSize = 32f;
-
-    [TemplateData]
-    private TextAlignment _alignment = TextAlignment.MiddleCenter;
-
-    [TemplateData]
-    private Color _shadowColor = Color.Clear;
-
-    [TemplateData]
     private bool _shrinkToFit;
 
     private string? _encodedValue;
@@ -34,24 +25,15 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Height of the font in canvas units.</summary>
-    public float FontSize
-    {
-        get => _fontSize;
-        set => _fontSize = value;
-    }
+    [field: TemplateData]
+    public float FontSize { get; set; } = 32f;
 
-    public TextAlignment Alignment
-    {
-        get => _alignment;
-        set => _alignment = value;
-    }
+    [field: TemplateData]
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
     /// <summary>A drop shadow drawn under the text (down and right); a transparent colour draws none.</summary>
-    public Color ShadowColor
-    {
-        get => _shadowColor;
-        set => _shadowColor = value;
-    }
+    [field: TemplateData]
+    public Color ShadowColor { get; set; } = Color.Clear;
 
     /// <summary>
     /// A text wider than its rectangle is drawn smaller, so it stays inside (a counter that grew long); otherwise it

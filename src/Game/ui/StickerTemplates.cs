@@ -88,14 +88,15 @@ public static class StickerTemplates
         var text = GameHud.Label(holder, "Text", UiPlacement.Fill(), "+1", 36f, TextAlignment.MiddleCenter);
         text.Color = PopUpColour;
         var target = UiFactory.Rect(root, "Target", UiPlacement.Fill()).Object;
-        target.Node.LocalPosition = new Vector3(24f, 64f, 0f);
+        // Far enough that a pop-up is still moving when it has faded, so pop-ups never stack up at the end of the drift.
+        target.Node.LocalPosition = new Vector3(36f, 80f, 0f);
         root.AddBehaviour<ScoreEffect>(e =>
         {
             e.holder = holder.Node;
             e.targetPos = target.Node;
             e.text = text;
-            e.moveSpeed = 70f;
-            e.fadeSpeed = 7f;
+            e.moveSpeed = 90f;
+            e.fadeSpeed = 9f;
             e.destroyTimer = 2f;
         });
         return root;

@@ -57,7 +57,7 @@ internal sealed class GameRun
         // Broken level files stop the game before any window or save is touched, with every fault named.
         try
         {
-            _levels = LevelPreload.Take();
+            _levels = LevelCatalogue.Load();
         }
         catch (LevelFileException e)
         {

@@ -1,4 +1,3 @@
 using MagnetBall.App;
 
-LevelPreload.Start();
 return CommandLineRunner.Run(AppCommand.Build(), args, Console.Error);

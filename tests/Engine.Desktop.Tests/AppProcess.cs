@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace MagnetBall.Engine.Desktop.Tests;
 
@@ -16,6 +17,7 @@ internal static class AppProcess
 
     public static ProcessStartInfo StartInfo(IEnumerable<string> arguments, bool withDisplay = true, string? dll = null)
     {
+        HoldDisplay();
         var (program, prefix) = dll is null ? Locate().Start : ("dotnet", new[] { dll });
         var info = new ProcessStartInfo(program)
         {
@@ -71,4 +73,27 @@ internal static class AppProcess
     }
 
     public sealed record Result(int ExitCode, string Output, string Error);
+
+    private static bool s_displayHeld;
+
+    // An Xvfb started without -noreset (plain xvfb-run) resets when its last client leaves, and a game started in that
+    // moment finds no display. The test process stays a client itself, from its first game on, so no reset comes.
+    private static void HoldDisplay()
+    {
+        if (s_displayHeld || !HasDisplay)
+            return;
+        s_displayHeld = true;
+        try
+        {
+            _ = XOpenDisplay(IntPtr.Zero);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without Xlib the game cannot open a window either; its own error says so.
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern IntPtr XOpenDisplay(IntPtr displayName);
 }

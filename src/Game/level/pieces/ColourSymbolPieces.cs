@@ -45,7 +45,7 @@ internal static class ColourSymbolPieces
     /// <summary>The badge image showing a colour's symbol, switched off until colour-blind mode asks for it.</summary>
     public static Image Badge(SceneObject label, BlockMaterialId id)
     {
-        var badge = UiFactory.Image(label, "Symbol", UiPlacement.At(new Vector2(0f, 1f), new Vector2(-24f, 4f), new Vector2(58f, 58f)), Color.White, picture: Picture(id));
+        var badge = UiFactory.Image(label, "Symbol", UiPlacement.At(new Vector2(0f, 1f), new Vector2(-70f, 6f), new Vector2(66f, 66f)), Color.White, picture: Picture(id));
         badge.RaycastTarget = false;
         badge.Enabled = false;
         return badge;

@@ -106,6 +106,9 @@ internal static class MonkeyCommand
             broken++;
         }
 
+        // Each run grows its replay in the folder as it plays; a pass that broke nothing leaves no folder behind.
+        if (Directory.Exists(outFolder) && !Directory.EnumerateFileSystemEntries(outFolder).Any())
+            Directory.Delete(outFolder);
         var all = results.OfType<MonkeyResult>().ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"monkey: {count} runs, {all.Sum(r => r.GameSeconds):0} game seconds, {all.Sum(r => r.LevelsCompleted)} levels completed, "
@@ -127,12 +130,35 @@ internal static class MonkeyCommand
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync().ConfigureAwait(false);
+        // Headless play runs many times faster than real time: a run still going after its game time plus a minute
+        // of wall time has hung.
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60 + seconds));
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync().ConfigureAwait(false);
+            return (null, $"seed {seed}: the run hung (no end after {60 + seconds:0} s of wall time); what it played: {KeepPartial(outFolder, seed)}");
+        }
+
         var result = MonkeyResult.Parse(await stdout.ConfigureAwait(false));
         if (result is not null)
             return (result, null);
         string error = (await stderr.ConfigureAwait(false)).Trim();
-        return (null, $"seed {seed}: the run ended with code {process.ExitCode} and no result{(error.Length > 0 ? ": " + error : string.Empty)}");
+        return (null, $"seed {seed}: the run ended with code {process.ExitCode} and no result{(error.Length > 0 ? ": " + error : string.Empty)}; what it played: {KeepPartial(outFolder, seed)}");
+    }
+
+    private static string KeepPartial(string outFolder, int seed)
+    {
+        string partial = MonkeyRun.PartialReplay(outFolder, seed);
+        string replay = Path.Combine(outFolder, $"seed-{seed}.jsonl");
+        if (!File.Exists(partial))
+            return "(nothing)";
+        File.Move(partial, replay, overwrite: true);
+        return replay;
     }
 
     // This same program, started as the apphost (a single-file release is one) or through the dotnet host; a

@@ -20,6 +20,9 @@ internal static class MonkeyRun
         Adverts.AdvertMode.NeverAnswers,
     ];
 
+    /// <summary>Where a run's replay grows while it plays.</summary>
+    public static string PartialReplay(string outFolder, int seed) => Path.Combine(outFolder, $"seed-{seed}.partial.jsonl");
+
     public static int Run(int seed, double seconds, string outFolder, bool keepReplay = false)
     {
         var data = Directory.CreateTempSubdirectory("magnet-ball-monkey-");
@@ -43,7 +46,11 @@ internal static class MonkeyRun
             DataDirectory = dataFolder,
             Ads = ModesBySeed[(int)((uint)seed % ModesBySeed.Length)],
         };
-        var recording = new StringWriter();
+        // The replay is written as the run goes, so a run that hangs or crashes still leaves what it played.
+        Directory.CreateDirectory(outFolder);
+        string replay = Path.Combine(outFolder, $"seed-{seed}.jsonl");
+        string partial = PartialReplay(outFolder, seed);
+        var recording = InputScriptWriter.ToFile(partial);
         var finger = new AutopilotFinger(new ScriptedInput());
         PromiseChecker? checker = null;
         GameRun? run = null;
@@ -51,9 +58,10 @@ internal static class MonkeyRun
         {
             HeadlessInput = () => (new MonkeyHand(seed, () => run?.World, finger), finger),
             AddChecks = (world, observer) => checker = new PromiseChecker(world, observer),
-            RecordTo = new InputScriptWriter(recording),
+            RecordTo = recording,
         };
         int code = run.Run();
+        recording.Dispose();
         if (code != 0 && checker?.Broken is null)
             return code;
         var world = run.World!;
@@ -72,11 +80,13 @@ internal static class MonkeyRun
         var broken = checker?.Broken;
         if (broken is not null || keepReplay)
         {
-            Directory.CreateDirectory(outFolder);
-            string replay = Path.Combine(outFolder, $"seed-{seed}.jsonl");
-            File.WriteAllText(replay, recording.ToString());
+            File.Move(partial, replay, overwrite: true);
             RunState.Of(world, observer).WriteTo(Path.Combine(outFolder, $"seed-{seed}.state.json"));
             result = result with { Replay = replay };
+        }
+        else
+        {
+            File.Delete(partial);
         }
 
         if (broken is not null)

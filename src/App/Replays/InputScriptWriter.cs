@@ -15,6 +15,7 @@ internal sealed class InputScriptWriter : IDisposable
     // Profile text in the header stays readable: quotes are escaped as \" rather than \u0022.
     private static readonly JsonWriterOptions Options = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private readonly ArrayBufferWriter<byte> _buffer = new();
+    private bool _disposed;
 
     public InputScriptWriter(TextWriter output, bool ownsWriter = false)
     {
@@ -95,6 +96,9 @@ internal sealed class InputScriptWriter : IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+            return;
+        _disposed = true;
         _out.Flush();
         if (_ownsWriter)
             _out.Dispose();

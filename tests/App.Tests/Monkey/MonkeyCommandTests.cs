@@ -12,12 +12,13 @@ public sealed class MonkeyCommandTests : IDisposable
     [Fact]
     public void A_short_monkey_keeps_every_promise_and_sums_up_in_one_line()
     {
-        var result = AppProcess.Run(["monkey", "--seeds", "4", "--seconds", "60", "--jobs", "4", "--out", _folder], withDisplay: false);
+        string output = Path.Combine(_folder, "out");
+        var result = AppProcess.Run(["monkey", "--seeds", "4", "--seconds", "60", "--jobs", "4", "--out", output], withDisplay: false);
 
         Assert.True(result.ExitCode == 0, result.Output + result.Error);
         var summary = Assert.Single(result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Matches(@"^monkey: 4 runs, \d+ game seconds, \d+ levels completed, losses: \d+ water, \d+ black-hole, 0 without cause; \d+ videos, \d+ rewards; 0 broken promises$", summary);
-        Assert.Empty(Directory.GetFiles(_folder));
+        Assert.False(Directory.Exists(output), "a pass that broke nothing left files behind");
     }
 
     [Fact]

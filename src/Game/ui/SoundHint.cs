@@ -3,7 +3,7 @@ using Tolvane.DataBase;
 
 /// <summary>
 /// On the first start, while sound is off (as on every new profile), a short note under the settings control says so
-/// and where to switch it on. It goes after a few seconds or as soon as the settings open, and never comes back.
+/// and where to switch it on. It goes after a few seconds, as soon as the settings open or the ball is lost, and never comes back.
 /// </summary>
 public class SoundHint : Behaviour
 {
@@ -34,7 +34,8 @@ public class SoundHint : Behaviour
     protected override void OnFrameTick()
     {
         bool settingsOpen = Live(settingPanel) && settingPanel.ActiveInHierarchy;
-        if (Time.Time < _hideAt && !settingsOpen)
+        bool lost = Live(PlayerController.instance) && !PlayerController.instance.isAlive;
+        if (Time.Time < _hideAt && !settingsOpen && !lost)
             return;
         if (Live(hint))
             hint.SetActive(false);

@@ -41,5 +41,17 @@ public class SoundHintTests
         }
     }
 
+    [Fact]
+    public void The_hint_goes_when_the_ball_is_lost_so_the_lose_screen_stands_alone()
+    {
+        var game = new GameFixture(autopilot: false);
+        game.RunFrames(2);
+        Assert.True(Hint().ActiveInHierarchy);
+        game.RollForwardUntilLost();
+        Assert.True(game.World.Clock.Time < 5.5f, $"the ball was lost only at {game.World.Clock.Time:0.0} s, after the hint's own time");
+        game.RunFrames(1);
+        Assert.False(Hint().ActiveInHierarchy);
+    }
+
     private static SceneObject Hint() => Settings.instance!.Object.FindChild("Sound Hint")!;
 }

@@ -32,7 +32,7 @@ internal sealed class RaylibRenderer : EngineSystem, IDisposable
         _ui.Dispose();
     }
 
-    protected internal override void Render() => DrawFrame();
+    protected override void Render() => DrawFrame();
 
     /// <summary>Draws the current state of the world into the open frame.</summary>
     public void DrawFrame()

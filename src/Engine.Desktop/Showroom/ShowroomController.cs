@@ -24,13 +24,13 @@ public sealed class ShowroomController : Behaviour
 
     public int Taps => _taps;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _input = World.GetSystem<InputSystem>();
         Hud?.Button.OnClick.AddListener(OnPlayClicked);
     }
 
-    protected internal override void OnFrameTick()
+    protected override void OnFrameTick()
     {
         if (Hud is not null && _input is not null && _input.GetKeyDown(KeyCode.Escape))
             Hud.PausePanel.SetActive(!Hud.PausePanel.ActiveSelf);

@@ -6,9 +6,10 @@ namespace MagnetBall.Engine.Rendering;
 /// One frame's draw lists, in the game's axes: opaque built-in shapes grouped by kind (drawn instanced), opaque
 /// custom meshes, and transparent items sorted far to near. Only what may show in the camera's view goes in: an item
 /// whose bounding sphere lies wholly outside the view's frustum is left out. Arrays are reused and only grow, so
-/// building a frame allocates nothing once the scene's size has been seen.
+/// building a frame allocates nothing once the scene's size has been seen. This is what a renderer reads: it draws
+/// the lists as they stand after <see cref="Build"/>, in the order given, and changes nothing in them.
 /// </summary>
-internal sealed class RenderFrame
+public sealed class RenderFrame
 {
     public const int BuiltInKinds = (int)MeshKind.Custom;
     private float[] _transparentKeys = new float[16];
@@ -28,6 +29,7 @@ internal sealed class RenderFrame
     /// <summary>Transparent items, farthest first.</summary>
     public DrawList Transparent { get; } = new();
 
+    /// <summary>Fills the lists from the scene's renderers for one camera's view; called once per drawn frame.</summary>
     public void Build(RenderScene scene, CameraView view)
     {
         for (int i = 0; i < Instanced.Length; i++)
@@ -81,15 +83,16 @@ internal sealed class RenderFrame
             Array.Resize(ref _transparentKeys, Math.Max(count, _transparentKeys.Length * 2));
     }
 
-    internal sealed class InstanceGroup
+    /// <summary>Opaque items of one built-in shape: the first <see cref="Count"/> entries of the two arrays.</summary>
+    public sealed class InstanceGroup
     {
         public Matrix4x4[] World { get; private set; } = new Matrix4x4[64];
 
         public Color[] Colors { get; private set; } = new Color[64];
 
-        public int Count { get; set; }
+        public int Count { get; internal set; }
 
-        public void Add(Matrix4x4 world, Color color)
+        internal void Add(Matrix4x4 world, Color color)
         {
             if (Count == World.Length)
             {
@@ -107,17 +110,18 @@ internal sealed class RenderFrame
         }
     }
 
-    internal sealed class DrawList
+    /// <summary>Items in drawing order: <see cref="Count"/> of them, read by index.</summary>
+    public sealed class DrawList
     {
         private DrawItem[] _items = new DrawItem[16];
         private int[] _order = new int[16];
         private DrawItem[] _scratch = new DrawItem[16];
 
-        public int Count { get; set; }
+        public int Count { get; internal set; }
 
         public ref readonly DrawItem this[int index] => ref _items[index];
 
-        public void Add(MeshKind kind, MeshData? custom, Matrix4x4 world, Color color, float shimmer)
+        internal void Add(MeshKind kind, MeshData? custom, Matrix4x4 world, Color color, float shimmer)
         {
             if (Count == _items.Length)
             {
@@ -130,7 +134,7 @@ internal sealed class RenderFrame
         }
 
         /// <summary>Reorders the items by ascending key (the keys array is reordered too).</summary>
-        public void SortBy(float[] keys)
+        internal void SortBy(float[] keys)
         {
             for (int i = 0; i < Count; i++)
                 _order[i] = i;
@@ -142,5 +146,6 @@ internal sealed class RenderFrame
         }
     }
 
-    internal readonly record struct DrawItem(MeshKind Kind, MeshData? Custom, Matrix4x4 World, Color Color, float Shimmer);
+    /// <summary>One item to draw: its shape (or custom mesh), world matrix, colour and shimmer.</summary>
+    public readonly record struct DrawItem(MeshKind Kind, MeshData? Custom, Matrix4x4 World, Color Color, float Shimmer);
 }

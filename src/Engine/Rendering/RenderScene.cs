@@ -43,9 +43,11 @@ public sealed class RenderScene : EngineSystem
 
     public BlobShadow? Shadow => _shadows.Count > 0 ? _shadows[0] : null;
 
-    internal List<MeshRenderer> Renderers => _renderers;
+    /// <summary>The enabled mesh renderers, for the frame's draw lists.</summary>
+    public List<MeshRenderer> Renderers => _renderers;
 
-    internal List<ContactShadow> ContactShadows => _contactShadows;
+    /// <summary>The enabled contact shadows.</summary>
+    public List<ContactShadow> ContactShadows => _contactShadows;
 
     /// <summary>The main camera's view on this screen, the camera kick included; null without a camera.</summary>
     public CameraView? MainView(float screenWidth, float screenHeight)

@@ -56,7 +56,7 @@ public sealed class Canvas : Behaviour
     public CanvasMapping Mapping { get; internal set; } = CanvasMapping.Identity;
 
     /// <summary>Drawn and hit-testable in the last layout (a world-space canvas behind the camera is not).</summary>
-    internal bool Visible { get; set; }
+    public bool Visible { get; internal set; }
 
     /// <summary>How much of the canvas shows, 0 to 1: world-space canvases fade near the screen's clear band.</summary>
     internal float Fade { get; set; } = 1f;

@@ -29,15 +29,16 @@ public abstract class Graphic : Behaviour, IColorTarget
     public Rect LayoutRect { get; internal set; }
 
     /// <summary>The accumulated node scale in the last layout.</summary>
-    internal System.Numerics.Vector2 LayoutScale { get; set; } = System.Numerics.Vector2.One;
+    public System.Numerics.Vector2 LayoutScale { get; internal set; } = System.Numerics.Vector2.One;
 
-    internal Canvas? LayoutCanvas { get; set; }
+    /// <summary>The canvas the graphic was laid out on last.</summary>
+    public Canvas? LayoutCanvas { get; internal set; }
 
     /// <summary>The tint of a button's state (pressed, disabled), white otherwise; set in each layout.</summary>
     internal Color StateTint { get; set; } = Color.White;
 
     /// <summary>The colour to draw with: the graphic's colour times its button's state tint and its canvas's fade.</summary>
-    internal Color DrawColor
+    public Color DrawColor
     {
         get
         {

@@ -35,7 +35,7 @@ public sealed class Picture
     public int Version { get; private set; }
 
     /// <summary>Rows from the top row down, four bytes (R, G, B, A) per pixel, as textures are uploaded.</summary>
-    internal ReadOnlySpan<byte> Pixels => _pixels;
+    public ReadOnlySpan<byte> Pixels => _pixels;
 
     public Color GetPixel(int x, int y)
     {

@@ -53,7 +53,7 @@ public sealed class Text : Graphic
     /// The value as zero-terminated UTF-8 (the array may be longer than the text), re-encoded only after the value
     /// changed, into the same array while it is large enough.
     /// </summary>
-    internal byte[] Utf8
+    public byte[] Utf8
     {
         get
         {

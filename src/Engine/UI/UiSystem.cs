@@ -24,7 +24,7 @@ public sealed partial class UiSystem : EngineSystem
     private InputSystem? _input;
 
     /// <summary>Every visible graphic of the last layout, in draw order.</summary>
-    internal List<Graphic> DrawList => _drawList;
+    public List<Graphic> DrawList => _drawList;
 
     internal List<Canvas> Canvases => _canvases;
 

@@ -78,24 +78,27 @@ public static class StickerTemplates
     }
 
     // The pop-up stands right of the score; its lanes: there, mirrored left of the score, and a row lower on each side.
-    private static readonly Vector3[] ScoreLanes = [Vector3.Zero, new(-200f, 0f, 0f), new(44f, -30f, 0f), new(-244f, -30f, 0f)];
+    // Every lane and its drift straight up stay between the key slots and the pause and settings buttons and under
+    // the level bar, so a run of grabs never covers a counter or a control.
+    private static readonly Vector3[] ScoreLanes = [Vector3.Zero, new(-185f, 0f, 0f), new(18f, -30f, 0f), new(-180f, -30f, 0f)];
 
     private static SceneObject ScorePopUp(SceneObject layer)
     {
-        var root = UiFactory.Rect(layer, "Score Pop-up", UiPlacement.At(new Vector2(0.5f, 1f), new Vector2(100f, -118f), new Vector2(110f, 56f))).Object;
+        var root = UiFactory.Rect(layer, "Score Pop-up", UiPlacement.At(new Vector2(0.5f, 1f), new Vector2(100f, -128f), new Vector2(64f, 40f))).Object;
         root.SetActive(false);
         var holder = UiFactory.Rect(root, "Holder", UiPlacement.Fill()).Object;
         var text = GameHud.Label(holder, "Text", UiPlacement.Fill(), "+1", 36f, TextAlignment.MiddleCenter);
         text.Color = PopUpColour;
         var target = UiFactory.Rect(root, "Target", UiPlacement.Fill()).Object;
-        // Far enough that a pop-up is still moving when it has faded, so pop-ups never stack up at the end of the drift.
-        target.Node.LocalPosition = new Vector3(36f, 80f, 0f);
+        // Straight up and far enough that a pop-up is still moving when it has faded, so pop-ups never stack up at
+        // the end of the drift, yet it ends under the level bar.
+        target.Node.LocalPosition = new Vector3(0f, 60f, 0f);
         root.AddBehaviour<ScoreEffect>(e =>
         {
             e.holder = holder.Node;
             e.targetPos = target.Node;
             e.text = text;
-            e.moveSpeed = 90f;
+            e.moveSpeed = 60f;
             e.fadeSpeed = 9f;
             e.destroyTimer = 2f;
         });

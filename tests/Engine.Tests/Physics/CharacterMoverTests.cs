@@ -1,5 +1,6 @@
 using System.Numerics;
 using MagnetBall.Engine.Physics;
+using MagnetBall.Engine.Tests.TestKit;
 
 namespace MagnetBall.Engine.Tests.Physics;
 

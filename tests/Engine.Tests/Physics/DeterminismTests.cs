@@ -1,4 +1,5 @@
 using System.Numerics;
+using MagnetBall.Engine.Tests.TestKit;
 
 namespace MagnetBall.Engine.Tests.Physics;
 

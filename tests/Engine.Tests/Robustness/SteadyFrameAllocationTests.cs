@@ -2,7 +2,7 @@ using System.Numerics;
 using MagnetBall.Engine.Animation;
 using MagnetBall.Engine.Input;
 using MagnetBall.Engine.Rendering;
-using MagnetBall.Engine.Tests.Support;
+using MagnetBall.Engine.Tests.TestKit;
 using MagnetBall.Engine.UI;
 
 namespace MagnetBall.Engine.Tests.Robustness;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using MagnetBall.Engine;
-using MagnetBall.Game.Tests.Profile;
+using MagnetBall.Game.Tests.TestKit;
 using Tolvane.DataBase;
 
 namespace MagnetBall.Game.Tests.Level;

@@ -1,3 +1,4 @@
+using MagnetBall.Game.Tests.TestKit;
 using Tolvane.DataBase;
 
 namespace MagnetBall.Game.Tests.Profile;

@@ -1,4 +1,5 @@
 using MagnetBall.Engine;
+using MagnetBall.Game.Tests.TestKit;
 using Tolvane.DataBase;
 
 namespace MagnetBall.Game.Tests.Profile;

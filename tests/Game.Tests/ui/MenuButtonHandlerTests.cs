@@ -1,4 +1,5 @@
 using System.Numerics;
+using MagnetBall.Game.Tests.TestKit;
 using Tolvane.MainMenu;
 
 namespace MagnetBall.Game.Tests.Ui;

@@ -1,5 +1,6 @@
 using MagnetBall.Engine;
 using MagnetBall.Engine.UI;
+using MagnetBall.Game.Tests.TestKit;
 
 namespace MagnetBall.Game.Tests.Ui;
 

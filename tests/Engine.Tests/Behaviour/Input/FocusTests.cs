@@ -1,5 +1,5 @@
 using MagnetBall.Engine.Input;
-using MagnetBall.Engine.Tests.Support;
+using MagnetBall.Engine.Tests.TestKit;
 
 namespace MagnetBall.Engine.Tests.Input;
 

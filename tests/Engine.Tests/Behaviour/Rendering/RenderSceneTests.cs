@@ -1,6 +1,6 @@
 using System.Numerics;
 using MagnetBall.Engine.Rendering;
-using MagnetBall.Engine.Tests.Support;
+using MagnetBall.Engine.Tests.TestKit;
 
 namespace MagnetBall.Engine.Tests.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using MagnetBall.Engine.Rendering;
-using MagnetBall.Engine.Tests.Support;
+using MagnetBall.Engine.Tests.TestKit;
 using MagnetBall.Engine.UI;
 
 namespace MagnetBall.Engine.Tests.Ui;

@@ -1,7 +1,7 @@
 using MagnetBall.Engine;
 using Tolvane.DataBase;
 
-namespace MagnetBall.Game.Tests.Profile;
+namespace MagnetBall.Game.Tests.TestKit;
 
 /// <summary>A fresh launch: a store holding what the test seeds, a device, the platform bound, and the profile not yet loaded.</summary>
 internal sealed class ProfileFixture

@@ -1,6 +1,6 @@
 using MagnetBall.Engine;
 
-namespace MagnetBall.Game.Tests;
+namespace MagnetBall.Game.Tests.TestKit;
 
 /// <summary>An in-memory preferences store that lists every write, so tests can tell "wrote the same text" from "wrote nothing".</summary>
 public sealed class RecordingPreferenceStore : IPreferenceStore

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace MagnetBall.Game.Tests.Robustness;
+namespace MagnetBall.Game.Tests.Level;
 
 /// <summary>
 /// Mutated copies of the shipped levels: each is refused with faults in the file's own words, or it is accepted

@@ -1,7 +1,7 @@
 using System.Numerics;
 using MagnetBall.Engine.Physics;
 
-namespace MagnetBall.Engine.Tests.Physics;
+namespace MagnetBall.Engine.Tests.TestKit;
 
 /// <summary>A headless world with the physics system, one physics tick per frame, and builders for small fixtures.</summary>
 public sealed class PhysicsScene

@@ -3,7 +3,7 @@ using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
 
-namespace MagnetBall.Game.Tests.Robustness;
+namespace MagnetBall.Game.Tests;
 
 /// <summary>
 /// A removed scene object, node or behaviour compares equal to null only through the engine's == operator. The C#

@@ -3,7 +3,7 @@ using MagnetBall.Engine;
 using MagnetBall.Engine.Input;
 using MagnetBall.Engine.UI;
 
-namespace MagnetBall.Game.Tests.Ui;
+namespace MagnetBall.Game.Tests.TestKit;
 
 /// <summary>A headless world with scripted input and the user-interface system, and a full-screen canvas to put controls on.</summary>
 internal sealed class UiFixture

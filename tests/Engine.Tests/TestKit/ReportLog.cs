@@ -1,6 +1,6 @@
 using MagnetBall.Engine.Physics;
 
-namespace MagnetBall.Engine.Tests.Physics;
+namespace MagnetBall.Engine.Tests.TestKit;
 
 /// <summary>Records the reports its object receives as "kind:other" with the physics tick they came in.</summary>
 public class ReportLog : Behaviour

@@ -2,7 +2,7 @@ using MagnetBall.Engine.Audio;
 using MagnetBall.Engine.Input;
 using MagnetBall.Engine.UI;
 
-namespace MagnetBall.Engine.Tests.Support;
+namespace MagnetBall.Engine.Tests.TestKit;
 
 /// <summary>A headless world with the standard systems, a scripted input and a silent audio output.</summary>
 internal sealed class SystemsFixture

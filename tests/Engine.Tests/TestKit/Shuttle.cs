@@ -1,7 +1,7 @@
 using System.Numerics;
 using MagnetBall.Engine.Physics;
 
-namespace MagnetBall.Engine.Tests.Physics;
+namespace MagnetBall.Engine.Tests.TestKit;
 
 /// <summary>Drives the character mover on its object back and forth along x in every physics tick, pushed down.</summary>
 public class Shuttle : Behaviour

@@ -65,7 +65,8 @@ public static class AdvertPanels
     private static SceneObject DismissiblePanel(SceneObject canvas, string name, string title, string body, out Button ok)
     {
         var panel = ScreenStyle.MessagePanel(canvas, name, title, body, out var card);
-        ok = ScreenStyle.Button(card, "OK Button", UiPlacement.At(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(200f, 76f)), ScreenStyle.Calm, "OK");
+        // Under the message's two lines, near the card's foot.
+        ok = ScreenStyle.Button(card, "OK Button", UiPlacement.At(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(200f, 76f)), ScreenStyle.Calm, "OK");
         ok.OnClick.AddListener(() => panel.SetActive(false));
         return panel;
     }

@@ -211,6 +211,47 @@ public class RoutineTests
         Assert.Equal(["first Ring", "second Knock", "first Knock", "second Ring"], calls);
     }
 
+    [Fact]
+    public void CallLater_FiresInTheFirstFrameWhoseClockReachesItsDue()
+    {
+        var counter = World.CreateObject("owner").AddBehaviour<CountingRoutine>();
+        _host.RunFrames(3);
+        counter.CallLater(nameof(CountingRoutine.Ring), 0.1f);
+
+        _host.RunFrames(4);
+        Assert.Equal(0, counter.Rings);
+        _host.RunFrames(1);
+        Assert.Equal(1, counter.Rings);
+    }
+
+    [Fact]
+    public void EveryRoutineOfAnObject_StopsWhenItIsDeactivated_AndRoutinesStartedDuringAPassAllGoOn()
+    {
+        var owner = World.CreateObject("owner").AddBehaviour<CountingRoutine>();
+        var first = owner.StartRoutine(owner.Count());
+        var second = owner.StartRoutine(owner.Count());
+        owner.Object.SetActive(false);
+        Assert.True(first.IsStopped && second.IsStopped);
+
+        var starters = Enumerable.Range(0, 3).Select(i => World.CreateObject($"starter {i}").AddBehaviour<CountingRoutine>()).ToList();
+        var started = new List<CountingRoutine>();
+        foreach (var starter in starters)
+            starter.StartRoutine(StartsOneMore(starter, started));
+        _host.RunFrames(4);
+
+        Assert.Equal(3, started.Count);
+        Assert.All(started, c => Assert.Equal(4, c.Ticks));
+    }
+
+    // Waits a frame, then starts a counting routine, inside the pass that resumed it.
+    private IEnumerator<Wait> StartsOneMore(CountingRoutine starter, List<CountingRoutine> started)
+    {
+        yield return Wait.NextFrame;
+        var counter = World.CreateObject("counter of " + starter.Object.Name).AddBehaviour<CountingRoutine>();
+        counter.StartRoutine(counter.Count());
+        started.Add(counter);
+    }
+
     private sealed class RoutineStarter : Behaviour
     {
         public Probe? Target;

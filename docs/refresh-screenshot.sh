@@ -7,6 +7,6 @@ data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" \
     dotnet run -c Release --project src/App -- \
-    --scene game --autoplay --seed 7 --frames 540 --window 540x960 --data-dir "$data" \
+    --scene game --autoplay --seed 7 --frames 400 --window 540x960 --data-dir "$data" \
     --screenshot docs/screenshot.png
 echo "saved docs/screenshot.png"

@@ -44,6 +44,12 @@ internal sealed class GameRun
     /// <summary>The input a headless run plays instead of an idle one, with the autopilot's finger in it (the monkey's hand).</summary>
     public Func<(IInputSource Input, AutopilotFinger? Finger)>? HeadlessInput { get; init; }
 
+    /// <summary>
+    /// The length of every frame of a headless run, when the caller sets them (the monkey's window-like frames); they
+    /// go into the recording too, so its replay runs the same frames.
+    /// </summary>
+    public IReadOnlyList<double>? HeadlessFrameLengths { get; init; }
+
     /// <summary>Where the recording goes when the caller keeps it (the monkey keeps it in memory).</summary>
     public InputScriptWriter? RecordTo { get; init; }
 
@@ -210,11 +216,12 @@ internal sealed class GameRun
             : HeadlessInput?.Invoke() ?? (new ScriptedInput(), null);
         if (_options.Autoplay)
             input = finger = new AutopilotFinger(input);
-        StandardSystems.Add(world, Recorded(input, header, clock: null), new SilentAudioOutput());
+        StandardSystems.Add(world, Recorded(input, header, HeadlessFrameLengths is null ? null : world.RealClock), new SilentAudioOutput());
         var monitor = AddGameSystems(world);
         if (!LoadFirstScene(world, finger))
             return UnknownSceneExitCode;
-        var plan = HeadlessFrames.For(_options, _script, _options.ReplayPath is not null, DefaultHeadlessFrames);
+        var plan = HeadlessFrameLengths is { } lengths ? HeadlessFrames.Of(lengths)
+            : HeadlessFrames.For(_options, _script, _options.ReplayPath is not null, DefaultHeadlessFrames);
         for (long i = 0; i < plan.Count && !world.QuitRequested; i++)
         {
             _stats?.BeginFrame(world);

@@ -38,11 +38,12 @@ internal static class MonkeyRun
 
     private static int Play(int seed, double seconds, string outFolder, string dataFolder, bool keepReplay)
     {
+        var frames = MonkeyFrames.For(seed, seconds);
         var options = new RunOptions
         {
             Headless = true,
             Seed = seed,
-            Frames = (int)Math.Ceiling(seconds * 60.0),
+            Frames = frames.Length,
             DataDirectory = dataFolder,
             Ads = ModesBySeed[(int)((uint)seed % ModesBySeed.Length)],
         };
@@ -59,6 +60,7 @@ internal static class MonkeyRun
             HeadlessInput = () => (new MonkeyHand(seed, () => run?.World, finger), finger),
             AddChecks = (world, observer) => checker = new PromiseChecker(world, observer),
             RecordTo = recording,
+            HeadlessFrameLengths = frames,
         };
         int code = run.Run();
         recording.Dispose();

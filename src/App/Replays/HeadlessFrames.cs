@@ -9,12 +9,14 @@ internal sealed class HeadlessFrames
 {
     private readonly double _length;
     private readonly Dictionary<long, double> _recorded;
+    private readonly IReadOnlyList<double>? _lengths;
 
-    private HeadlessFrames(long count, double length, Dictionary<long, double> recorded)
+    private HeadlessFrames(long count, double length, Dictionary<long, double> recorded, IReadOnlyList<double>? lengths = null)
     {
         Count = count;
         _length = length;
         _recorded = recorded;
+        _lengths = lengths;
     }
 
     public long Count { get; }
@@ -46,6 +48,18 @@ internal sealed class HeadlessFrames
         return new HeadlessFrames(options.Frames ?? script.RecordedFrames, length, recorded);
     }
 
+    /// <summary>Exactly these frames, one after another (the monkey's window-like lengths).</summary>
+    public static HeadlessFrames Of(IReadOnlyList<double> lengths)
+    {
+        ArgumentNullException.ThrowIfNull(lengths);
+        return new HeadlessFrames(lengths.Count, InputScriptHeader.DefaultFrameSeconds, [], lengths);
+    }
+
     /// <summary>The length of frame <paramref name="frame"/> (0 is the first), seconds.</summary>
-    public double Length(long frame) => _recorded.TryGetValue(frame, out double seconds) ? seconds : _length;
+    public double Length(long frame)
+    {
+        if (_lengths is not null)
+            return _lengths[(int)frame];
+        return _recorded.TryGetValue(frame, out double seconds) ? seconds : _length;
+    }
 }

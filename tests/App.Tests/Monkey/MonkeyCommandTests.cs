@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json;
 using MagnetBall.Engine.Desktop.Tests;
 
 namespace MagnetBall.App.Tests.Monkey;
@@ -32,4 +34,30 @@ public sealed class MonkeyCommandTests : IDisposable
         Assert.Equal(first.Output, second.Output);
         Assert.Equal(firstReplay, File.ReadAllText(Path.Combine(_folder, "seed-141.jsonl")));
     }
+
+    // A window on a slow machine runs uneven frames: some with no physics tick, some with many, stalls at the cap.
+    [Fact]
+    public void A_monkey_plays_window_like_frames_and_its_replay_runs_the_same_frames_to_the_same_state()
+    {
+        var run = AppProcess.Run(["monkey-run", "--seed", "7", "--seconds", "30", "--out", _folder, "--keep-replay"], withDisplay: false);
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        string replay = Path.Combine(_folder, "seed-7.jsonl");
+        var lengths = File.ReadLines(replay)
+            .Where(l => l.Contains("\"kind\":\"frame\"", StringComparison.Ordinal))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("seconds").GetDouble())
+            .ToList();
+        Assert.Contains(lengths, l => l < 0.02);
+        Assert.Contains(lengths, l => l is > 0.04 and < 0.1);
+        Assert.Contains(lengths, l => l > 0.3);
+
+        string replayed = Path.Combine(_folder, "replayed.json");
+        var again = AppProcess.Run(["--headless", "--replay", replay, "--check-promises", "--state-out", replayed, "--data-dir", Path.Combine(_folder, "data")], withDisplay: false);
+
+        Assert.True(again.ExitCode == 0, again.Output + again.Error);
+        Assert.Equal(Field(Path.Combine(_folder, "seed-7.state.json"), "hash"), Field(replayed, "hash"));
+        Assert.Equal(lengths.Count.ToString(CultureInfo.InvariantCulture), Field(replayed, "frame"));
+    }
+
+    private static string Field(string stateFile, string name) =>
+        JsonDocument.Parse(File.ReadAllText(stateFile)).RootElement.GetProperty(name).ToString();
 }

@@ -3,9 +3,6 @@ namespace MagnetBall.App.Replays;
 /// <summary>A whole input script or recording: its header and its events in frame order.</summary>
 internal sealed record InputScript(InputScriptHeader Header, IReadOnlyList<InputEvent> Events)
 {
-    /// <summary>True when the script carries the length of each frame (a recording of a window run).</summary>
-    public bool HasFrameLengths => Events.Any(e => e.Kind == InputEventKind.Frame);
-
     /// <summary>The frame of the last pointer, finger or key event, or -1 when there is none.</summary>
     public long LastInputFrame => Events.Where(e => e.Kind is InputEventKind.Down or InputEventKind.Move or InputEventKind.Up or InputEventKind.Key or InputEventKind.Cancel)
         .Select(e => e.Frame).DefaultIfEmpty(-1).Max();

@@ -37,9 +37,6 @@ internal sealed class ScriptPlayback : IInputSource
         _dpi = script.Header.Dpi;
     }
 
-    /// <summary>Frames sampled so far.</summary>
-    public long Frame => _frame;
-
     public void Sample(InputSample sample)
     {
         ArgumentNullException.ThrowIfNull(sample);

@@ -42,6 +42,7 @@ internal sealed class PromiseChecker : EngineSystem, ILogSink
     private readonly Dictionary<int, long> _touchBegan = [];
     private readonly List<BlockController> _blocks = [];
     private readonly List<BlockController> _found = [];
+    private readonly HashSet<BlockController> _seen = [];
     private long _pointerPressed = -1;
     private GameManager? _attemptOwner;
     private int _attempt;
@@ -284,14 +285,22 @@ internal sealed class PromiseChecker : EngineSystem, ILogSink
     private int Available(SegmentController segment, PlayerController ball, BlockMaterialId colour, int enough)
     {
         _blocks.Clear();
+        _seen.Clear();
         if (EngineObject.Live(segment.BlocksHolder))
             Collect(segment.BlocksHolder);
-        if (ball.BlockHolder is { } carried)
-            Collect(carried.Object);
+        // Carried blocks are the ball's list; one still flying in hangs under the ball, not yet under its holder.
+        foreach (var carried in ball.blocks)
+        {
+            if (EngineObject.Live(carried) && carried.GetBehaviour<BlockController>() is { } block)
+                Add(block);
+        }
+
+        if (ball.BlockHolder is { } holder)
+            Collect(holder.Object);
         foreach (var root in World.Roots)
         {
             if (root.ActiveInHierarchy && root.GetBehaviour<BlockController>() is { } loose)
-                _blocks.Add(loose);
+                Add(loose);
         }
 
         var physics = World.GetSystem<PhysicsWorld>();
@@ -314,7 +323,14 @@ internal sealed class PromiseChecker : EngineSystem, ILogSink
     {
         _found.Clear();
         holder.GetBehavioursInChildren(_found, includeInactive: false);
-        _blocks.AddRange(_found);
+        foreach (var block in _found)
+            Add(block);
+    }
+
+    private void Add(BlockController block)
+    {
+        if (_seen.Add(block))
+            _blocks.Add(block);
     }
 
     private static bool OnSolidGround(PhysicsWorld physics, Vector3 from)

@@ -159,4 +159,41 @@ public class AxisAndKeyTests
 
         Assert.Equal([true, false, false, false, false, true], downs);
     }
+
+    [Fact]
+    public void Key_up_and_pointer_release_come_in_the_release_frame_only()
+    {
+        var fixture = new SystemsFixture();
+        var seen = new List<(bool KeyUp, bool Released)>();
+        void Frame()
+        {
+            fixture.Frame();
+            seen.Add((fixture.InputSystem.GetKeyUp(KeyCode.Space), fixture.InputSystem.PointerReleased));
+        }
+
+        fixture.Input.HoldKey(KeyCode.Space);
+        fixture.Input.PressMouse(100f, 100f);
+        Frame();
+        Frame();
+        fixture.Input.ReleaseKey(KeyCode.Space);
+        fixture.Input.ReleaseMouse();
+        Frame();
+        Frame();
+
+        Assert.Equal([(false, false), (false, false), (true, true), (false, false)], seen);
+    }
+
+    [Fact]
+    public void A_disconnected_gamepad_steers_nothing()
+    {
+        var fixture = new SystemsFixture();
+        fixture.Input.LeftStick = new System.Numerics.Vector2(0.9f, 0f);
+        fixture.Input.GamepadConnected = true;
+        fixture.Frame();
+        Assert.Equal(0.9f, fixture.InputSystem.GetAxisRaw(Horizontal), 3);
+
+        fixture.Input.GamepadConnected = false;
+        fixture.Frame();
+        Assert.Equal(0f, fixture.InputSystem.GetAxisRaw(Horizontal));
+    }
 }

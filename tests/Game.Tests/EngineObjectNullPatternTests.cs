@@ -13,7 +13,7 @@ namespace MagnetBall.Game.Tests;
 public class EngineObjectNullPatternTests
 {
     [Fact]
-    public void GameCode_NeverUsesCSharpNullPatternsOnEngineObjects()
+    public void Game_code_never_uses_CSharp_null_patterns_on_engine_objects()
     {
         var compilation = CompileGameSources();
         var engineObject = compilation.GetTypeByMetadataName(typeof(EngineObject).FullName!)!;
@@ -37,7 +37,7 @@ public class EngineObjectNullPatternTests
     }
 
     [Fact]
-    public void TheCheck_FindsEachPatternOnAnEngineObject()
+    public void The_check_finds_each_pattern_on_an_engine_object()
     {
         const string source = """
             using MagnetBall.Engine;

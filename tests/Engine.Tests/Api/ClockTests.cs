@@ -12,7 +12,7 @@ public class ClockTests
 
     [Theory]
     [MemberData(nameof(FrameDeltas))]
-    public void FixedTicksPerFrame_FollowTheCatchUpRule(double[] deltas, int[] expectedTicks)
+    public void Fixed_ticks_per_frame_follow_the_catch_up_rule(double[] deltas, int[] expectedTicks)
     {
         var host = new HeadlessHost();
         var ticks = new List<int>();
@@ -27,7 +27,7 @@ public class ClockTests
     }
 
     [Fact]
-    public void AOneSecondHitch_AdvancesTheClockByTheCapOnly()
+    public void A_one_second_hitch_advances_the_clock_by_the_cap_only()
     {
         var host = new HeadlessHost();
         host.Step(1.0);
@@ -35,7 +35,7 @@ public class ClockTests
     }
 
     [Fact]
-    public void InsideAPhysicsTick_TheClockReadsTheFixedClockAndTheFixedStep()
+    public void Inside_a_physics_tick_the_clock_reads_the_fixed_clock_and_the_fixed_step()
     {
         var host = new HeadlessHost();
         var reader = host.World.CreateObject("reader").AddBehaviour<ClockReader>();

@@ -5,7 +5,7 @@ namespace MagnetBall.Engine.Tests;
 public class GameMathTests
 {
     [Fact]
-    public void MoveTowards_LandsExactlyOnTheTarget_InCeilingOfDistanceOverStepCalls()
+    public void Move_towards_lands_exactly_on_the_target_in_ceiling_of_distance_over_step_calls()
     {
         var target = new Vector3(0.1f, 0.7f, 3.3f);
         var current = Vector3.Zero;
@@ -29,16 +29,16 @@ public class GameMathTests
     [InlineData(4f, 0f)]
     [InlineData(5f, 1f)]
     [InlineData(-1f, 1f)]
-    public void PingPong_WithLengthTwo(float t, float expected) => Assert.Equal(expected, GameMath.PingPong(t, 2f), 5);
+    public void Ping_pong_with_length_two(float t, float expected) => Assert.Equal(expected, GameMath.PingPong(t, 2f), 5);
 
     [Fact]
-    public void PingPong_OfANonPositiveLength_IsZero() => Assert.Equal(0f, GameMath.PingPong(3f, 0f));
+    public void Ping_pong_of_a_non_positive_length_is_zero() => Assert.Equal(0f, GameMath.PingPong(3f, 0f));
 
     [Theory]
     [InlineData(5f, 0f, 1f, 1f)]
     [InlineData(-5f, 0f, 1f, 0f)]
     [InlineData(0.5f, 1f, 0f, 1f)]
-    public void Clamp_NeverThrows(float v, float lo, float hi, float expected) => Assert.Equal(expected, GameMath.Clamp(v, lo, hi));
+    public void Clamp_never_throws(float v, float lo, float hi, float expected) => Assert.Equal(expected, GameMath.Clamp(v, lo, hi));
 
     [Theory]
     [InlineData(0.5f, 1f)]
@@ -47,17 +47,17 @@ public class GameMathTests
     [InlineData(-2.5f, -3f)]
     [InlineData(10.5f, 11f)]
     [InlineData(11.5f, 12f)]
-    public void RoundHalfAwayFromZero(float value, float expected) => Assert.Equal(expected, GameMath.RoundHalfAwayFromZero(value));
+    public void Round_half_away_from_zero(float value, float expected) => Assert.Equal(expected, GameMath.RoundHalfAwayFromZero(value));
 
     [Fact]
-    public void SignOfZero_IsOne_NormalisingZero_GivesZero()
+    public void Sign_of_zero_is_one_normalising_zero_gives_zero()
     {
         Assert.Equal(1f, GameMath.Sign(0f));
         Assert.Equal(Vector3.Zero, GameMath.Normalized(Vector3.Zero));
     }
 
     [Fact]
-    public void RandomRanges_StayInsideTheirBounds_AndAreReproducibleFromTheSeed()
+    public void Random_ranges_stay_inside_their_bounds_and_are_reproducible_from_the_seed()
     {
         var random = new RandomSource(7);
         var ints = new HashSet<int>();

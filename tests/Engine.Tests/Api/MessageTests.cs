@@ -7,7 +7,7 @@ public class MessageTests
     private World World => _host.World;
 
     [Fact]
-    public void MarkedOperationsReceive_EnabledOrNot_OthersAreUnreachable()
+    public void Marked_operations_receive_enabled_or_not_others_are_unreachable()
     {
         var obj = World.CreateObject("target");
         var disabled = obj.AddBehaviour<Receiver>(r => r.Enabled = false);
@@ -23,7 +23,7 @@ public class MessageTests
     }
 
     [Fact]
-    public void InactiveTarget_GetsNothing_AndNothingIsLogged()
+    public void Inactive_target_gets_nothing_and_nothing_is_logged()
     {
         var obj = World.CreateObject("target");
         var receiver = obj.AddBehaviour<Receiver>();
@@ -36,7 +36,7 @@ public class MessageTests
     }
 
     [Fact]
-    public void NoReceiver_LogsOneError_WhenRequired()
+    public void No_receiver_logs_one_error_when_required()
     {
         var obj = World.CreateObject("target");
         obj.SendMessage("Nothing");
@@ -46,7 +46,7 @@ public class MessageTests
     }
 
     [Fact]
-    public void Arguments_ZeroParameterIgnoresIt_WrongTypeIsLogged_ThrowingReceiverDoesNotStopOthers()
+    public void Arguments_zero_parameter_ignores_it_wrong_type_is_logged_throwing_receiver_does_not_stop_others()
     {
         var obj = World.CreateObject("target");
         var first = obj.AddBehaviour<Receiver>();
@@ -64,13 +64,13 @@ public class MessageTests
     }
 
     [Fact]
-    public void TwoMarkedOperationsWithOneName_AreRejectedWhenTheTableIsBuilt()
+    public void Two_marked_operations_with_one_name_are_rejected_when_the_table_is_built()
     {
         Assert.Throws<InvalidOperationException>(() => MessageTable.For(typeof(Ambiguous)));
     }
 
     [Fact]
-    public void Broadcast_ReachesActiveDescendantsOnly()
+    public void Broadcast_reaches_active_descendants_only()
     {
         var root = World.CreateObject("root");
         var active = World.CreateObject("active", root).AddBehaviour<Receiver>();

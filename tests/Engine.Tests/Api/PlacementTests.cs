@@ -18,7 +18,7 @@ public class PlacementTests
 
     [Theory]
     [MemberData(nameof(EulerReadBack))]
-    public void EulerAngles_ReadBackTheCanonicalTriple_WhichBuildsTheSameRotation(Vector3 set, Vector3 expected)
+    public void Euler_angles_read_back_the_canonical_triple_which_builds_the_same_rotation(Vector3 set, Vector3 expected)
     {
         var node = _world.CreateObject("n").Node;
         node.LocalEulerAngles = set;
@@ -30,7 +30,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void EulerOrder_IsZThenXThenYAboutFixedAxes()
+    public void Euler_order_is_z_then_x_then_y_about_fixed_axes()
     {
         var stepwise = _world.CreateObject("stepwise").Node;
         stepwise.Rotate(new Vector3(0, 0, 30), Space.World);
@@ -43,7 +43,7 @@ public class PlacementTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void SetParent_KeepsWorldOrLocalPlacement(bool keepWorld)
+    public void Set_parent_keeps_world_or_local_placement(bool keepWorld)
     {
         var parent = _world.CreateObject("parent").Node;
         parent.Position = new Vector3(5, 1, -2);
@@ -69,7 +69,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void SetParent_UnderItsOwnDescendant_IsRefusedAndLogged()
+    public void Set_parent_under_its_own_descendant_is_refused_and_logged()
     {
         var log = new MemoryLogSink();
         _world.Log.AddSink(log);
@@ -83,7 +83,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void RotateAround_TurnsPositionAndRotation_AZeroAxisDoesNothing()
+    public void Rotate_around_turns_position_and_rotation_a_zero_axis_does_nothing()
     {
         var node = _world.CreateObject("n").Node;
         node.Position = new Vector3(2, 0, 0);
@@ -97,7 +97,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void LookAt_TurnsForwardTowardTheTarget_TheOwnPositionChangesNothing()
+    public void Look_at_turns_forward_toward_the_target_the_own_position_changes_nothing()
     {
         var node = _world.CreateObject("n").Node;
         node.LookAt(new Vector3(0, 0, -5));

@@ -9,7 +9,7 @@ public class TemplateCopyTests
     private World World => _host.World;
 
     [Fact]
-    public void InsideReferencesPointToTheCopy_OutsideOnesStay_ListsAreNewAndMixed()
+    public void Inside_references_point_to_the_copy_outside_ones_stay_lists_are_new_and_mixed()
     {
         var outside = World.CreateObject("outside");
         var template = World.CreateTemplate("holder");
@@ -43,7 +43,7 @@ public class TemplateCopyTests
     }
 
     [Fact]
-    public void TheTemplateNeverTicks_AndAnInactiveTemplateCopiesInactive()
+    public void The_template_never_ticks_and_an_inactive_template_copies_inactive()
     {
         var template = World.CreateTemplate("t");
         var ticks = template.AddBehaviour<Ticking>();
@@ -64,7 +64,7 @@ public class TemplateCopyTests
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void Placement_FollowsTheCallUnderARotatedScaledParent(string placement)
+    public void Placement_follows_the_call_under_a_rotated_scaled_parent(string placement)
     {
         var parent = World.CreateObject("parent");
         parent.Node.Position = new Vector3(10, 0, 0);

@@ -9,7 +9,7 @@ public class TweenDurationTests
     [InlineData(0.25f)]
     [InlineData(1f)]
     [InlineData(4f)]
-    public void ATween_IsHalfwayAtHalfItsDuration_AndAtItsEndValueOnTime(float duration)
+    public void A_tween_is_halfway_at_half_its_duration_and_at_its_end_value_on_time(float duration)
     {
         var tween = Tween.Alpha(0f, 1f, 2f, duration);
         Assert.Equal(0f, tween.ValueAt(2f).X, 5);
@@ -19,7 +19,7 @@ public class TweenDurationTests
     }
 
     [Fact]
-    public void AZeroLengthTween_HoldsItsFirstValueBeforeItsStart_AndJumpsToItsLastAtIt()
+    public void A_zero_length_tween_holds_its_first_value_before_its_start_and_jumps_to_its_last_at_it()
     {
         var tween = Tween.Position(Vector3.Zero, Vector3.One, 1f, 0f);
         Assert.Equal(Vector4.Zero, tween.ValueAt(0.99f));

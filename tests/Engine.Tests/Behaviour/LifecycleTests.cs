@@ -14,7 +14,7 @@ public class LifecycleTests
         obj.AddBehaviour<Probe>(p => { p.Journal = _journal; p.Enabled = enabled; });
 
     [Fact]
-    public void ObjectCreatedActive_IsCreatedAndEnabledAtOnce_StartedBeforeItsFirstTick()
+    public void Object_created_active_is_created_and_enabled_at_once_started_before_its_first_tick()
     {
         AddProbe(World.CreateObject("a"));
         _host.RunFrames(2);
@@ -25,7 +25,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void OneFrameWithOneTick_RunsThePhasesInFrameOrder()
+    public void One_frame_with_one_tick_runs_the_phases_in_frame_order()
     {
         var probe = AddProbe(World.CreateObject("a"));
         _host.RunFrames(1);
@@ -47,7 +47,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ObjectCreatedInactive_GetsNoCallbackUntilItsFirstActivation()
+    public void Object_created_inactive_gets_no_callback_until_its_first_activation()
     {
         var parent = World.CreateObject("parent");
         parent.SetActive(false);
@@ -62,7 +62,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DisabledAtCreation_StartsOnlyOnceWhenFirstEnabled()
+    public void Disabled_at_creation_starts_only_once_when_first_enabled()
     {
         var probe = AddProbe(World.CreateObject("a"), enabled: false);
         _host.RunFrames(3);
@@ -80,7 +80,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void CopiedDuringAFrameTick_IsStartedAndLateTickedThatFrame_FrameTickedFromTheNext()
+    public void Copied_during_a_frame_tick_is_started_and_late_ticked_that_frame_frame_ticked_from_the_next()
     {
         var template = World.CreateTemplate("spawned");
         template.AddBehaviour<Probe>(p => p.Journal = _journal);
@@ -98,7 +98,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void CopiedDuringAPhysicsTick_IsStartedAfterTheStep_AndFrameTickedInTheSameFrame()
+    public void Copied_during_a_physics_tick_is_started_after_the_step_and_frame_ticked_in_the_same_frame()
     {
         var template = World.CreateTemplate("spawned");
         template.AddBehaviour<Probe>(p => p.Journal = _journal);
@@ -109,7 +109,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void CopyThenConfigure_StartSeesTheConfiguredField()
+    public void Copy_then_configure_start_sees_the_configured_field()
     {
         var template = World.CreateTemplate("configured");
         template.AddBehaviour<StartReader>();
@@ -120,7 +120,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void WholeScene_AllCreationCallbacksBeforeAnyStart()
+    public void Whole_scene_all_creation_callbacks_before_any_start()
     {
         World.Scenes.Register(0, "two", w =>
         {
@@ -136,7 +136,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DeactivateAndReactivate_DisableThenEnable_NoSecondStart()
+    public void Deactivate_and_reactivate_disable_then_enable_no_second_start()
     {
         var obj = World.CreateObject("a");
         AddProbe(obj);
@@ -152,7 +152,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ChildFlagToggledUnderInactiveParent_GetsExactlyOneEnableWhenParentTurnsOn()
+    public void Child_flag_toggled_under_inactive_parent_gets_exactly_one_enable_when_parent_turns_on()
     {
         var parent = World.CreateObject("parent");
         var child = World.CreateObject("child", parent);
@@ -169,7 +169,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void CreationCallbackThatDisablesItself_SkipsTheEnableCallback()
+    public void Creation_callback_that_disables_itself_skips_the_enable_callback()
     {
         World.CreateObject("b").AddBehaviour<Probe>(p =>
         {
@@ -182,7 +182,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DisablingAnotherDuringAPass_SkipsItsTickInThatPass()
+    public void Disabling_another_during_a_pass_skips_its_tick_in_that_pass()
     {
         var a = AddProbe(World.CreateObject("a"));
         var b = AddProbe(World.CreateObject("b"));
@@ -196,7 +196,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AThrowingFrameTick_DoesNotStopTheNextBehaviour()
+    public void A_throwing_frame_tick_does_not_stop_the_next_behaviour()
     {
         World.CreateObject("thrower").AddBehaviour<Thrower>();
         AddProbe(World.CreateObject("next"));

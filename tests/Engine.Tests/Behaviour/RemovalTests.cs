@@ -17,7 +17,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void RemovedInAFrameTick_IsAbsentAtOnce_ButStructureStaysUntilTheFlush()
+    public void Removed_in_a_frame_tick_is_absent_at_once_but_structure_stays_until_the_flush()
     {
         var target = Probed("target");
         target.Tag = "Pick Up";
@@ -45,7 +45,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void RemovalCallbacks_RunParentFirst_OnlyForCreatedBehaviours_DisableOnlyWhenEnabled()
+    public void Removal_callbacks_run_parent_first_only_for_created_behaviours_disable_only_when_enabled()
     {
         var parent = Probed("parent");
         var child = Probed("child", parent);
@@ -62,7 +62,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void RemovingEveryChildByIndex_RemovesThemAll()
+    public void Removing_every_child_by_index_removes_them_all()
     {
         var parent = World.CreateObject("parent");
         for (int i = 0; i < 4; i++)
@@ -80,7 +80,7 @@ public class RemovalTests
     [InlineData(-1f, 1)]
     [InlineData(0f, 1)]
     [InlineData(0.5f, 25)]
-    public void DelayedRemoval_LeavesTheSceneInTheFirstFrameWhoseClockReachesTheDue(float delay, int framesUntilGone)
+    public void Delayed_removal_leaves_the_scene_in_the_first_frame_whose_clock_reaches_the_due(float delay, int framesUntilGone)
     {
         var obj = World.CreateObject("delayed");
         _host.RunFrames(50);
@@ -98,7 +98,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void ChildAddedUnderARemovedParentBeforeTheFlush_IsRemovedWithIt()
+    public void Child_added_under_a_removed_parent_before_the_flush_is_removed_with_it()
     {
         var parent = World.CreateObject("parent");
         World.Remove(parent);
@@ -110,7 +110,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void RemovalCallbacksMayRemoveMore_TheFlushRepeatsUntilDone()
+    public void Removal_callbacks_may_remove_more_the_flush_repeats_until_done()
     {
         var second = Probed("second");
         World.CreateObject("first").AddBehaviour<RemovesOnRemoval>(r => r.Other = second);

@@ -27,7 +27,7 @@ public class RoutineTests
 
     [Theory]
     [MemberData(nameof(WaitKinds))]
-    public void EachWaitKind_ResumesInItsFrameAndPhase(string wait, bool fromPhysicsTick, string expected)
+    public void Each_wait_kind_resumes_in_its_frame_and_phase(string wait, bool fromPhysicsTick, string expected)
     {
         var probe = NewProbe();
         _host.RunFrames(0);
@@ -61,7 +61,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void WaitHalfASecondAtClockOne_ResumesInTheFrameThatFirstReachesOnePointFive()
+    public void Wait_half_a_second_at_clock_one_resumes_in_the_frame_that_first_reaches_one_point_five()
     {
         _host.FrameTime = 0.1;
         var probe = NewProbe();
@@ -80,7 +80,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void DeactivationStopsRoutinesForGood_DisablingDoesNot_DelayedCallsSurviveBoth()
+    public void Deactivation_stops_routines_for_good_disabling_does_not_delayed_calls_survive_both()
     {
         var probe = NewProbe();
         var counter = probe.Object.AddBehaviour<CountingRoutine>();
@@ -103,7 +103,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StartingARoutineOnAnInactiveObject_IsRefusedAndLogged()
+    public void Starting_a_routine_on_an_inactive_object_is_refused_and_logged()
     {
         var counter = World.CreateObject("sleeper").AddBehaviour<CountingRoutine>();
         counter.Object.SetActive(false);
@@ -116,7 +116,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void NestedHandleSurvivesStoppingTheOuter_BareIteratorStopsWithIt()
+    public void Nested_handle_survives_stopping_the_outer_bare_iterator_stops_with_it()
     {
         var counter = World.CreateObject("owner").AddBehaviour<CountingRoutine>();
         var independent = counter.StartRoutine(counter.Count());
@@ -143,7 +143,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void AWaiterOfAStoppedRoutine_ResumesAtTheNextTimersPhase()
+    public void A_waiter_of_a_stopped_routine_resumes_at_the_next_timers_phase()
     {
         var probe = NewProbe();
         var counter = probe.Object.AddBehaviour<CountingRoutine>();
@@ -164,7 +164,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void RepeatingCallAfterAHitch_FiresOncePerFrame_CancelStopsIt()
+    public void Repeating_call_after_a_hitch_fires_once_per_frame_cancel_stops_it()
     {
         var counter = World.CreateObject("owner").AddBehaviour<CountingRoutine>();
         counter.CallRepeating(nameof(CountingRoutine.Ring), 0f, 0.3f);
@@ -180,7 +180,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void CallLater_OfAnUnmarkedOrUnknownOperation_IsLoggedAndNotScheduled()
+    public void Call_later_of_an_unmarked_or_unknown_operation_is_logged_and_not_scheduled()
     {
         var counter = World.CreateObject("owner").AddBehaviour<CountingRoutine>();
         counter.CallLater(nameof(CountingRoutine.NotCallable), 0f);
@@ -193,7 +193,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void CancelCall_CancelsOnlyThatObjectsCallOfThatName_AndDueCallsFireInDueThenSchedulingOrder()
+    public void Cancel_call_cancels_only_that_objects_call_of_that_name_and_due_calls_fire_in_due_then_scheduling_order()
     {
         var calls = new List<string>();
         var first = World.CreateObject("first").AddBehaviour<Caller>(c => c.Calls = calls);
@@ -212,7 +212,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void CallLater_FiresInTheFirstFrameWhoseClockReachesItsDue()
+    public void Call_later_fires_in_the_first_frame_whose_clock_reaches_its_due()
     {
         var counter = World.CreateObject("owner").AddBehaviour<CountingRoutine>();
         _host.RunFrames(3);
@@ -225,7 +225,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void EveryRoutineOfAnObject_StopsWhenItIsDeactivated_AndRoutinesStartedDuringAPassAllGoOn()
+    public void Every_routine_of_an_object_stops_when_it_is_deactivated_and_routines_started_during_a_pass_all_go_on()
     {
         var owner = World.CreateObject("owner").AddBehaviour<CountingRoutine>();
         var first = owner.StartRoutine(owner.Count());

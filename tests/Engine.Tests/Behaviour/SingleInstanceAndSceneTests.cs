@@ -9,7 +9,7 @@ public class SingleInstanceAndSceneTests
     private World World => _host.World;
 
     [Fact]
-    public void TwoCopiesInOneFrame_TheSecondRemovesItself_AndNeverStarts()
+    public void Two_copies_in_one_frame_the_second_removes_itself_and_never_starts()
     {
         var first = World.CreateObject("first").AddBehaviour<Singleton>();
         var second = World.CreateObject("second").AddBehaviour<Singleton>();
@@ -22,7 +22,7 @@ public class SingleInstanceAndSceneTests
     }
 
     [Fact]
-    public void ReloadingTheScene_RegistersTheNewInstance()
+    public void Reloading_the_scene_registers_the_new_instance()
     {
         World.Scenes.Register(1, "game", w => w.CreateObject("manager").AddBehaviour<Singleton>());
         World.Scenes.LoadNow(1);
@@ -38,7 +38,7 @@ public class SingleInstanceAndSceneTests
     }
 
     [Fact]
-    public void SceneLoad_OldLateTickStillRuns_OldRemovedBeforeNewCreated_NewStartsBeforeNextPhysicsTick()
+    public void Scene_load_old_late_tick_still_runs_old_removed_before_new_created_new_starts_before_next_physics_tick()
     {
         var journal = new ProbeJournal();
         World.Scenes.Register(0, "old", w => w.CreateObject("old").AddBehaviour<Probe>(p => p.Journal = journal));
@@ -57,7 +57,7 @@ public class SingleInstanceAndSceneTests
     }
 
     [Fact]
-    public void SurvivorKeepsItsRoutineAndDelayedCall_ItsDuplicateRemovesItself_RemovedObjectsCallNeverFires()
+    public void Survivor_keeps_its_routine_and_delayed_call_its_duplicate_removes_itself_removed_objects_call_never_fires()
     {
         World.Scenes.Register(1, "game", w =>
         {
@@ -83,7 +83,7 @@ public class SingleInstanceAndSceneTests
     }
 
     [Fact]
-    public void MarkingANonRootToSurvive_IsRefusedAndLogged()
+    public void Marking_a_non_root_to_survive_is_refused_and_logged()
     {
         var parent = World.CreateObject("parent");
         var child = World.CreateObject("child", parent);

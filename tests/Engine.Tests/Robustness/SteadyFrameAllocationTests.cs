@@ -65,7 +65,7 @@ public class SteadyFrameAllocationTests
     private sealed record CanvasHolder(Canvas Canvas);
 
     [Fact]
-    public void ASteadyFrameWithTenThousandTickingObjects_AllocatesNothing()
+    public void A_steady_frame_with_ten_thousand_ticking_objects_allocates_nothing()
     {
         var host = new HeadlessHost(frameTime: 1.0 / 60.0);
         for (int i = 0; i < 10_000; i++)

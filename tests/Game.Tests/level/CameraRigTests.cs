@@ -22,7 +22,7 @@ public sealed class CameraRigTests
     private World World => _host.World;
 
     [Fact]
-    public void PreviewScene_StartsTheCameraLookingBackAndDown_AndRegistersEveryMarker()
+    public void Preview_scene_starts_the_camera_looking_back_and_down_and_registers_every_marker()
     {
         LoadPreview(withKeyboard: true);
         _host.RunFrames(1);
@@ -39,7 +39,7 @@ public sealed class CameraRigTests
     }
 
     [Fact]
-    public void WithoutAKeyboard_TheDollyOnlyDriftsAlongItsOwnForwardAxis()
+    public void Without_a_keyboard_the_dolly_only_drifts_along_its_own_forward_axis()
     {
         LoadPreview(withKeyboard: false);
         var dolly = Dolly();
@@ -53,7 +53,7 @@ public sealed class CameraRigTests
     }
 
     [Fact]
-    public void KeyA_GivesTheSideView_AndTheDriftGoesOn()
+    public void Key_A_gives_the_side_view_and_the_drift_goes_on()
     {
         LoadPreview(withKeyboard: true);
         _host.RunFrames(10);
@@ -73,7 +73,7 @@ public sealed class CameraRigTests
     }
 
     [Fact]
-    public void KeyS_GivesTheRearView_ThenDriftsBackwardAtTwentyUnitsPerSecond()
+    public void Key_S_gives_the_rear_view_then_drifts_backward_at_twenty_units_per_second()
     {
         LoadPreview(withKeyboard: true);
         var move = Dolly().GetBehaviour<CameraMove>()!;
@@ -93,7 +93,7 @@ public sealed class CameraRigTests
     }
 
     [Fact]
-    public void BothKeysInOneFrame_EndInTheRearView()
+    public void Both_keys_in_one_frame_end_in_the_rear_view()
     {
         LoadPreview(withKeyboard: true);
         _host.RunFrames(1);
@@ -108,7 +108,7 @@ public sealed class CameraRigTests
     }
 
     [Fact]
-    public void SecondCameraManager_RemovesItself()
+    public void Second_camera_manager_removes_itself()
     {
         var first = World.CreateObject("Cameras").AddBehaviour<CameraManager>();
         var second = World.CreateObject("Cameras 2").AddBehaviour<CameraManager>();

@@ -24,7 +24,7 @@ public sealed class CatalogueLevelLoaderTests
     [InlineData((LevelLoopType)7, 5, 0)]
     [InlineData(LevelLoopType.load_Last_Level, -1, -1)]
     [InlineData(LevelLoopType.loop_All, -3, -1)]
-    public void Prefabs_BuildTheTemplateTheLoopRulePicks(LevelLoopType loop, int level, int expectedTemplate)
+    public void Prefabs_build_the_template_the_loop_rule_picks(LevelLoopType loop, int level, int expectedTemplate)
     {
         var loader = AddLoader(LevelLoaderType.load_prefab, loop);
         for (int i = 0; i < 5; i++)
@@ -51,7 +51,7 @@ public sealed class CatalogueLevelLoaderTests
     [InlineData(1, 10)]
     [InlineData(2, 11)]
     [InlineData(7, 11)]
-    public void Scenes_LoadTheSceneHeldAtThePickedPosition(int level, int expectedBuildIndex)
+    public void Scenes_load_the_scene_held_at_the_picked_position(int level, int expectedBuildIndex)
     {
         foreach (int index in new[] { 10, 11, 12 })
             World.Scenes.Register(index, $"scene {index}", _ => { });
@@ -65,7 +65,7 @@ public sealed class CatalogueLevelLoaderTests
     }
 
     [Fact]
-    public void CameraPoses_MoveTheCameraToThePose_AndBuildNothing()
+    public void Camera_poses_move_the_camera_to_the_pose_and_build_nothing()
     {
         var loader = AddLoader(LevelLoaderType.repos_camera, LevelLoopType.loop_All);
         var camera = World.CreateObject("Camera");
@@ -92,7 +92,7 @@ public sealed class CatalogueLevelLoaderTests
     }
 
     [Fact]
-    public void Endless_ChangesNothing()
+    public void Endless_changes_nothing()
     {
         World.Scenes.Register(3, "scene 3", _ => { });
         var loader = AddLoader(LevelLoaderType.endless, LevelLoopType.load_Last_Level);
@@ -117,7 +117,7 @@ public sealed class CatalogueLevelLoaderTests
     [InlineData(LevelLoaderType.load_prefab)]
     [InlineData(LevelLoaderType.load_Scene)]
     [InlineData(LevelLoaderType.repos_camera)]
-    public void EmptyCatalogue_RefusesTheLoad(LevelLoaderType type)
+    public void Empty_catalogue_refuses_the_load(LevelLoaderType type)
     {
         var loader = AddLoader(type, LevelLoopType.load_Last_Level);
         var camera = World.CreateObject("Camera");
@@ -140,7 +140,7 @@ public sealed class CatalogueLevelLoaderTests
     [InlineData((LevelLoopType)3, 12, 5, 0)]
     [InlineData((LevelLoopType)(-1), 12, 5, 0)]
     [InlineData(LevelLoopType.load_Last_Level, 0, 0, -1)]
-    public void CalculateLevelLoop_FollowsTheLoopType(LevelLoopType loop, int level, int length, int expected)
+    public void Calculate_level_loop_follows_the_loop_type(LevelLoopType loop, int level, int length, int expected)
     {
         var loader = AddLoader(LevelLoaderType.load_prefab, loop);
 

@@ -12,7 +12,7 @@ public sealed class ProfileLevelLoaderTests
     private World World => _profile.Host.World;
 
     [Fact]
-    public void Start_BuildsTheTemplateOfTheProfilesLevel()
+    public void Start_builds_the_template_of_the_profiles_level()
     {
         DataBaseLoader.Player_level = 2;
         var loader = AddLoader(templates: 4);
@@ -24,7 +24,7 @@ public sealed class ProfileLevelLoaderTests
     }
 
     [Fact]
-    public void EachLoad_BuildsAnotherCopy_AndReadsTheLevelAgain()
+    public void Each_load_builds_another_copy_and_reads_the_level_again()
     {
         var loader = AddLoader(templates: 3);
         _profile.Host.RunFrames(1);
@@ -38,7 +38,7 @@ public sealed class ProfileLevelLoaderTests
     }
 
     [Fact]
-    public void LoadLevel_BuildsTheCurrentLevel_WhateverTheIdPassed()
+    public void Load_level_builds_the_current_level_whatever_the_id_passed()
     {
         var loader = AddLoader(templates: 3);
         loader.currentLevel = 1;
@@ -51,7 +51,7 @@ public sealed class ProfileLevelLoaderTests
     [Theory]
     [InlineData(3)]
     [InlineData(-1)]
-    public void LevelWithoutATemplate_BuildsNothing_AndSaysSo(int level)
+    public void Level_without_a_template_builds_nothing_and_says_so(int level)
     {
         DataBaseLoader.Player_level = level;
         AddLoader(templates: 3);

@@ -14,7 +14,7 @@ public sealed class RandomColorGeneratorTests
     }
 
     [Fact]
-    public void BlockPalette_HandsOutTheFiveBlockColoursByIdentity()
+    public void Block_palette_hands_out_the_five_block_colours_by_identity()
     {
         var palette = BlockPalette.Add(_host.World);
 
@@ -27,7 +27,7 @@ public sealed class RandomColorGeneratorTests
     }
 
     [Fact]
-    public void EmptyPalette_HasNoValidIndex()
+    public void Empty_palette_has_no_valid_index()
     {
         var palette = AddPalette([]);
 
@@ -36,7 +36,7 @@ public sealed class RandomColorGeneratorTests
     }
 
     [Fact]
-    public void SecondPalette_RemovesItself_AndTheFirstStaysRegistered()
+    public void Second_palette_removes_itself_and_the_first_stays_registered()
     {
         var first = AddPalette([Color.White]);
         var second = AddPalette([Color.Black]);

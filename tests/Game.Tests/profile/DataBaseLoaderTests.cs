@@ -11,7 +11,7 @@ public sealed class DataBaseLoaderTests
         + "\"reserved\":\"-\",\"isSoundEnable\":false,\"isVibrationEnable\":false}";
 
     [Fact]
-    public void FirstRun_FirstPropertyRead_CreatesAndStoresTheFirstRunRecord()
+    public void First_run_first_property_read_creates_and_stores_the_first_run_record()
     {
         var profile = new ProfileFixture();
         Assert.Null(profile.MainData);
@@ -28,7 +28,7 @@ public sealed class DataBaseLoaderTests
     }
 
     [Fact]
-    public void LaterLaunch_ReadsTheStoredRecordOnce_AndWritesNothingUntilASetterRuns()
+    public void Later_launch_reads_the_stored_record_once_and_writes_nothing_until_a_setter_runs()
     {
         var profile = new ProfileFixture(("mainData", FirstRunText.Replace("\"coins\":10", "\"coins\":57", StringComparison.Ordinal)));
 
@@ -44,7 +44,7 @@ public sealed class DataBaseLoaderTests
     }
 
     [Fact]
-    public void EveryProperty_ChangesItsOwnField_AndSavesTheWholeRecordInTableOrder()
+    public void Every_property_changes_its_own_field_and_saves_the_whole_record_in_table_order()
     {
         var profile = new ProfileFixture();
         DataBaseLoader.Player_DeviceID = "d";
@@ -80,7 +80,7 @@ public sealed class DataBaseLoaderTests
     }
 
     [Fact]
-    public void SettingTheCurrentValue_StillRewritesTheStoredText()
+    public void Setting_the_current_value_still_rewrites_the_stored_text()
     {
         var profile = new ProfileFixture(("mainData", FirstRunText));
         DataBaseLoader.Player_coins = DataBaseLoader.Player_coins;
@@ -91,7 +91,7 @@ public sealed class DataBaseLoaderTests
     }
 
     [Fact]
-    public void SettingTheNickname_LeavesTheName()
+    public void Setting_the_nickname_leaves_the_name()
     {
         var profile = new ProfileFixture();
         DataBaseLoader.Player_nickname = "Ace";
@@ -102,7 +102,7 @@ public sealed class DataBaseLoaderTests
     }
 
     [Fact]
-    public void Texts_KeepTheirOwnCharacters_WhileJsonSpecialsAreEscaped()
+    public void Texts_keep_their_own_characters_while_json_specials_are_escaped()
     {
         var profile = new ProfileFixture();
         const string name = "Gökçe \"Ace\" \\ Игрок 玩家\n\u0001 <b>😀";
@@ -117,7 +117,7 @@ public sealed class DataBaseLoaderTests
     }
 
     [Fact]
-    public void AnAbsentText_IsWrittenAsNull_AndReadBackAbsent()
+    public void An_absent_text_is_written_as_null_and_read_back_absent()
     {
         var profile = new ProfileFixture();
         DataBaseLoader.Player_email = null;

@@ -6,7 +6,7 @@ namespace MagnetBall.Game.Tests.Profile;
 public sealed class ShopItemTests
 {
     [Fact]
-    public void AnItemNeverSaved_LoadsAsNone_AndCreatesNoKey()
+    public void An_item_never_saved_loads_as_none_and_creates_no_key()
     {
         var profile = LoadedProfile();
 
@@ -16,7 +16,7 @@ public sealed class ShopItemTests
     }
 
     [Fact]
-    public void ASavedItem_IsStoredCompactUnderItsId_AndLoadsFieldByField()
+    public void A_saved_item_is_stored_compact_under_its_id_and_loads_field_by_field()
     {
         var profile = LoadedProfile();
 
@@ -29,7 +29,7 @@ public sealed class ShopItemTests
     }
 
     [Fact]
-    public void SavingTheSameIdAgain_ReplacesTheRecord_AndNegativeIdsKeepTheirSign()
+    public void Saving_the_same_id_again_replaces_the_record_and_negative_ids_keep_their_sign()
     {
         var profile = LoadedProfile();
         DataBaseLoader.SaveShopItem(new ShopItemInfo { id = -4, price = 1, name = "old" });
@@ -41,7 +41,7 @@ public sealed class ShopItemTests
     }
 
     [Fact]
-    public void SavingNoItem_FailsAndStoresNothing()
+    public void Saving_no_item_fails_and_stores_nothing()
     {
         var profile = LoadedProfile();
 
@@ -53,7 +53,7 @@ public sealed class ShopItemTests
     [InlineData("not a record")]
     [InlineData("null")]
     [InlineData("{\"price\":\"free\"}")]
-    public void AKeyHoldingNoRecord_ExistsButLoadsAsNone(string text)
+    public void A_key_holding_no_record_exists_but_loads_as_none(string text)
     {
         var profile = LoadedProfile();
         profile.Store.SetString("ShopItem_9", text);

@@ -31,7 +31,7 @@ public sealed class StoredProfileTextTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void StoredText_LoadsAsExpected_AndTheNextSaveWritesACleanRecord(string situation, string stored, int? coins, bool vibration)
+    public void Stored_text_loads_as_expected_and_the_next_save_writes_a_clean_record(string situation, string stored, int? coins, bool vibration)
     {
         var profile = new ProfileFixture(("mainData", stored));
 
@@ -44,7 +44,7 @@ public sealed class StoredProfileTextTests
     [Theory]
     [InlineData(-1)]
     [InlineData(int.MinValue)]
-    public void ALevelBelowTheFirst_PlaysTheFirst_KeepsTheRestAndTheStoredRecordAside(int level)
+    public void A_level_below_the_first_plays_the_first_keeps_the_rest_and_the_stored_record_aside(int level)
     {
         string stored = Saved.Replace("\"playerLevel\":0", $"\"playerLevel\":{level}", StringComparison.Ordinal)
             .Replace("\"coins\":10", "\"coins\":77", StringComparison.Ordinal);
@@ -65,7 +65,7 @@ public sealed class StoredProfileTextTests
     }
 
     [Fact]
-    public void AnEarlierUnreadableBackup_IsNotReplaced()
+    public void An_earlier_unreadable_backup_is_not_replaced()
     {
         var profile = new ProfileFixture(("mainData.unreadable", "first junk"), ("mainData", "second junk"));
         DataBaseLoader.Player_coins = 11;

@@ -20,7 +20,7 @@ public sealed class GameSceneMenusTests
     private SceneObject PausePanel => GameManager.instance!.PauseMenu!;
 
     [Fact]
-    public void GameScene_RegistersItsScreens_AndGivesTheGameManagerTheirPanels()
+    public void Game_scene_registers_its_screens_and_gives_the_game_manager_their_panels()
     {
         var game = GameManager.instance!;
 
@@ -39,7 +39,7 @@ public sealed class GameSceneMenusTests
     }
 
     [Fact]
-    public void Escape_OpensThePausePanel_AndClosesItAgain()
+    public void Escape_opens_the_pause_panel_and_closes_it_again()
     {
         _game.Input.TapKey(KeyCode.Escape);
         _game.RunFrames(1);
@@ -54,7 +54,7 @@ public sealed class GameSceneMenusTests
     }
 
     [Fact]
-    public void PauseButton_OpensThePanel_AndResumeClosesIt()
+    public void Pause_button_opens_the_panel_and_resume_closes_it()
     {
         Click(MenuManager.InGame_Menu!.Pause_Btn!);
         Assert.True(PausePanel.ActiveInHierarchy);
@@ -65,7 +65,7 @@ public sealed class GameSceneMenusTests
     }
 
     [Fact]
-    public void Reload_RegistersTheNewScenesScreensAndPalette()
+    public void Reload_registers_the_new_scenes_screens_and_palette()
     {
         var oldPause = MenuManager.Pause_Menu;
         var oldPalette = RandomColorGenerator.instance;
@@ -80,7 +80,7 @@ public sealed class GameSceneMenusTests
     }
 
     [Fact]
-    public void Palette_HoldsTheColourOfEveryBlockIdentity()
+    public void Palette_holds_the_colour_of_every_block_identity()
     {
         var palette = RandomColorGenerator.instance!;
 

@@ -18,7 +18,7 @@ public sealed class MenuButtonHandlerTests
     [InlineData(ButtonType.axis, false)]
     [InlineData(ButtonType.booleanState, true)]
     [InlineData(ButtonType.both, false)]
-    public void OnlyBooleanStateControls_ForwardTheirPresses(ButtonType type, bool seenWhileHeld)
+    public void Only_boolean_state_controls_forward_their_presses(ButtonType type, bool seenWhileHeld)
     {
         AddPlayControl(type);
         _ui.Host.RunFrames(20);
@@ -36,7 +36,7 @@ public sealed class MenuButtonHandlerTests
     }
 
     [Fact]
-    public void SceneReload_ReRegistersTheName_AndKeepsAPressWhoseReleaseNeverCame()
+    public void Scene_reload_re_registers_the_name_and_keeps_a_press_whose_release_never_came()
     {
         _ui.World.Scenes.Register(1, "menu", world => AddPlayControl(ButtonType.booleanState, world.CreateObject("Screen")));
         _ui.World.Scenes.LoadNow(1);

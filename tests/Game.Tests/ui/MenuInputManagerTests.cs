@@ -16,7 +16,7 @@ public sealed class MenuInputManagerTests
     }
 
     [Fact]
-    public void RegisterTwice_LogsTheDuplicateOnce_AndKeepsTheFirstRecord()
+    public void Register_twice_logs_the_duplicate_once_and_keeps_the_first_record()
     {
         MenuInputManager.RegisterButton("Play");
         MenuInputManager.OnButtonDown("Play");
@@ -32,7 +32,7 @@ public sealed class MenuInputManagerTests
     }
 
     [Fact]
-    public void NewRecord_StartsReleasedInactiveAndAtZero()
+    public void New_record_starts_released_inactive_and_at_zero()
     {
         MenuInputManager.RegisterButton("Play");
 
@@ -49,7 +49,7 @@ public sealed class MenuInputManagerTests
     [InlineData("GetButton", "Button Name : Play Not Exist")]
     [InlineData("SetAxis", "Button Axis : Play Not Exist [SetAxis]")]
     [InlineData("GetAxis", "Button Axis : Play Not Exist")]
-    public void UnknownName_LogsItsLine_AndYieldsFalseOrZero(string operation, string? expectedLine)
+    public void Unknown_name_logs_its_line_and_yields_false_or_zero(string operation, string? expectedLine)
     {
         object? result = Call(operation, "Play");
 
@@ -63,7 +63,7 @@ public sealed class MenuInputManagerTests
     }
 
     [Fact]
-    public void NamesDifferingOnlyInCase_AreDifferentNames()
+    public void Names_differing_only_in_case_are_different_names()
     {
         MenuInputManager.RegisterButton("Play");
         MenuInputManager.OnButtonDown("Play");
@@ -80,7 +80,7 @@ public sealed class MenuInputManagerTests
     }
 
     [Fact]
-    public void PressAndRelease_AreSeenUntilTheRelease_AndTheAxisKeepsItsValue()
+    public void Press_and_release_are_seen_until_the_release_and_the_axis_keeps_its_value()
     {
         MenuInputManager.RegisterButton("Play");
 

@@ -26,7 +26,7 @@ public sealed class MenuPanelTests
     [InlineData(3, true, "on on on")]
     [InlineData(4, false, "on off on")]
     [InlineData(int.MinValue, false, "on off on")]
-    public void SetStars_ShowsZeroToThreeStars_AndHidesTheHolderForAnyOtherValue(int stars, bool holderShown, string icons)
+    public void Set_stars_shows_zero_to_three_stars_and_hides_the_holder_for_any_other_value(int stars, bool holderShown, string icons)
     {
         var win = AddWinScreen();
         win.winStars.holder!.SetActive(!holderShown);
@@ -39,7 +39,7 @@ public sealed class MenuPanelTests
     }
 
     [Fact]
-    public void SetStars_LeavesAFourthIconAlone()
+    public void Set_stars_leaves_a_fourth_icon_alone()
     {
         var win = AddWinScreen();
         var fourth = World.CreateObject("Star 4", win.winStars.holder).AddBehaviour<Image>();
@@ -53,7 +53,7 @@ public sealed class MenuPanelTests
     }
 
     [Fact]
-    public void SecondStartScreen_RemovesItself_AndTheManagerKeepsTheFirst()
+    public void Second_start_screen_removes_itself_and_the_manager_keeps_the_first()
     {
         var first = World.CreateObject("Start screen").AddBehaviour<StartMenuController>();
         var secondObject = World.CreateObject("Start screen 2");
@@ -66,7 +66,7 @@ public sealed class MenuPanelTests
     }
 
     [Fact]
-    public void Manager_ReachesEveryScreen_AndNothingWhileNoneIsRegisteredOrItsObjectIsRemoved()
+    public void Manager_reaches_every_screen_and_nothing_while_none_is_registered_or_its_object_is_removed()
     {
         Behaviour?[] reached()
         {
@@ -100,7 +100,7 @@ public sealed class MenuPanelTests
     }
 
     [Fact]
-    public void ClickHandlers_CanBeBoundInALayout_AndAClickChangesNothing()
+    public void Click_handlers_can_be_bound_in_a_layout_and_a_click_changes_nothing()
     {
         var holder = World.CreateObject("Pause holder", _ui.Canvas);
         var resume = _ui.AddButton("Resume", new Vector2(270f, 480f), holder);

@@ -15,7 +15,7 @@ public sealed class DesktopDeviceServicesTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void DeviceId_ComesFromTheMachineId_WithoutRevealingIt()
+    public void Device_id_comes_from_the_machine_id_without_revealing_it()
     {
         string id = ServicesWith(("machine-id", MachineId + "\n")).DeviceId;
 
@@ -29,7 +29,7 @@ public sealed class DesktopDeviceServicesTests : IDisposable
     }
 
     [Fact]
-    public void DeviceId_FallsBackToTheSecondMachineIdFile()
+    public void Device_id_falls_back_to_the_second_machine_id_file()
     {
         string fromSecond = ServicesWith(("absent", null), ("dbus-machine-id", MachineId)).DeviceId;
 
@@ -41,7 +41,7 @@ public sealed class DesktopDeviceServicesTests : IDisposable
     [InlineData("")]
     [InlineData("uninitialized\n")]
     [InlineData("0123456789abcdef")]
-    public void WithoutAMachineId_ARandomIdIsMadeOnce_AndKept(string? machineIdText)
+    public void Without_a_machine_id_a_random_id_is_made_once_and_kept(string? machineIdText)
     {
         string first = ServicesWith(("machine-id", machineIdText)).DeviceId;
         string second = ServicesWith(("machine-id", machineIdText)).DeviceId;
@@ -52,7 +52,7 @@ public sealed class DesktopDeviceServicesTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedKeptId_IsReplaced()
+    public void A_damaged_kept_id_is_replaced()
     {
         File.WriteAllText(_folder.File(DeviceIdentifier.FileName), "not an id");
 
@@ -67,7 +67,7 @@ public sealed class DesktopDeviceServicesTests : IDisposable
     [InlineData(false, OperationalStatus.Down, NetworkInterfaceType.Ethernet)]
     [InlineData(false, OperationalStatus.Unknown, NetworkInterfaceType.Wireless80211)]
     [InlineData(true, OperationalStatus.Up, NetworkInterfaceType.Wireless80211)]
-    public void Reachable_WhenANonLoopbackInterfaceIsUp(bool expected, OperationalStatus status, NetworkInterfaceType type)
+    public void Reachable_when_a_non_loopback_interface_is_up(bool expected, OperationalStatus status, NetworkInterfaceType type)
     {
         NetworkInterface[] interfaces = [new FakeInterface(OperationalStatus.Up, NetworkInterfaceType.Loopback), new FakeInterface(status, type)];
 

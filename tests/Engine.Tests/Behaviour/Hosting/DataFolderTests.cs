@@ -18,19 +18,19 @@ public sealed class DataFolderTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Locate_PrefersTheExplicitFolder_ThenAnAbsoluteXdgDataHome_ThenHome(
+    public void Locate_prefers_the_explicit_folder_then_an_absolute_xdg_data_home_then_home(
         string? explicitFolder, string? xdgDataHome, string home, string expected) =>
         Assert.Equal(expected, DataFolder.Locate("magnet-ball", explicitFolder, xdgDataHome, home));
 
     [Fact]
-    public void Locate_WithNothingKnown_SaysWhatToDo()
+    public void Locate_with_nothing_known_says_what_to_do()
     {
         var e = Assert.Throws<IOException>(() => DataFolder.Locate("magnet-ball", null, null, ""));
         Assert.Contains("pass a data folder explicitly", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void Prepare_CreatesTheFolder()
+    public void Prepare_creates_the_folder()
     {
         using var temp = new TempFolder();
         string wanted = Path.Combine(temp.Path, "nested", "data");
@@ -40,7 +40,7 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void Prepare_OnAFile_NamesTheFolder()
+    public void Prepare_on_a_file_names_the_folder()
     {
         using var temp = new TempFolder();
         string blocker = temp.File("taken");

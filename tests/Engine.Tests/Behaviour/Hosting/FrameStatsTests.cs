@@ -3,7 +3,7 @@ namespace MagnetBall.Engine.Tests.Hosting;
 public sealed class FrameStatsTests
 {
     [Fact]
-    public void Line_GivesNearestRankFrameTimesAndGameSecondsPerWallSecond()
+    public void Line_gives_nearest_rank_frame_times_and_game_seconds_per_wall_second()
     {
         var clock = new SteppedClock();
         var stats = new FrameStats(clock);
@@ -24,7 +24,7 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
-    public void BytesPerFrame_CountTheFramesOwnAllocations_NotTheStatsBookkeeping()
+    public void Bytes_per_frame_count_the_frames_own_allocations_not_the_stats_bookkeeping()
     {
         var stats = new FrameStats(new SteppedClock());
         var world = new HeadlessHost().World;
@@ -47,7 +47,7 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
-    public void Line_WithoutFrames_SaysSo() =>
+    public void Line_without_frames_says_so() =>
         Assert.Equal("stats: frames=0 p50_ms=0.000 p99_ms=0.000 max_ms=0.000 alloc_bytes_per_frame_p50=0 alloc_bytes_per_frame_max=0 realtime=0.0",
             new FrameStats(new SteppedClock()).Line());
 

@@ -7,7 +7,7 @@ namespace MagnetBall.Engine.Tests.Physics;
 public class AllocationTests
 {
     [Fact]
-    public void SteadyPhysicsTicks_WithRestingBlocksTriggersAndAMovingMover_AllocateNothing()
+    public void Steady_physics_ticks_with_resting_blocks_triggers_and_a_moving_mover_allocate_nothing()
     {
         var scene = new PhysicsScene();
         scene.Floor();

@@ -9,7 +9,7 @@ public class BodyTests
     private readonly PhysicsScene _scene = new();
 
     [Fact]
-    public void BodyAddedWithDefaults_IsDynamic_FallsUnderGravity_WithoutLinearDamping()
+    public void Body_added_with_defaults_is_dynamic_falls_under_gravity_without_linear_damping()
     {
         var box = _scene.Box("box", new Vector3(0f, 100f, 0f));
         var body = box.Object.AddBehaviour<PhysicsBody>();
@@ -25,7 +25,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void FreezeHoldsAFallingBoxExactly_ReleaseLetsItFall()
+    public void Freeze_holds_a_falling_box_exactly_release_lets_it_fall()
     {
         _scene.Floor();
         var body = _scene.DynamicBox("box", new Vector3(0f, 5f, 0f));
@@ -47,7 +47,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void FrozenHeightOnly_TheBoxStillSlidesSideways()
+    public void Frozen_height_only_the_box_still_slides_sideways()
     {
         var body = _scene.DynamicBox("box", new Vector3(0f, 5f, 0f));
         body.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation;
@@ -59,7 +59,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void SettingTheNodeOfABody_TeleportsTheBody()
+    public void Setting_the_node_of_a_body_teleports_the_body()
     {
         _scene.Floor();
         var body = _scene.DynamicBox("box", new Vector3(0f, 0.6f, 0f));
@@ -76,7 +76,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void RemovingTheBody_LeavesAStaticColliderThatStaysAndStillBlocks()
+    public void Removing_the_body_leaves_a_static_collider_that_stays_and_still_blocks()
     {
         _scene.Floor();
         var body = _scene.DynamicBox("box", new Vector3(0f, 3f, 0f));
@@ -92,7 +92,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void BoxShrunkThenGrown_RestsLowerThenHigher()
+    public void Box_shrunk_then_grown_rests_lower_then_higher()
     {
         _scene.Floor();
         var body = _scene.DynamicBox("block", new Vector3(0f, 0.6f, 0f));
@@ -111,7 +111,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void StaticPedestalShrunkUnderASleepingBox_TheBoxDropsOntoTheNewTop()
+    public void Static_pedestal_shrunk_under_a_sleeping_box_the_box_drops_onto_the_new_top()
     {
         var pedestal = _scene.Box("pedestal", new Vector3(0f, 1.5f, 0f), new Vector3(3f, 3f, 3f));
         var body = _scene.DynamicBox("box", new Vector3(0f, 3.6f, 0f));
@@ -125,7 +125,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void KinematicMovePosition_ReachesTheGoalAndPushesADynamicBox()
+    public void Kinematic_move_position_reaches_the_goal_and_pushes_a_dynamic_box()
     {
         _scene.Floor();
         var pusher = _scene.Box("pusher", new Vector3(-2f, 0.5f, 0f)).Object.AddBehaviour<PhysicsBody>(b => b.IsKinematic = true);

@@ -12,7 +12,7 @@ public class CharacterMoverTests
     private readonly PhysicsScene _scene = new();
 
     [Fact]
-    public void At100UnitsPerSecond_StopsAtAThinWall_WithoutTunnelling()
+    public void At_100_units_per_second_stops_at_a_thin_wall_without_tunnelling()
     {
         var wall = _scene.Box("wall", new Vector3(5f, 0f, 0f), new Vector3(0.05f, 4f, 4f));
         var mover = _scene.Mover("ball", Vector3.Zero);
@@ -35,7 +35,7 @@ public class CharacterMoverTests
     }
 
     [Fact]
-    public void UnderAConstantDownwardPush_RestsOnATwoCentimetreFloor_GroundedEveryTick()
+    public void Under_a_constant_downward_push_rests_on_a_two_centimetre_floor_grounded_every_tick()
     {
         var platform = _scene.Box("platform", new Vector3(0f, -0.01f, 0f), new Vector3(10f, 0.02f, 10f));
         var mover = _scene.Mover("ball", new Vector3(0f, 1f, 0f));
@@ -55,7 +55,7 @@ public class CharacterMoverTests
     }
 
     [Fact]
-    public void ScaledMoverPutDownExactlyOnTheFloor_MovesOnceEnabled()
+    public void Scaled_mover_put_down_exactly_on_the_floor_moves_once_enabled()
     {
         var floor = _scene.Box("floor", new Vector3(0f, -0.5f, 0f));
         floor.Node.LocalScale = new Vector3(30f, 1f, 30f);
@@ -77,7 +77,7 @@ public class CharacterMoverTests
     }
 
     [Fact]
-    public void WalkingOffAnEdge_DropsTenUnitsPerTickOnceClear()
+    public void Walking_off_an_edge_drops_ten_units_per_tick_once_clear()
     {
         _scene.Box("platform", new Vector3(0f, -0.01f, 0f), new Vector3(10f, 0.02f, 10f));
         var mover = _scene.Mover("ball", new Vector3(0f, 0.51f, 0f));
@@ -101,7 +101,7 @@ public class CharacterMoverTests
     [InlineData(0.7f)]
     [InlineData(0.2f)]
     [InlineData(-0.2f)]
-    public void ADynamicBodyPutInsideTheMover_NeitherShovesNorSinksIt_AndIsPushedOutByTheStep(float height)
+    public void A_dynamic_body_put_inside_the_mover_neither_shoves_nor_sinks_it_and_is_pushed_out_by_the_step(float height)
     {
         // A one-unit floor over water, as on the game's platforms; the body lies where a dropped block would.
         _scene.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
@@ -125,7 +125,7 @@ public class CharacterMoverTests
     }
 
     [Fact]
-    public void MovingDiagonallyIntoAWall_SlidesAlongItAtFullTangentialSpeed()
+    public void Moving_diagonally_into_a_wall_slides_along_it_at_full_tangential_speed()
     {
         _scene.Box("wall", new Vector3(5f, 0f, 0f), new Vector3(0.05f, 4f, 40f));
         var mover = _scene.Mover("ball", Vector3.Zero);
@@ -140,7 +140,7 @@ public class CharacterMoverTests
     }
 
     [Fact]
-    public void IntoACornerWithADownwardPush_StopsAtBothWalls_OnTheFloor()
+    public void Into_a_corner_with_a_downward_push_stops_at_both_walls_on_the_floor()
     {
         _scene.Floor();
         _scene.Box("wallX", new Vector3(5f, 2f, 0f), new Vector3(0.05f, 4f, 20f));
@@ -161,7 +161,7 @@ public class CharacterMoverTests
     [Theory]
     [InlineData(30f, true)]
     [InlineData(60f, false)]
-    public void RampAgainstTheSlopeLimitOf45Degrees_IsClimbedOnlyWhenGentler(float degrees, bool climbed)
+    public void Ramp_against_the_slope_limit_of_45_degrees_is_climbed_only_when_gentler(float degrees, bool climbed)
     {
         _scene.Floor();
         Ramp(degrees);
@@ -177,7 +177,7 @@ public class CharacterMoverTests
     }
 
     [Fact]
-    public void StandingOnASlope_UnderTheDownwardPush_DoesNotSlide()
+    public void Standing_on_a_slope_under_the_downward_push_does_not_slide()
     {
         Ramp(30f);
         var mover = _scene.Mover("ball", new Vector3(10f, 5f, 0f));
@@ -195,7 +195,7 @@ public class CharacterMoverTests
     }
 
     [Fact]
-    public void DynamicBodyInTheWay_StopsTheMover_AndIsNotPushed_UnlessAsked()
+    public void Dynamic_body_in_the_way_stops_the_mover_and_is_not_pushed_unless_asked()
     {
         _scene.Floor();
         var crate = _scene.DynamicBox("crate", new Vector3(3f, 0.5f, 0f));
@@ -222,7 +222,7 @@ public class CharacterMoverTests
     }
 
     [Fact]
-    public void CollidersOnTheMoversOwnObjectAndChildren_NeverBlockIt()
+    public void Colliders_on_the_movers_own_object_and_children_never_block_it()
     {
         var mover = _scene.Mover("ball", Vector3.Zero);
         _scene.Box("surface", new Vector3(0.3f, 0f, 0f), new Vector3(1.2f, 1.2f, 1.2f), parent: mover.Object);
@@ -237,7 +237,7 @@ public class CharacterMoverTests
     }
 
     [Fact]
-    public void SpawnedInsideAWall_IsPushedOut()
+    public void Spawned_inside_a_wall_is_pushed_out()
     {
         _scene.Box("wall", new Vector3(0.6f, 0f, 0f), new Vector3(0.4f, 4f, 4f));
         var mover = _scene.Mover("ball", Vector3.Zero);
@@ -247,7 +247,7 @@ public class CharacterMoverTests
     }
 
     [Fact]
-    public void DisabledMover_DoesNotMoveAndLogs_TeleportedWhileDisabledItMovesOnFromTheNewPlace()
+    public void Disabled_mover_does_not_move_and_logs_teleported_while_disabled_it_moves_on_from_the_new_place()
     {
         var mover = _scene.Mover("ball", Vector3.Zero);
         mover.Enabled = false;
@@ -262,7 +262,7 @@ public class CharacterMoverTests
     }
 
     [Fact]
-    public void MovingIntoATriggerVolume_PassesThrough_AndEntersItAtTheStepsDispatch()
+    public void Moving_into_a_trigger_volume_passes_through_and_enters_it_at_the_steps_dispatch()
     {
         var volume = _scene.Box("volume", new Vector3(2f, 0f, 0f), new Vector3(1f, 2f, 2f), trigger: true);
         var mover = _scene.Mover("ball", Vector3.Zero);
@@ -278,7 +278,7 @@ public class CharacterMoverTests
     }
 
     [Fact]
-    public void MoveShorterThanTheMinimum_ChangesNothing()
+    public void Move_shorter_than_the_minimum_changes_nothing()
     {
         _scene.Box("platform", new Vector3(0f, -0.01f, 0f), new Vector3(10f, 0.02f, 10f));
         var mover = _scene.Mover("ball", new Vector3(0f, 0.51f, 0f));

@@ -9,7 +9,7 @@ public class CollisionReportTests
     private readonly PhysicsScene _scene = new();
 
     [Fact]
-    public void BallLandingOnTheFloor_BothSidesHearIt_WithTheFirstPointOnTheOtherSurface()
+    public void Ball_landing_on_the_floor_both_sides_hear_it_with_the_first_point_on_the_other_surface()
     {
         _scene.Floor();
         var ball = _scene.Sphere("ball", new Vector3(1f, 2f, 2f));
@@ -31,7 +31,7 @@ public class CollisionReportTests
     }
 
     [Fact]
-    public void MoverRunningIntoAWall_ReportsTheWallSurfacePointToTheMover_AndItsOwnToTheWall()
+    public void Mover_running_into_a_wall_reports_the_wall_surface_point_to_the_mover_and_its_own_to_the_wall()
     {
         var wall = _scene.Box("wall", new Vector3(5f, 0f, 0f), new Vector3(0.05f, 4f, 4f));
         var mover = _scene.Mover("ball", Vector3.Zero);
@@ -52,7 +52,7 @@ public class CollisionReportTests
     }
 
     [Fact]
-    public void HandlerThatThrows_IsLoggedWithObjectAndCallback_AndTheNextBehaviourStillHears()
+    public void Handler_that_throws_is_logged_with_object_and_callback_and_the_next_behaviour_still_hears()
     {
         _scene.Floor();
         var box = _scene.DynamicBox("box", new Vector3(0f, 1f, 0f));
@@ -65,7 +65,7 @@ public class CollisionReportTests
     }
 
     [Fact]
-    public void ChangesMadeInsideTheDispatch_AreAppliedAfterIt()
+    public void Changes_made_inside_the_dispatch_are_applied_after_it()
     {
         _scene.Floor();
         var left = _scene.DynamicBox("left", new Vector3(-2f, 1f, 0f));
@@ -90,7 +90,7 @@ public class CollisionReportTests
     }
 
     [Fact]
-    public void MoverThatDeactivatesItselfOnContact_IsStillHeardByTheOtherSide_WhileARemovedSideIsNot()
+    public void Mover_that_deactivates_itself_on_contact_is_still_heard_by_the_other_side_while_a_removed_side_is_not()
     {
         var hazard = _scene.Box("hazard", new Vector3(3f, 0f, 0f), new Vector3(0.5f, 4f, 4f));
         var pickup = _scene.Box("pickup", new Vector3(-3f, 0f, 0f), new Vector3(0.5f, 4f, 4f));

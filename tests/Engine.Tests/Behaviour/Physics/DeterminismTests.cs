@@ -6,7 +6,7 @@ namespace MagnetBall.Engine.Tests.Physics;
 public class DeterminismTests
 {
     [Fact]
-    public void TwoRunsOfOneScene_EndWithTheSameHash()
+    public void Two_runs_of_one_scene_end_with_the_same_hash()
     {
         ulong first = Run(ticks: 250);
         ulong second = Run(ticks: 250);

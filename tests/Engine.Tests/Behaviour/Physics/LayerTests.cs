@@ -21,7 +21,7 @@ public class LayerTests
     [InlineData(Channel.Contact)]
     [InlineData(Channel.Trigger)]
     [InlineData(Channel.Mover)]
-    public void ExcludedLayerPair_NeitherBlocksNorReports(Channel channel)
+    public void Excluded_layer_pair_neither_blocks_nor_reports(Channel channel)
     {
         _scene.Physics.SetLayerCollision(BlockLayer, FloorLayer, false);
         var floor = _scene.Floor(layer: FloorLayer);
@@ -45,7 +45,7 @@ public class LayerTests
     }
 
     [Fact]
-    public void RayCast_SeesOnlyTheLayersOfItsMask()
+    public void Ray_cast_sees_only_the_layers_of_its_mask()
     {
         _scene.Floor(layer: FloorLayer);
         var origin = new Vector3(0f, 5f, 0f);
@@ -57,7 +57,7 @@ public class LayerTests
     }
 
     [Fact]
-    public void LayerChangedAtRunTime_TakesEffectAtTheNextStep_AndEndsTheContactSilently()
+    public void Layer_changed_at_run_time_takes_effect_at_the_next_step_and_ends_the_contact_silently()
     {
         _scene.Physics.SetLayerCollision(BlockLayer, 0, false);
         _scene.Floor();
@@ -76,7 +76,7 @@ public class LayerTests
     }
 
     [Fact]
-    public void LayerMatrix_IsSymmetric_AndRefusesLayersOutsideTheRange()
+    public void Layer_matrix_is_symmetric_and_refuses_layers_outside_the_range()
     {
         _scene.Physics.SetLayerCollision(3, 7, false);
 

@@ -47,7 +47,7 @@ public class PairTableTests
 
     [Theory]
     [MemberData(nameof(AllPairs))]
-    public void MovingIntoAnother_ReportsOnceToBothSides_AsTheTableSays(Kind a, Kind b)
+    public void Moving_into_another_reports_once_to_both_sides_as_the_table_says(Kind a, Kind b)
     {
         char expected = Expected[(int)a].Split(' ')[(int)b][0];
         var scene = new PhysicsScene();

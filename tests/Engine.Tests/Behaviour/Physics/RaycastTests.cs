@@ -10,7 +10,7 @@ public class RaycastTests
     [InlineData(true, 10f, "volume", 1f)]
     [InlineData(false, 3.9f, null, 0f)]
     [InlineData(false, float.PositiveInfinity, "floor", 4f)]
-    public void RayDown_HitsTheFirstSolidCollider_TriggersOnlyWhenAsked(bool hitTriggers, float maxDistance, string? expected, float distance)
+    public void Ray_down_hits_the_first_solid_collider_triggers_only_when_asked(bool hitTriggers, float maxDistance, string? expected, float distance)
     {
         var scene = new PhysicsScene();
         scene.Floor();
@@ -28,7 +28,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void DisabledCollider_IsNotHit_StaticColliderFollowsItsNode()
+    public void Disabled_collider_is_not_hit_static_collider_follows_its_node()
     {
         var scene = new PhysicsScene();
         var box = scene.Box("box", Vector3.Zero);

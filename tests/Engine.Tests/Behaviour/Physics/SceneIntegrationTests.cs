@@ -10,7 +10,7 @@ public class SceneIntegrationTests
     private readonly PhysicsScene _scene = new();
 
     [Fact]
-    public void CopiesOfABlockTemplate_EachGetTheirOwnBody()
+    public void Copies_of_a_block_template_each_get_their_own_body()
     {
         _scene.Floor();
         var template = _scene.World.CreateTemplate("block");
@@ -27,7 +27,7 @@ public class SceneIntegrationTests
     }
 
     [Fact]
-    public void ObjectsMadeBeforeThePhysicsSystemWasAdded_AreSimulatedFromTheFirstStep()
+    public void Objects_made_before_the_physics_system_was_added_are_simulated_from_the_first_step()
     {
         var host = new HeadlessHost(frameTime: 0.02);
         var floor = host.World.CreateObject("floor");
@@ -45,7 +45,7 @@ public class SceneIntegrationTests
     }
 
     [Fact]
-    public void ScaledNode_ScalesItsCollidersAndTheMover()
+    public void Scaled_node_scales_its_colliders_and_the_mover()
     {
         _scene.Box("platform", new Vector3(0f, -0.01f, 0f), new Vector3(10f, 0.02f, 10f));
         var mover = _scene.Mover("ball", new Vector3(0f, 3f, 0f));
@@ -57,7 +57,7 @@ public class SceneIntegrationTests
     }
 
     [Fact]
-    public void BlockCarriedAsAStaticColliderUnderAMovingBall_EntersAParkingVolume()
+    public void Block_carried_as_a_static_collider_under_a_moving_ball_enters_a_parking_volume()
     {
         var parking = _scene.Box("parking", new Vector3(6f, 0f, 0f), new Vector3(1f, 1f, 1f), trigger: true);
         var log = PhysicsScene.Listen(parking);
@@ -74,7 +74,7 @@ public class SceneIntegrationTests
     }
 
     [Fact]
-    public void BlockStuckToTheBall_LosesItsBody_MovesToLayer10_AndNoLongerBlocksTheBall()
+    public void Block_stuck_to_the_ball_loses_its_body_moves_to_layer_10_and_no_longer_blocks_the_ball()
     {
         const int carried = 10;
         _scene.Physics.SetLayerCollision(carried, 0, false);

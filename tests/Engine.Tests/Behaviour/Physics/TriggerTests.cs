@@ -9,7 +9,7 @@ public class TriggerTests
     private readonly PhysicsScene _scene = new();
 
     [Fact]
-    public void BodyComingToRestInside_EntersOnce_StaysSilentAsleep_ExitsWhenTheVolumeMovesAway()
+    public void Body_coming_to_rest_inside_enters_once_stays_silent_asleep_exits_when_the_volume_moves_away()
     {
         _scene.Floor();
         var volume = _scene.Box("volume", new Vector3(0f, 1.1f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
@@ -29,7 +29,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void VolumeEnabledAroundASleepingBody_CountsItAsEntering_WithoutWakingIt()
+    public void Volume_enabled_around_a_sleeping_body_counts_it_as_entering_without_waking_it()
     {
         _scene.Floor();
         var box = _scene.DynamicBox("box", new Vector3(0f, 0.6f, 0f));
@@ -47,7 +47,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void DeactivatingInside_EndsThePairSilently_ReactivatingEntersAfresh()
+    public void Deactivating_inside_ends_the_pair_silently_reactivating_enters_afresh()
     {
         var volume = _scene.Box("volume", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
         var block = _scene.Box("block", Vector3.Zero);
@@ -63,7 +63,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void PickupRemovedByTheFirstReport_TheSecondColliderOfTheSameObjectHearsNothingMore()
+    public void Pickup_removed_by_the_first_report_the_second_collider_of_the_same_object_hears_nothing_more()
     {
         var pickup = _scene.Sphere("pickup", Vector3.Zero, 1f, trigger: true);
         var collector = _scene.Box("collector", new Vector3(5f, 0f, 0f));
@@ -88,7 +88,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void TriggerOnADynamicBody_IgnoresItsOwnColliders_AndAddsNoMass()
+    public void Trigger_on_a_dynamic_body_ignores_its_own_colliders_and_adds_no_mass()
     {
         _scene.Floor();
         var ball = _scene.DynamicBox("ball", new Vector3(0f, 0.5f, 0f));

@@ -6,7 +6,7 @@ namespace MagnetBall.Engine.Tests.Physics;
 public class WakeOnDynamicTests
 {
     [Fact]
-    public void ASleepingKinematicBodySwitchedToDynamic_Wakes_EvenWithoutGravity()
+    public void A_sleeping_kinematic_body_switched_to_dynamic_wakes_even_without_gravity()
     {
         var scene = new PhysicsScene();
         var body = scene.DynamicBox("box", new Vector3(0f, 5f, 0f), gravity: false);

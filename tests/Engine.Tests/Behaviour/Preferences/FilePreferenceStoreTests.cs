@@ -20,7 +20,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void EveryType_SurvivesAReload()
+    public void Every_type_survives_a_reload()
     {
         int[] ints = [0, -1, int.MinValue, int.MaxValue];
         float[] floats = [0.1f, -0f, float.Epsilon, float.MaxValue, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
@@ -48,7 +48,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ReloadedStore_KeepsTypes_AndDeletions()
+    public void Reloaded_store_keeps_types_and_deletions()
     {
         using (var store = Open())
         {
@@ -68,7 +68,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void MissingFile_GivesAnEmptyStore_AndNoFileUntilSomethingChanges()
+    public void Missing_file_gives_an_empty_store_and_no_file_until_something_changes()
     {
         using var store = Open();
         new HeadlessHost(preferences: store).RunFrames(3);
@@ -80,7 +80,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void LeftoverTempFiles_OfAnyProcess_AreDeletedUnread()
+    public void Leftover_temp_files_of_any_process_are_deleted_unread()
     {
         using (var store = Open())
         {
@@ -99,7 +99,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AWrite_GoesThroughATempFileOfThisProcess_KeepsTheReplacedFileAsTheBackup_AndSyncsTheFolderAfterTheRename()
+    public void A_write_goes_through_a_temp_file_of_this_process_keeps_the_replaced_file_as_the_backup_and_syncs_the_folder_after_the_rename()
     {
         using var store = Open();
         store.SetInt("coins", 1);
@@ -115,7 +115,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFileUnreadableAsAWhole_IsReplacedByTheLastGoodCopy()
+    public void A_file_unreadable_as_a_whole_is_replaced_by_the_last_good_copy()
     {
         using (var store = Open())
         {
@@ -143,7 +143,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void UnreadableEntries_AreKeptAside_AndTheOthersLoad()
+    public void Unreadable_entries_are_kept_aside_and_the_others_load()
     {
         const string file = """
             {"version":1,"entries":{
@@ -192,7 +192,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void UnreadableFile_IsKeptAside_LoggedOnce_AndTheStoreStartsEmpty(string situation, byte[] contents)
+    public void Unreadable_file_is_kept_aside_logged_once_and_the_store_starts_empty(string situation, byte[] contents)
     {
         File.WriteAllBytes(PrefsPath, contents);
 
@@ -215,7 +215,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void SecondUnreadableFileInTheSameSecond_DoesNotReplaceTheFirstBackup()
+    public void Second_unreadable_file_in_the_same_second_does_not_replace_the_first_backup()
     {
         File.WriteAllText(PrefsPath, "first");
         Open().Dispose();
@@ -227,7 +227,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void WriteDyingHalfway_LeavesTheOldFile_WhichStillLoads()
+    public void Write_dying_halfway_leaves_the_old_file_which_still_loads()
     {
         using (var store = Open())
         {
@@ -256,7 +256,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ManySetsInOneFrame_AreOneWrite_AndFramesWithoutChangesWriteNothing()
+    public void Many_sets_in_one_frame_are_one_write_and_frames_without_changes_write_nothing()
     {
         var store = Open();
         var host = new HeadlessHost(preferences: store);
@@ -279,7 +279,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void FramesWithoutChanges_AllocateNothing()
+    public void Frames_without_changes_allocate_nothing()
     {
         using var store = Open();
         store.SetString("mainData", "{\"coins\":10}");
@@ -293,7 +293,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ChangesMadeWhileAWriteRuns_ShareOneLaterWrite_OfTheLatestEntries()
+    public void Changes_made_while_a_write_runs_share_one_later_write_of_the_latest_entries()
     {
         var store = Open();
         var host = new HeadlessHost(preferences: store);
@@ -319,7 +319,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void FailingBackgroundWrites_AreLoggedOnce_AndWrittenAtQuit()
+    public void Failing_background_writes_are_logged_once_and_written_at_quit()
     {
         var store = Open();
         var host = new HeadlessHost(preferences: store);

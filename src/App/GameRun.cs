@@ -286,15 +286,21 @@ internal sealed class GameRun
         return true;
     }
 
-    private DesktopOptions DesktopOptions() => new()
+    // A replay in the window plays the recording's frame lengths to its recorded end, at the recorded window size.
+    private DesktopOptions DesktopOptions()
     {
-        Title = AppVersion.Title,
-        Width = _options.Window?.Width ?? (_options.ReplayPath is not null ? _script?.Header.Width : null),
-        Height = _options.Window?.Height ?? (_options.ReplayPath is not null ? _script?.Header.Height : null),
-        Fullscreen = _options.Fullscreen,
-        Frames = _options.Frames,
-        ScreenshotPath = _options.ScreenshotPath,
-        Stats = _stats,
-        Multisampling = _options.Multisampling,
-    };
+        var replay = _options.ReplayPath is not null ? HeadlessFrames.For(_options, _script, replay: true, DefaultHeadlessFrames) : null;
+        return new()
+        {
+            Title = AppVersion.Title,
+            Width = _options.Window?.Width ?? (replay is not null ? _script?.Header.Width : null),
+            Height = _options.Window?.Height ?? (replay is not null ? _script?.Header.Height : null),
+            Fullscreen = _options.Fullscreen,
+            Frames = replay is not null ? (int)Math.Min(replay.Count, int.MaxValue) : _options.Frames,
+            FrameLength = replay is null ? null : replay.Length,
+            ScreenshotPath = _options.ScreenshotPath,
+            Stats = _stats,
+            Multisampling = _options.Multisampling,
+        };
+    }
 }

@@ -101,7 +101,9 @@ public sealed class DesktopHost : IDisposable
         while (!_stopRequested && !world.QuitRequested && !GameWindow.CloseRequested)
         {
             double now = Raylib.GetTime();
-            double delta = _options.Frames is not null ? _options.FixedFrameTime : frames == 0 ? FirstFrameTime : now - previous;
+            double delta = _options.FrameLength is { } length ? length(frames)
+                : _options.Frames is not null ? _options.FixedFrameTime
+                : frames == 0 ? FirstFrameTime : now - previous;
             previous = now;
             frames++;
             bool last = frames == _options.Frames;

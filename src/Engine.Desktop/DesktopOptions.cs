@@ -22,6 +22,12 @@ public sealed record DesktopOptions
     /// <summary>The frame time of a run with <see cref="Frames"/>, seconds, so that its pictures repeat exactly.</summary>
     public double FixedFrameTime { get; init; } = 1.0 / 60.0;
 
+    /// <summary>
+    /// The length of each frame by its number (0 is the first), seconds, in place of the measured time: a replay
+    /// plays its recorded lengths.
+    /// </summary>
+    public Func<long, double>? FrameLength { get; init; }
+
     /// <summary>Saves the last frame drawn as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -123,6 +123,26 @@ public class PromiseCheckerTests
         Assert.Equal(PromiseChecker.SegmentNotCompletable, checker.Broken?.Promise);
     }
 
+    [Fact]
+    public void A_block_flying_in_to_the_ball_still_counts_toward_its_point()
+    {
+        var (host, _, checker) = Game(GameScene.BuildIndex);
+        var ball = PlayerController.instance!;
+        var segment = LevelsManager.instance!.CurrentSegment();
+        var blocks = new List<BlockController>();
+        segment.BlocksHolder!.GetBehavioursInChildren(blocks);
+        // On the ball's list and hanging under the ball, not yet under its holder: how a grabbed block flies in.
+        var flying = blocks.First(b => b.materialId == segment.Point_1!.id);
+        flying.Node.SetParent(ball.Node);
+        flying.magnetDetect = true;
+        flying.moveTarget = true;
+        ball.blocks.Add(flying.Object);
+
+        host.RunFor(4.6);
+
+        Assert.Null(checker.Broken);
+    }
+
     private static (HeadlessHost Host, SimulatedAdvertService Service, PromiseChecker Checker) Game(int scene)
     {
         SingleInstances.ForgetAll();

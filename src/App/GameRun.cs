@@ -216,7 +216,7 @@ internal sealed class GameRun
             : HeadlessInput?.Invoke() ?? (new ScriptedInput(), null);
         if (_options.Autoplay)
             input = finger = new AutopilotFinger(input);
-        StandardSystems.Add(world, Recorded(input, header, HeadlessFrameLengths is null ? null : world.RealClock), new SilentAudioOutput());
+        GameSystems.AddTo(world, Recorded(input, header, HeadlessFrameLengths is null ? null : world.RealClock), new SilentAudioOutput());
         var monitor = AddGameSystems(world);
         if (!LoadFirstScene(world, finger))
             return UnknownSceneExitCode;
@@ -261,7 +261,8 @@ internal sealed class GameRun
 
     private RunMonitor AddGameSystems(World world)
     {
-        world.AddSystem(new PhysicsWorld());
+        if (world.GetSystem<PhysicsWorld>() is null)
+            GameSystems.AddAfterStandard(world);
         _services?.AddTo(world);
         _observer = world.AddSystem(new RunObserver(_services?.Adverts));
         if (AddChecks is not null)

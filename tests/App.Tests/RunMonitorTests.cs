@@ -1,9 +1,6 @@
 using MagnetBall.Engine;
-using MagnetBall.Engine.Animation;
+using MagnetBall.Engine.Audio;
 using MagnetBall.Engine.Input;
-using MagnetBall.Engine.Physics;
-using MagnetBall.Engine.Rendering;
-using MagnetBall.Engine.UI;
 
 namespace MagnetBall.App.Tests;
 
@@ -19,11 +16,7 @@ public class RunMonitorTests
         var world = host.World;
         var retries = new AutopilotRetries(2);
         var finger = new AutopilotFinger(new ScriptedInput());
-        world.AddSystem(new InputSystem(finger));
-        world.AddSystem(new PhysicsWorld());
-        world.AddSystem(new UiSystem());
-        world.AddSystem(new AnimationSystem());
-        world.AddSystem(new RenderScene());
+        GameSystems.AddTo(world, finger, new SilentAudioOutput());
         var summary = new StringWriter();
         var monitor = world.AddSystem(new RunMonitor(untilLevel: 50, maxSeconds: 30, retries, summary));
         AppScenes.Register(world, LevelCatalogue.Load(), finger, retries);

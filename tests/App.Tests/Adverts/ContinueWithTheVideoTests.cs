@@ -1,10 +1,8 @@
 using System.Numerics;
 using MagnetBall.App.Adverts;
 using MagnetBall.Engine;
-using MagnetBall.Engine.Animation;
+using MagnetBall.Engine.Audio;
 using MagnetBall.Engine.Input;
-using MagnetBall.Engine.Physics;
-using MagnetBall.Engine.Rendering;
 using MagnetBall.Engine.UI;
 
 namespace MagnetBall.App.Tests.Adverts;
@@ -67,11 +65,7 @@ public class ContinueWithTheVideoTests
         var input = new ScriptedInput();
         var finger = new AutopilotFinger(input);
         var world = host.World;
-        world.AddSystem(new InputSystem(finger));
-        world.AddSystem(new PhysicsWorld());
-        world.AddSystem(new UiSystem());
-        world.AddSystem(new AnimationSystem());
-        world.AddSystem(new RenderScene());
+        GameSystems.AddTo(world, finger, new SilentAudioOutput());
         var service = world.AddSystem(new SimulatedAdvertService(new AdvertSettings()));
         GamePlatform.BindAdverts(service, "unit");
         GameScenes.Register(world);

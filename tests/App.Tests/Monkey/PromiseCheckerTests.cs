@@ -3,11 +3,8 @@ using MagnetBall.App.Adverts;
 using MagnetBall.App.Monkey;
 using MagnetBall.App.Replays;
 using MagnetBall.Engine;
-using MagnetBall.Engine.Animation;
+using MagnetBall.Engine.Audio;
 using MagnetBall.Engine.Input;
-using MagnetBall.Engine.Physics;
-using MagnetBall.Engine.Rendering;
-using MagnetBall.Engine.UI;
 using Tolvane.DataBase;
 
 namespace MagnetBall.App.Tests.Monkey;
@@ -149,11 +146,7 @@ public class PromiseCheckerTests
         DataBaseLoader.ResetForTests();
         var host = new HeadlessHost(frameTime: 1.0 / 60.0);
         var world = host.World;
-        world.AddSystem(new InputSystem(new ScriptedInput()));
-        world.AddSystem(new PhysicsWorld());
-        world.AddSystem(new UiSystem());
-        world.AddSystem(new AnimationSystem());
-        world.AddSystem(new RenderScene());
+        GameSystems.AddTo(world, new ScriptedInput(), new SilentAudioOutput());
         var service = world.AddSystem(new SimulatedAdvertService(new AdvertSettings()));
         GamePlatform.BindAdverts(service, "unit");
         var observer = world.AddSystem(new RunObserver(service));

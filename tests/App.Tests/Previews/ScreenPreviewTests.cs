@@ -1,11 +1,8 @@
 using MagnetBall.App.Adverts;
 using MagnetBall.App.Previews;
 using MagnetBall.Engine;
-using MagnetBall.Engine.Animation;
+using MagnetBall.Engine.Audio;
 using MagnetBall.Engine.Input;
-using MagnetBall.Engine.Physics;
-using MagnetBall.Engine.Rendering;
-using MagnetBall.Engine.UI;
 
 namespace MagnetBall.App.Tests.Previews;
 
@@ -20,11 +17,7 @@ public class ScreenPreviewTests
         SingleInstances.ForgetAll();
         var host = new HeadlessHost(frameTime: 1.0 / 60.0);
         var world = host.World;
-        world.AddSystem(new InputSystem(new ScriptedInput()));
-        world.AddSystem(new PhysicsWorld());
-        world.AddSystem(new UiSystem());
-        world.AddSystem(new AnimationSystem());
-        world.AddSystem(new RenderScene());
+        GameSystems.AddTo(world, new ScriptedInput(), new SilentAudioOutput());
         var service = world.AddSystem(new SimulatedAdvertService(new AdvertSettings()));
         GamePlatform.BindAdverts(service, "unit");
         GameScenes.Register(world);

@@ -1,9 +1,6 @@
 using MagnetBall.Engine;
-using MagnetBall.Engine.Animation;
+using MagnetBall.Engine.Audio;
 using MagnetBall.Engine.Input;
-using MagnetBall.Engine.Physics;
-using MagnetBall.Engine.Rendering;
-using MagnetBall.Engine.UI;
 using Tolvane.DataBase;
 
 namespace MagnetBall.Game.Tests.TestKit;
@@ -22,11 +19,7 @@ internal sealed class GameFixture
         var world = Host.World;
         Input = new ScriptedInput();
         Finger = new AutopilotFinger(Input);
-        world.AddSystem(new InputSystem(Finger));
-        world.AddSystem(new PhysicsWorld());
-        world.AddSystem(new UiSystem());
-        world.AddSystem(new AnimationSystem());
-        world.AddSystem(new RenderScene());
+        GameSystems.AddTo(world, Finger, new SilentAudioOutput());
         Analytics = new RecordingAnalytics();
         GameScenes.Register(world, levels, autopilot ? Finger : null, retries);
         GamePlatform.BindAnalytics(Analytics);

@@ -195,6 +195,25 @@ public class AnimationDriverTests
         Assert.Equal(1f, Ease.Apply(easing, 3f), 4);
     }
 
+    // The standard curves' values a quarter and three quarters of the way (easings.net formulas).
+    [Theory]
+    [InlineData(Easing.Linear, 0.25f, 0.75f)]
+    [InlineData(Easing.InQuad, 0.0625f, 0.5625f)]
+    [InlineData(Easing.OutQuad, 0.4375f, 0.9375f)]
+    [InlineData(Easing.InOutQuad, 0.125f, 0.875f)]
+    [InlineData(Easing.InCubic, 0.015625f, 0.421875f)]
+    [InlineData(Easing.OutCubic, 0.578125f, 0.984375f)]
+    [InlineData(Easing.InOutCubic, 0.0625f, 0.9375f)]
+    [InlineData(Easing.OutBack, 0.8174f, 1.0641f)]
+    [InlineData(Easing.OutElastic, 0.9116f, 1.0055f)]
+    [InlineData(Easing.OutBounce, 0.4727f, 0.9727f)]
+    [InlineData(Easing.InOutSine, 0.1464f, 0.8536f)]
+    public void Every_easing_follows_its_curve_between_the_ends(Easing easing, float atQuarter, float atThreeQuarters)
+    {
+        Assert.Equal(atQuarter, Ease.Apply(easing, 0.25f), 0.0005f);
+        Assert.Equal(atThreeQuarters, Ease.Apply(easing, 0.75f), 0.0005f);
+    }
+
     private sealed class BoolSetter : Engine.Behaviour
     {
         public bool SetInFrameTick { get; set; }

@@ -63,7 +63,7 @@ internal sealed class PromiseChecker : EngineSystem, ILogSink
         observer.Lost += loss =>
         {
             if (loss.Cause == RunObserver.UnknownCause)
-                Break(LossWithoutCause, $"the ball was lost at {Where()} touching neither water nor a black hole");
+                Break(LossWithoutCause, $"the ball was lost at {Where()} touching neither water nor a black hole{UnderGround()}");
         };
         if (observer.Adverts is { } adverts)
         {
@@ -351,6 +351,10 @@ internal sealed class PromiseChecker : EngineSystem, ILogSink
 
         return false;
     }
+
+    private string UnderGround() =>
+        EngineObject.Live(PlayerController.instance) && GroundOver.Find(World, PlayerController.instance.Object) is { } ground
+            ? $" (it is in the water under {ground})" : "";
 
     private string Where()
     {

@@ -19,7 +19,7 @@ internal static class HazardContact
 
     private const float DefaultBallRadius = 0.5f;
 
-    /// <summary>"black-hole", "water", or null when the ball touches neither.</summary>
+    /// <summary>"black-hole", "water", or null when the ball touches neither (or only water under solid ground).</summary>
     public static string? Touching(World world, SceneObject ball)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -46,7 +46,7 @@ internal static class HazardContact
             }
         }
 
-        return water ? Water : null;
+        return water && GroundOver.Find(world, ball) is null ? Water : null;
     }
 
     private static float BallRadius(SceneObject ball)

@@ -19,9 +19,13 @@ public class PromiseCheckerTests
         var (host, _, checker) = Game(GameScene.BuildIndex);
         var ball = PlayerController.instance!;
         Assert.Null(HazardContact.Touching(host.World, ball.Object));
-        ball.Node.Position = new Vector3(ball.Node.Position.X, -4.6f, ball.Node.Position.Z);
+        var onFloor = ball.Node.Position;
+        // In the water past the floor's side edge, and in the water right under the floor (reached through it).
+        ball.Node.Position = new Vector3(30f, -3.74f, onFloor.Z);
         Assert.Equal(HazardContact.Water, HazardContact.Touching(host.World, ball.Object));
-        ball.Node.Position = new Vector3(ball.Node.Position.X, 1.26f, ball.Node.Position.Z);
+        ball.Node.Position = new Vector3(onFloor.X, -3.74f, onFloor.Z);
+        Assert.Null(HazardContact.Touching(host.World, ball.Object));
+        ball.Node.Position = onFloor;
         host.RunFrames(2);
         Assert.Null(checker.Broken);
 
@@ -30,6 +34,22 @@ public class PromiseCheckerTests
 
         Assert.Equal(PromiseChecker.LossWithoutCause, checker.Broken?.Promise);
         Assert.True(host.World.QuitRequested);
+    }
+
+    // A ball that drops through the floor touches the water below it; that is no cause.
+    [Fact]
+    public void A_ball_lost_in_the_water_under_the_floor_breaks_the_promise_and_names_the_floor()
+    {
+        var (host, _, checker) = Game(GameScene.BuildIndex);
+        var ball = PlayerController.instance!;
+        host.RunFrames(2);
+
+        ball.Node.Position = ball.Node.Position with { Y = -3.74f };
+        ball.isAlive = false;
+        host.RunFrames(1);
+
+        Assert.Equal(PromiseChecker.LossWithoutCause, checker.Broken?.Promise);
+        Assert.Contains("in the water under Floor", checker.Broken?.Detail, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public class AdsButton : Behaviour
     /// </summary>
     public void DropRequest(string reason)
     {
-        CancelCall(nameof(CloseLoading));
+        CancelCall(nameof(LoadingTimedOut));
         CloseLoading();
         if (!Live(adsManager))
             FindAdsManager();
@@ -161,7 +161,27 @@ public class AdsButton : Behaviour
             MenuScript.loadingAds.SetActive(true);
 
         // Each request has its own 5 seconds: an earlier request's wait must not hide this one's panel early.
-        CancelCall(nameof(CloseLoading));
-        CallLater(nameof(CloseLoading), LoadingPanelTime);
+        CancelCall(nameof(LoadingTimedOut));
+        CallLater(nameof(LoadingTimedOut), LoadingPanelTime);
+    }
+
+    // A video that has not come by the time its loading panel goes would open long after the press, over a screen
+    // that no longer says one is coming: the request is dropped and the screen that asked offers its video again
+    // (a load under way goes on, so the next press may find the video ready).
+    [MessageCallable]
+    public void LoadingTimedOut()
+    {
+        CloseLoading();
+        if (!Live(adsManager))
+            return;
+        var pending = adsManager.adsType;
+        if (pending is not (AdsManager.AdsRequestType.continueAds or AdsManager.AdsRequestType.keyAds) || !adsManager.showWhenLoaded)
+            return;
+        adsManager.AbandonRequest("no video came while the loading panel stood");
+        var losePanel = Live(GameManager.instance) && Live(GameManager.instance.LoseMenu) ? GameManager.instance.LoseMenu.GetBehaviour<GameOverPanel>() : null;
+        if (pending == AdsManager.AdsRequestType.continueAds && Live(losePanel))
+            losePanel.OfferAgain();
+        else if (pending == AdsManager.AdsRequestType.keyAds && Live(RandomBox.instance))
+            RandomBox.instance.OnAdsWatchComplete(false);
     }
 }

@@ -35,6 +35,13 @@ public class GameOverPanel : Behaviour
     [MessageCallable]
     public void OnRetry() => isAdsRequested = false;
 
+    /// <summary>The video asked for never came: the offer stands again as it did before the press.</summary>
+    public void OfferAgain()
+    {
+        isAdsRequested = false;
+        SetShown(watchAdsBtn, true);
+    }
+
     [MessageCallable]
     public void OnAdsWatch()
     {

@@ -120,6 +120,30 @@ public class ContinueScenarioTests
         Assert.Equal(0, game.Host.LogCapture.Entries.Count(e => e.Text.Contains("RetryCurrentSegment called", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_continue_video_unanswered_when_its_loading_panel_goes_is_dropped_and_the_offer_stands_again()
+    {
+        var game = LoseAtSegment2OfLevel7(out var panel);
+        game.Tap(panel.watchAdsBtn!);
+
+        game.Host.RunFor(4.9);
+        Assert.True(MenuScript.loadingAds!.ActiveSelf);
+        Assert.False(panel.watchAdsBtn!.ActiveSelf);
+
+        game.Host.RunFor(0.2);
+        Assert.False(MenuScript.loadingAds.ActiveSelf);
+        Assert.False(AdsManager.instance!.showWhenLoaded);
+        Assert.True(panel.watchAdsBtn.ActiveSelf, "the lose screen offers no continue after the unanswered request");
+
+        game.Adverts.Video.AnswerLoaded();
+        game.Host.RunFor(1);
+        Assert.Equal(0, game.Adverts.Video.Shows);
+
+        game.WaitUntilPressable(panel.watchAdsBtn);
+        game.Tap(panel.watchAdsBtn);
+        Assert.Equal(1, game.Adverts.Video.Shows);
+    }
+
     // Play starts at segment 2 of level 7 (a marker left by an earlier continue), and the ball rolls into the water.
     private static GameFixture LoseAtSegment2OfLevel7(out GameOverPanel panel)
     {

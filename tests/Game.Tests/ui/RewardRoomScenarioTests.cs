@@ -131,6 +131,29 @@ public class RewardRoomScenarioTests
     }
 
     [Fact]
+    public void A_keys_video_unanswered_when_its_loading_panel_goes_is_dropped_and_the_way_out_stands()
+    {
+        var game = new GameFixture(autopilot: false);
+        game.RunFrames(2);
+        var box = game.Levels.OpenBoxPanel!.GetBehaviour<RandomBox>()!;
+        OpenTheRoom(game);
+        for (int i = 0; i < 3; i++)
+            game.Tap(box.animatos[i].Object);
+        game.Tap(box.videoAdsButton!);
+
+        game.Host.RunFor(4.9);
+        Assert.True(MenuScript.loadingAds!.ActiveSelf);
+        game.Host.RunFor(0.2);
+        Assert.False(MenuScript.loadingAds.ActiveSelf);
+        Assert.False(AdsManager.instance!.showWhenLoaded);
+        Assert.True(box.noThanksButton!.ActiveSelf);
+
+        game.Adverts.Video.AnswerLoaded();
+        game.Host.RunFor(1);
+        Assert.Equal(0, game.Adverts.Video.Shows);
+    }
+
+    [Fact]
     public void The_keys_video_refills_the_room_through_the_advert_client()
     {
         var game = new GameFixture(autopilot: false);

@@ -1,16 +1,16 @@
 using System.Numerics;
 using MagnetBall.Engine;
-using MagnetBall.Engine.Animation;
 using MagnetBall.Engine.Audio;
+using MagnetBall.Engine.Input;
 using MagnetBall.Engine.Physics;
-using MagnetBall.Engine.UI;
 using Tolvane.DataBase;
 
 namespace MagnetBall.Game.Tests.TestKit;
 
 /// <summary>
-/// A bare headless world for one prop or HUD part at a time: physics (one tick per 0.02 s frame by default), UI,
-/// animation and silent audio, the game's templates, a fresh profile, and no scene.
+/// A bare headless world for one prop or HUD part at a time: the game's systems in the app's order (scripted input,
+/// UI, animation, render scene, silent audio, then physics at one tick per 0.02 s frame by default),
+/// the game's templates, a fresh profile, and no scene.
 /// </summary>
 internal sealed class PropWorld
 {
@@ -19,10 +19,8 @@ internal sealed class PropWorld
         SingleInstances.ForgetAll();
         Store = store ?? new RecordingPreferenceStore();
         Host = new HeadlessHost(seed: seed, frameTime: frameTime, preferences: Store);
-        Physics = World.AddSystem(new PhysicsWorld());
-        World.AddSystem(new UiSystem());
-        World.AddSystem(new AnimationSystem());
-        Audio = World.AddSystem(new AudioSystem(Output));
+        Physics = GameSystems.AddTo(World, Input, Output);
+        Audio = World.GetSystem<AudioSystem>()!;
         GamePieces.ConfigureLayers(Physics);
         GamePlatform.Bind(World);
         DataBaseLoader.ResetForTests();
@@ -38,6 +36,8 @@ internal sealed class PropWorld
     public RecordingPreferenceStore Store { get; }
 
     public SilentAudioOutput Output { get; } = new();
+
+    public ScriptedInput Input { get; } = new();
 
     public AudioSystem Audio { get; }
 

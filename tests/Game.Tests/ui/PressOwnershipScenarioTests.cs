@@ -25,6 +25,7 @@ public class PressOwnershipScenarioTests
         {
             game.Input.MoveMouse(start.X - 4f * i, start.Y + 12f * i);
             game.RunFrames(1);
+            Assert.Equal(steers, FingerMarkerShown(game));
         }
 
         game.Input.ReleaseMouse();
@@ -110,5 +111,14 @@ public class PressOwnershipScenarioTests
     {
         var centre = control.GetBehaviour<RectNode>()!.ScreenRect.Center;
         return new Vector2(centre.X, game.Input.ScreenHeight - centre.Y);
+    }
+
+    // The on-screen marker of the steering finger.
+    private static bool FingerMarkerShown(GameFixture game)
+    {
+        var markers = new List<Tolvane.TouchInput.Joystick>();
+        foreach (var root in game.World.Roots)
+            root.GetBehavioursInChildren(markers, includeInactive: true);
+        return markers.Single(m => EngineObject.Live(m)).center!.Object.ActiveSelf;
     }
 }

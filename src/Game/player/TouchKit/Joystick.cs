@@ -48,6 +48,14 @@ public class Joystick : Behaviour
         if (input is null || !Live(center) || !Live(knob))
             return;
         Vector2 p = input.PointerPosition;
+        // A touch the interface owns (begun on a control or under a modal screen) steers nothing, so it gets no marker.
+        var ui = World.GetSystem<UiSystem>();
+        if (ui is not null && input.PointerPressed && PressOwnedByUi(input, ui))
+        {
+            ShowHide(false);
+            return;
+        }
+
         if (input.PointerPressed)
         {
             ShowHide(true);
@@ -55,7 +63,7 @@ public class Joystick : Behaviour
             knob.ScreenPosition = p;
             center.ScreenPosition = p;
         }
-        else if (input.PointerHeld)
+        else if (input.PointerHeld && center.Object.ActiveSelf)
         {
             var (basePosition, knobPosition, direction) = Follow(center.ScreenPosition, p, center.ScreenRect.Width, range, fixedJoystick);
             knob.ScreenPosition = knobPosition;
@@ -67,5 +75,17 @@ public class Joystick : Behaviour
             ShowHide(false);
             TouchInputMnagaer.direction = Vector2.Zero;
         }
+    }
+
+    private static bool PressOwnedByUi(InputSystem input, UiSystem ui)
+    {
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Length; i++)
+        {
+            if (touches[i].Phase == TouchPhase.Began && ui.OwnsTouch(touches[i].FingerId))
+                return true;
+        }
+
+        return false;
     }
 }

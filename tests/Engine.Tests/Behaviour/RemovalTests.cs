@@ -128,4 +128,51 @@ public class RemovalTests
 
         protected internal override void OnRemoved() => World.Remove(Other);
     }
+
+    [Fact]
+    public void Removing_one_behaviour_stops_its_routines_calls_and_ticks_and_takes_it_off_while_the_others_go_on()
+    {
+        var obj = World.CreateObject("owner");
+        var removed = obj.AddBehaviour<Ticker>();
+        var kept = obj.AddBehaviour<Ticker>();
+        _host.RunFrames(1);
+        foreach (var ticker in new[] { removed, kept })
+        {
+            ticker.StartRoutine(ticker.Count());
+            ticker.CallLater(nameof(Ticker.Ring), 0.1f);
+        }
+
+        World.Remove(removed);
+        _host.RunFrames(10);
+
+        Assert.Equal((1, 0, 1), (removed.RoutineSteps, removed.Rings, removed.FrameTicks));
+        Assert.Equal((11, 1, 11), (kept.RoutineSteps, kept.Rings, kept.FrameTicks));
+        var left = new List<Ticker>();
+        obj.GetBehaviours(left);
+        Assert.Equal([kept], left);
+        Assert.True(obj.IsLive);
+    }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int RoutineSteps { get; private set; }
+
+        public int Rings { get; private set; }
+
+        public int FrameTicks { get; private set; }
+
+        [MessageCallable]
+        public void Ring() => Rings++;
+
+        public IEnumerator<Wait> Count()
+        {
+            while (true)
+            {
+                RoutineSteps++;
+                yield return Wait.NextFrame;
+            }
+        }
+
+        protected internal override void OnFrameTick() => FrameTicks++;
+    }
 }

@@ -101,7 +101,7 @@ internal sealed class GameRun
         }
 
         // One game per data folder: a second copy would undo the first one's progress with its own saves.
-        if (!DataFolderLock.TryAcquire(folder, log, out var claim))
+        if (!DataFolderLock.TryAcquire(GameIdentity.App, folder, log, out var claim))
         {
             Console.Error.WriteLine($"the game is already running with the data folder {folder}; close it first or pass another --data-dir");
             return AlreadyRunningExitCode;

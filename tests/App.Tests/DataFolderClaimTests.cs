@@ -15,7 +15,7 @@ public sealed class DataFolderClaimTests : IDisposable
         var standardError = Console.Error;
         Console.SetError(error);
         int code;
-        Assert.True(DataFolderLock.TryAcquire(_data, new EngineLog(), out var other));
+        Assert.True(DataFolderLock.TryAcquire(GameIdentity.App, _data, new EngineLog(), out var other));
         try
         {
             code = new GameRun(new RunOptions { DataDirectory = _data, Headless = true, Frames = 5 }).Run();
@@ -28,6 +28,6 @@ public sealed class DataFolderClaimTests : IDisposable
 
         Assert.Equal(6, code);
         Assert.Contains($"the game is already running with the data folder {_data}", error.ToString(), StringComparison.Ordinal);
-        Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(_data).Select(Path.GetFileName));
+        Assert.Equal(["magnet-ball.lock"], Directory.GetFiles(_data).Select(Path.GetFileName));
     }
 }

@@ -7,8 +7,6 @@ namespace MagnetBall.Engine;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "magnet-ball.lock";
-
     private readonly FileStream? _stream;
 
     private DataFolderLock(FileStream? stream)
@@ -17,14 +15,15 @@ public sealed class DataFolderLock : IDisposable
     }
 
     /// <summary>
-    /// Claims <paramref name="folder"/>; false when another running game holds it. A folder where no lock file can be
+    /// Claims <paramref name="folder"/> for <paramref name="app"/> (its <see cref="AppIdentity.LockFileName"/>); false when another running game holds it. A folder where no lock file can be
     /// opened (read-only, say) is taken unclaimed with one warning: nothing can be saved there to overwrite anyway.
     /// </summary>
-    public static bool TryAcquire(string folder, EngineLog log, out DataFolderLock claim)
+    public static bool TryAcquire(AppIdentity app, string folder, EngineLog log, out DataFolderLock claim)
     {
+        ArgumentNullException.ThrowIfNull(app);
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
-        string path = Path.Combine(folder, FileName);
+        string path = Path.Combine(folder, app.LockFileName);
         try
         {
             claim = new DataFolderLock(Open(path));

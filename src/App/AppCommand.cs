@@ -179,7 +179,7 @@ internal static class AppCommand
         root.Subcommands.Add(ValidateCommand.Build());
         root.Subcommands.Add(Monkey.MonkeyCommand.Build());
         root.Subcommands.Add(Monkey.MonkeyCommand.BuildRun());
-        root.Subcommands.Add(Analytics.ReportCommand.Build());
+        root.Subcommands.Add(Analytics.ReportCommand.Build(dataDir));
         root.Subcommands.Add(IconCommand.Build());
         return root;
     }

@@ -6,7 +6,8 @@ namespace MagnetBall.App.Analytics;
 /// <summary>"report": prints the level funnel from the analytics file in the data folder.</summary>
 internal static class ReportCommand
 {
-    public static Command Build()
+    /// <summary><paramref name="gameDataDir"/> is the game's own --data-dir, which a player may give before the command's name.</summary>
+    public static Command Build(Option<DirectoryInfo?> gameDataDir)
     {
         var dataDir = new Option<DirectoryInfo?>("--data-dir")
         {
@@ -16,7 +17,7 @@ internal static class ReportCommand
         {
             dataDir,
         };
-        command.SetAction(parse => Run(parse.GetValue(dataDir)?.FullName, Console.Out, Console.Error));
+        command.SetAction(parse => Run((parse.GetValue(dataDir) ?? parse.GetValue(gameDataDir))?.FullName, Console.Out, Console.Error));
         return command;
     }
 

@@ -104,6 +104,30 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal("2 events in 1 sessions", printed.Last(l => l.Length > 0));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_report_reads_the_data_folder_given_before_or_after_its_name(bool before)
+    {
+        File.WriteAllLines(FilePath, [Line("a", "start", "7")]);
+        string[] args = before ? ["--data-dir", _folder, "report"] : ["report", "--data-dir", _folder];
+        var output = new StringWriter();
+        var standardOutput = Console.Out;
+        Console.SetOut(output);
+        int code;
+        try
+        {
+            code = CommandLineRunner.Run(AppCommand.Build(), args, new StringWriter());
+        }
+        finally
+        {
+            Console.SetOut(standardOutput);
+        }
+
+        Assert.Equal(0, code);
+        Assert.Contains($"Level funnel from {FilePath}", output.ToString(), StringComparison.Ordinal);
+    }
+
     private static string Line(string session, string status, string level) =>
         $$"""{"time":"2025-01-01T00:00:00.000Z","session":"{{session}}","status":"{{status}}","progression01":"{{level}}","progression02":""}""";
 

@@ -5,7 +5,7 @@ namespace MagnetBall.Engine.Rendering;
 /// position less half its height): it sits small things like blocks on the floor. Switch it off while the object is
 /// in the air.
 /// </summary>
-public sealed class ContactShadow : Behaviour
+public sealed class ContactShadow : Behaviour, ISwapRemoveEntry
 {
     /// <summary>Diameter of the disc in multiples of the node's width.</summary>
     [field: TemplateData]
@@ -15,7 +15,7 @@ public sealed class ContactShadow : Behaviour
     [field: TemplateData]
     public float Strength { get; set; } = 0.35f;
 
-    internal int RegistryIndex { get; set; } = -1;
+    int ISwapRemoveEntry.RegistryIndex { get; set; } = -1;
 
     protected internal override void OnEnabled() => World.GetSystem<RenderScene>()?.Add(this);
 

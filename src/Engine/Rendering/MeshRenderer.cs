@@ -4,7 +4,7 @@ namespace MagnetBall.Engine.Rendering;
 /// Draws a mesh at its object's node in one flat material colour. A colour with alpha below 1 is drawn with the
 /// transparent items, far to near, after everything opaque. Hidden while disabled or while the object is inactive.
 /// </summary>
-public sealed class MeshRenderer : Behaviour, IColorTarget
+public sealed class MeshRenderer : Behaviour, IColorTarget, ISwapRemoveEntry
 {
     [TemplateData]
     private MeshKind _mesh = MeshKind.Cube;
@@ -46,7 +46,7 @@ public sealed class MeshRenderer : Behaviour, IColorTarget
     public bool IsTransparent => _color.A < 0.999f;
 
     /// <summary>Position in the render scene's list, for constant-time removal.</summary>
-    internal int RegistryIndex { get; set; } = -1;
+    int ISwapRemoveEntry.RegistryIndex { get; set; } = -1;
 
     protected internal override void OnEnabled() => World.GetSystem<RenderScene>()?.Add(this);
 

@@ -60,48 +60,13 @@ public sealed class RenderScene : EngineSystem
         return camera.GetView(screenWidth, screenHeight, offset);
     }
 
-    internal void Add(MeshRenderer renderer)
-    {
-        if (renderer.RegistryIndex >= 0)
-            return;
-        renderer.RegistryIndex = _renderers.Count;
-        _renderers.Add(renderer);
-    }
+    internal void Add(MeshRenderer renderer) => SwapRemoveList.Add(_renderers, renderer);
 
-    internal void Remove(MeshRenderer renderer)
-    {
-        int index = renderer.RegistryIndex;
-        if (index < 0)
-            return;
-        int last = _renderers.Count - 1;
-        var moved = _renderers[last];
-        _renderers[index] = moved;
-        moved.RegistryIndex = index;
-        _renderers.RemoveAt(last);
-        renderer.RegistryIndex = -1;
-    }
+    internal void Remove(MeshRenderer renderer) => SwapRemoveList.Remove(_renderers, renderer);
 
-    internal void Add(ContactShadow shadow)
-    {
-        if (shadow.RegistryIndex >= 0)
-            return;
-        shadow.RegistryIndex = _contactShadows.Count;
-        _contactShadows.Add(shadow);
-    }
+    internal void Add(ContactShadow shadow) => SwapRemoveList.Add(_contactShadows, shadow);
 
-    // Swap-with-last keeps removal cheap when hundreds of blocks leave the floor.
-    internal void Remove(ContactShadow shadow)
-    {
-        int index = shadow.RegistryIndex;
-        if (index < 0)
-            return;
-        int last = _contactShadows.Count - 1;
-        var moved = _contactShadows[last];
-        _contactShadows[index] = moved;
-        moved.RegistryIndex = index;
-        _contactShadows.RemoveAt(last);
-        shadow.RegistryIndex = -1;
-    }
+    internal void Remove(ContactShadow shadow) => SwapRemoveList.Remove(_contactShadows, shadow);
 
     internal void Add(Camera camera) => AddOnce(_cameras, camera);
 

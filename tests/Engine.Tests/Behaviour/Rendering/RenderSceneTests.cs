@@ -100,6 +100,11 @@ public class RenderSceneTests
         Assert.Equal(new[] { renderers[0], renderers[4], renderers[2] }, scene.Renderers);
         renderers[3].Enabled = true;
         Assert.Equal(4, scene.RendererCount);
+
+        // Block 4 was moved into block 1's place: it must still leave from there.
+        fixture.World.Remove(renderers[4].Object);
+        fixture.Frame();
+        Assert.Equal(new[] { renderers[0], renderers[3], renderers[2] }, scene.Renderers);
     }
 
     [Fact]

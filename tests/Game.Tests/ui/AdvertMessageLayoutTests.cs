@@ -14,35 +14,17 @@ public class AdvertMessageLayoutTests
     {
         var game = new GameFixture(autopilot: false);
         game.RunFrames(2);
-        var panel = Find(game.World, panelName);
+        var panel = SceneSearch.Find(game.World, panelName);
         panel.SetActive(true);
         game.RunFrames(1);
 
-        var card = Rect(Find(panel, "Card"));
-        var body = Rect(Find(panel, "Body"));
-        var ok = Rect(Find(panel, "OK Button"));
+        var card = Rect(SceneSearch.Find(panel, "Card"));
+        var body = Rect(SceneSearch.Find(panel, "Body"));
+        var ok = Rect(SceneSearch.Find(panel, "OK Button"));
 
         Assert.True(ok.Y + ok.Height <= body.Y || body.Y + body.Height <= ok.Y, $"the OK button {ok} covers the message {body}");
         Assert.True(ok.X >= card.X && ok.Y >= card.Y && ok.XMax <= card.XMax && ok.YMax <= card.YMax, $"the OK button {ok} leaves the card {card}");
     }
 
     private static Rect Rect(SceneObject obj) => obj.GetBehaviour<RectNode>()!.ScreenRect;
-
-    private static SceneObject Find(World world, string name) =>
-        world.Roots.Select(r => TryFind(r, name)).FirstOrDefault(o => o is not null) ?? throw new InvalidOperationException($"no {name} in the scene");
-
-    private static SceneObject Find(SceneObject root, string name) => TryFind(root, name) ?? throw new InvalidOperationException($"no {name} under {root.Name}");
-
-    private static SceneObject? TryFind(SceneObject obj, string name)
-    {
-        if (obj.Name == name)
-            return obj;
-        for (int i = 0; i < obj.ChildCount; i++)
-        {
-            if (TryFind(obj.GetChild(i), name) is { } found)
-                return found;
-        }
-
-        return null;
-    }
 }

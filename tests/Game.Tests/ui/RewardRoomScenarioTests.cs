@@ -73,8 +73,7 @@ public class RewardRoomScenarioTests
         var box = room.GetBehaviour<RandomBox>()!;
         var video = box.videoAdsButton!;
         OpenTheRoom(game);
-        for (int i = 0; i < 3; i++)
-            game.Tap(box.animatos[i].Object);
+        SpendTheKeys(game, box);
         game.Adverts.Video.AnswerLoaded();
         game.Tap(video);
         game.Adverts.Video.Begin();
@@ -115,8 +114,7 @@ public class RewardRoomScenarioTests
         game.RunFrames(2);
         var box = game.Levels.OpenBoxPanel!.GetBehaviour<RandomBox>()!;
         OpenTheRoom(game);
-        for (int i = 0; i < 3; i++)
-            game.Tap(box.animatos[i].Object);
+        SpendTheKeys(game, box);
         game.Tap(box.videoAdsButton!);
         Assert.True(AdsManager.instance!.showWhenLoaded);
         game.Host.RunFor(AdsButton.LoadingPanelTime);
@@ -137,8 +135,7 @@ public class RewardRoomScenarioTests
         game.RunFrames(2);
         var box = game.Levels.OpenBoxPanel!.GetBehaviour<RandomBox>()!;
         OpenTheRoom(game);
-        for (int i = 0; i < 3; i++)
-            game.Tap(box.animatos[i].Object);
+        SpendTheKeys(game, box);
         game.Tap(box.videoAdsButton!);
 
         game.Host.RunFor(4.9);
@@ -162,8 +159,7 @@ public class RewardRoomScenarioTests
         game.Levels.GoToNextSegment();
         var room = game.Levels.OpenBoxPanel!;
         var box = room.GetBehaviour<RandomBox>()!;
-        for (int i = 0; i < 3; i++)
-            game.Tap(box.animatos[i].Object);
+        SpendTheKeys(game, box);
         game.Adverts.Video.AnswerLoaded();
 
         game.Tap(box.videoAdsButton!);
@@ -198,5 +194,11 @@ public class RewardRoomScenarioTests
         DataBaseLoader.Player_diamonds = 3;
         game.Levels.GoToNextSegment();
         Assert.True(game.Levels.OpenBoxPanel!.ActiveSelf, "the reward room did not open");
+    }
+
+    private static void SpendTheKeys(GameFixture game, RandomBox box)
+    {
+        for (int i = 0; i < 3; i++)
+            game.Tap(box.animatos[i].Object);
     }
 }

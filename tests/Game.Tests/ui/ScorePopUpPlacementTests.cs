@@ -15,7 +15,7 @@ public class ScorePopUpPlacementTests
     {
         var game = new GameFixture(autopilot: false);
         game.RunFrames(2);
-        var covered = Controls.Select(name => (name, Find(game.World, name).GetBehaviour<RectNode>()!.ScreenRect)).ToList();
+        var covered = Controls.Select(name => (name, SceneSearch.Find(game.World, name).GetBehaviour<RectNode>()!.ScreenRect)).ToList();
         var layer = StickrCloner.instance!.parent!.Object;
         for (int lane = 0; lane < 4; lane++)
             StickrCloner.instance.ScoreEffect();
@@ -46,23 +46,5 @@ public class ScorePopUpPlacementTests
     private static IEnumerable<SceneObject> PopUpTexts(SceneObject layer) =>
         Enumerable.Range(0, layer.ChildCount).Select(layer.GetChild)
             .Where(c => c.IsLive && c.ActiveInHierarchy && c.Name == "Score Pop-up(Clone)")
-            .Select(c => Find(c, "Text"));
-
-    private static SceneObject Find(World world, string name) =>
-        world.Roots.Select(r => TryFind(r, name)).FirstOrDefault(o => o is not null) ?? throw new InvalidOperationException($"no {name} in the HUD");
-
-    private static SceneObject Find(SceneObject root, string name) => TryFind(root, name) ?? throw new InvalidOperationException($"no {name} under {root.Name}");
-
-    private static SceneObject? TryFind(SceneObject obj, string name)
-    {
-        if (obj.Name == name)
-            return obj;
-        for (int i = 0; i < obj.ChildCount; i++)
-        {
-            if (TryFind(obj.GetChild(i), name) is { } found)
-                return found;
-        }
-
-        return null;
-    }
+            .Select(c => SceneSearch.Find(c, "Text"));
 }

@@ -1,8 +1,4 @@
 using System.Diagnostics;
-using MagnetBall.Engine;
-using MagnetBall.Engine.Audio;
-using MagnetBall.Engine.Input;
-using MagnetBall.Engine.Physics;
 using Tolvane.DataBase;
 
 namespace MagnetBall.Benchmarks.Play;
@@ -13,17 +9,12 @@ namespace MagnetBall.Benchmarks.Play;
 /// </summary>
 public static class AutoplayLevelTable
 {
-    private const double FrameTime = 1.0 / 60.0;
+    private const double FrameTime = AutoplayGame.FrameTime;
     private const double LevelBudgetSeconds = 300;
 
     public static void Run()
     {
-        var host = new HeadlessHost(seed: 7, frameTime: FrameTime);
-        var world = host.World;
-        var finger = new AutopilotFinger(new ScriptedInput());
-        StandardSystems.Add(world, finger, new SilentAudioOutput());
-        world.AddSystem(new PhysicsWorld());
-        GameScenes.Register(world, autopilot: finger);
+        var world = AutoplayGame.Start(seed: 7);
         world.Scenes.LoadNow(GameScene.BuildIndex);
         int levels = LevelCatalogue.Files().Count;
         Console.WriteLine("level | game s | wall s | game s per wall s | bytes per frame");

@@ -1,9 +1,6 @@
 using System.Globalization;
 using System.Text;
 using MagnetBall.Engine;
-using MagnetBall.Engine.Audio;
-using MagnetBall.Engine.Input;
-using MagnetBall.Engine.Physics;
 using Tolvane.DataBase;
 
 namespace MagnetBall.Benchmarks.Play;
@@ -15,7 +12,7 @@ namespace MagnetBall.Benchmarks.Play;
 /// </summary>
 public static class LevelCurveTable
 {
-    private const double FrameTime = 1.0 / 60.0;
+    private const double FrameTime = AutoplayGame.FrameTime;
     private const double LevelBudgetSeconds = 300;
 
     public static void Run(string? svgPath)
@@ -56,12 +53,7 @@ public static class LevelCurveTable
     {
         // Each game is a world of its own; the last one's single instances would still count as live.
         MagnetBall.Game.Tests.TestKit.SingleInstances.ForgetAll();
-        var host = new HeadlessHost(seed: 7, frameTime: FrameTime);
-        var world = host.World;
-        var finger = new AutopilotFinger(new ScriptedInput());
-        StandardSystems.Add(world, finger, new SilentAudioOutput());
-        world.AddSystem(new PhysicsWorld());
-        GameScenes.Register(world, autopilot: finger);
+        var world = AutoplayGame.Start(seed: 7);
         // The profile is one record per process: forget the last game's so this one starts on its own store.
         DataBaseLoader.ResetForTests();
         world.Scenes.LoadNow(GameScene.BuildIndex);

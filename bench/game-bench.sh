@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Benchmarks of the game itself: every shipped level in a fresh process with the real scene, HUD and autopilot,
 # headless (as fast as it runs) and windowed at 540x960 under Xvfb's software GL, each reporting through --stats;
-# then a whole --until-level process and ten cold starts to the first frame.
+# windowed again beside a bare Raylib-cs replay of the same draw calls (--bare-compare, rounds alternating in one
+# window); then a whole --until-level process and ten cold starts to the first frame.
 #
 #   bench/game-bench.sh                  # publishes a Release build for linux-x64 and measures it
 #   bench/game-bench.sh DIR_A DIR_B      # alternates two builds (folders holding magnet-ball), A then B per row
@@ -55,6 +56,16 @@ for ((level = 0; level < levels; level++)); do
         dir=$(profile_at "$level")
         out=$("$build/magnet-ball" --autoplay --seed 7 --scene game --window 540x960 --frames "$frames" --stats --data-dir "$dir" 2>&1 || true)
         echo "level $level | $build | $(echo "$out" | stats_of)"
+        rm -rf "$dir"
+    done
+done
+
+echo "## windowed 540x960 beside a bare Raylib-cs replay of the same draw calls (--autoplay --frames $frames --bare-compare)"
+for ((level = 0; level < levels; level++)); do
+    for build in "${builds[@]}"; do
+        dir=$(profile_at "$level")
+        out=$("$build/magnet-ball" --autoplay --seed 7 --scene game --window 540x960 --frames "$frames" --bare-compare --data-dir "$dir" 2>&1 || true)
+        echo "level $level | $build | $(echo "$out" | grep '^bare-compare:' | sed 's/^bare-compare: //' || echo "no comparison: $(echo "$out" | tail -1)")"
         rm -rf "$dir"
     done
 done

@@ -22,6 +22,7 @@ internal static class BareLoop
         ShowroomScene.Build(world, new ShowroomOptions { Blocks = blocks, Hud = false, Animate = false });
         var scene = world.GetSystem<RenderScene>()!;
         var view = scene.MainCamera!.GetView(540f, 960f);
+        var calls = new DrawCalls();
         using var meshes = new MeshLibrary();
         using var lit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, instanced: false);
         using var instanced = new LitProgram(Shaders.InstancedVertex, Shaders.LitFragment, instanced: true);
@@ -76,8 +77,8 @@ internal static class BareLoop
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
-            lit.SetFrame(uniforms);
-            instanced.SetFrame(uniforms);
+            lit.SetFrame(calls, uniforms);
+            instanced.SetFrame(calls, uniforms);
             Raylib.BeginMode3D(camera);
             Rlgl.SetCullFace(0);
             Raylib.DrawMeshInstanced(meshes.Instanced(MeshKind.Cube), instanced.Material, cubes, cubes.Length);

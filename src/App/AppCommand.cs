@@ -71,6 +71,10 @@ internal static class AppCommand
         {
             Description = "At exit, print one line: frames, frame time P50/P99/max in ms, bytes allocated per frame, game seconds per wall second",
         };
+        var bareCompare = new Option<bool>("--bare-compare")
+        {
+            Description = "With --frames in the window: alternate rounds of game frames with a bare Raylib-cs replay of their draw calls; print both frame times at exit",
+        };
         var msaa = new Option<string>("--msaa")
         {
             Description = "4x multisampling of the window: on, off, or auto (off on a software rasteriser)",
@@ -127,6 +131,7 @@ internal static class AppCommand
             seed,
             ads,
             stats,
+            bareCompare,
             msaa,
             input,
             replay,
@@ -145,6 +150,10 @@ internal static class AppCommand
                 result.AddError("--input and --replay both give the run's input: choose one");
             if ((result.GetValue(input) ?? result.GetValue(replay)) is not null && (result.GetValue(seed) is not null || result.GetValue(scene) is not null))
                 result.AddError("the input script's header gives the seed and the scene: leave out --seed and --scene");
+            if (result.GetValue(bareCompare) && (result.GetValue(headless) || result.GetValue(frames) is null))
+                result.AddError("--bare-compare draws in the window on a fixed frame time: add --frames and leave out --headless");
+            if (result.GetValue(bareCompare) && result.GetValue(stats))
+                result.AddError("--bare-compare prints its own frame times, and its bare rounds would count in --stats: choose one");
             if (result.GetValue(replay) is not null && result.GetValue(autoplay))
                 result.AddError("a replay plays the recorded input, the autopilot's finger included: leave out --autoplay");
         });
@@ -163,6 +172,7 @@ internal static class AppCommand
             MaxSeconds = parse.GetValue(maxSeconds),
             Retries = parse.GetValue(retries),
             Stats = parse.GetValue(stats),
+            BareCompare = parse.GetValue(bareCompare),
             Multisampling = parse.GetValue(msaa) switch
             {
                 "on" => Engine.Desktop.Multisampling.On,

@@ -25,6 +25,7 @@ internal sealed class GameRun
     private IReadOnlyList<LevelFile> _levels = [];
     private readonly AutopilotRetries _retries;
     private readonly FrameStats? _stats;
+    private readonly BareComparison? _bareComparison;
     private InputScript? _script;
     private RunObserver? _observer;
     private InputRecorder? _recorder;
@@ -36,6 +37,7 @@ internal sealed class GameRun
         _options = options;
         _retries = new AutopilotRetries(options.Retries);
         _stats = options.Stats ? new FrameStats(TimeProvider.System) : null;
+        _bareComparison = options.BareCompare ? new BareComparison(TimeProvider.System) : null;
     }
 
     /// <summary>Checks laid over the run by the caller (the monkey's promises), added after the game's systems.</summary>
@@ -143,6 +145,8 @@ internal sealed class GameRun
 
         if (_stats is not null)
             Console.WriteLine(_stats.Line());
+        if (_bareComparison is not null)
+            Console.WriteLine(_bareComparison.Line());
         if (_promises?.Broken is { } broken)
         {
             Console.Error.WriteLine($"broken promise {broken.Promise} at frame {broken.Frame}: {broken.Detail}");
@@ -301,6 +305,7 @@ internal sealed class GameRun
             FrameLength = replay is null ? null : replay.Length,
             ScreenshotPath = _options.ScreenshotPath,
             Stats = _stats,
+            BareComparison = _bareComparison,
             Multisampling = _options.Multisampling,
         };
     }

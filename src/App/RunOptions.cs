@@ -42,6 +42,9 @@ internal sealed record RunOptions
     /// <summary>Print one line of frame times, allocation and speed at exit.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>Alternate game frames with a bare replay of their draw calls and print both frame times at exit.</summary>
+    public bool BareCompare { get; init; }
+
     public Engine.Desktop.Multisampling Multisampling { get; init; }
 
     /// <summary>An input script to play (its header gives the seed, scene and profile).</summary>

@@ -65,12 +65,15 @@ public sealed class DesktopHost : IDisposable
         StandardSystems.Add(world, decorateInput is null ? input : decorateInput(input), _audio, _kick);
         _input = world.GetSystem<InputSystem>();
         _renderer = world.AddSystem(new RaylibRenderer(_log));
+        _options.BareComparison?.Attach(_renderer.Calls);
     }
 
     /// <summary>Runs frames until the window closes, a signal arrives, the game quits or the frame count is reached.</summary>
     public int Run()
     {
         var world = _world ?? throw new InvalidOperationException("attach a world before running the host");
+        if (_options.BareComparison is not null && _options.Frames is null)
+            throw new InvalidOperationException("a bare comparison needs a frame count: its rounds would otherwise count as game time");
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         try
@@ -110,9 +113,12 @@ public sealed class DesktopHost : IDisposable
             if (last && _options.ScreenshotPath is not null)
                 _renderer!.ScreenshotPath = _options.ScreenshotPath;
             _options.Stats?.BeginFrame(world);
+            _options.BareComparison?.BeginGameFrame();
             Raylib.BeginDrawing();
             world.RunFrame(delta);
+            _options.BareComparison?.BeforeGameSwap();
             Raylib.EndDrawing();
+            _options.BareComparison?.EndGameFrame();
             if (frames == 1)
                 NoteFirstFrame();
             _audio!.Watch(Raylib.GetTime());

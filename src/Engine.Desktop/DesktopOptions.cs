@@ -36,4 +36,10 @@ public sealed record DesktopOptions
 
     /// <summary>Measures every frame the host runs, when set.</summary>
     public FrameStats? Stats { get; init; }
+
+    /// <summary>
+    /// Alternates rounds of frames with a bare replay of their draw calls, when set; needs <see cref="Frames"/>, so
+    /// that the replayed rounds take nothing from the game's clock.
+    /// </summary>
+    public BareComparison? BareComparison { get; init; }
 }

@@ -52,6 +52,7 @@ internal sealed unsafe class ContactShadowDrawer : IDisposable
         }
         """;
 
+    private readonly DrawCalls _calls;
     private readonly Shader _shader;
     private readonly int _viewPos;
     private readonly int _fogRange;
@@ -59,8 +60,9 @@ internal sealed unsafe class ContactShadowDrawer : IDisposable
     private Material _material;
     private Matrix4x4[] _instances = new Matrix4x4[256];
 
-    public ContactShadowDrawer()
+    public ContactShadowDrawer(DrawCalls calls)
     {
+        _calls = calls;
         _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         if (!Raylib.IsShaderValid(_shader))
             throw new InvalidOperationException("the contact shadow shader did not compile (see the raylib warnings above)");
@@ -92,11 +94,11 @@ internal sealed unsafe class ContactShadowDrawer : IDisposable
             _instances[i] = m;
         }
 
-        Raylib.SetShaderValue(_shader, _viewPos, uniforms.ViewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _fogRange, uniforms.FogRange, ShaderUniformDataType.Vec2);
-        Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMeshInstanced(_plane, _material, _instances, shadows.Count);
-        Rlgl.EnableBackfaceCulling();
+        _calls.Uniform(_shader, _viewPos, new Vector4(uniforms.ViewPosition, 0f), ShaderUniformDataType.Vec3);
+        _calls.Uniform(_shader, _fogRange, new Vector4(uniforms.FogRange, 0f, 0f), ShaderUniformDataType.Vec2);
+        _calls.BackfaceCulling(false);
+        _calls.MeshInstanced(_plane, _material, _instances, shadows.Count);
+        _calls.BackfaceCulling(true);
     }
 
     public void Dispose()

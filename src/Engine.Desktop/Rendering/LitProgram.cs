@@ -51,26 +51,28 @@ internal sealed unsafe class LitProgram : IDisposable
     public void SetColor(Color color) => _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 
     /// <summary>The shimmer of the next DrawMesh; the uniform is sent only when it changes.</summary>
-    public void SetShimmer(float shimmer)
+    public void SetShimmer(DrawCalls calls, float shimmer)
     {
         if (shimmer == _shimmerSet)
             return;
         _shimmerSet = shimmer;
-        Raylib.SetShaderValue(Shader, _shimmer, shimmer, ShaderUniformDataType.Float);
+        calls.Uniform(Shader, _shimmer, new Vector4(shimmer, 0f, 0f, 0f), ShaderUniformDataType.Float);
     }
 
-    public void SetFrame(in LightingUniforms u)
+    /// <summary>Sends the frame's uniforms; the frame's first shimmer is sent too, so that each frame sets all it draws with.</summary>
+    public void SetFrame(DrawCalls calls, in LightingUniforms u)
     {
-        Raylib.SetShaderValue(Shader, _lightDir, u.LightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, u.LightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _skyColor, u.SkyColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _groundColor, u.GroundColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, u.ViewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, u.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, u.FogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _blob, u.Blob, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _blobStrength, u.BlobStrength, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _time, u.Time, ShaderUniformDataType.Float);
+        _shimmerSet = -1f;
+        calls.Uniform(Shader, _lightDir, new Vector4(u.LightDirection, 0f), ShaderUniformDataType.Vec3);
+        calls.Uniform(Shader, _lightColor, new Vector4(u.LightColor, 0f), ShaderUniformDataType.Vec3);
+        calls.Uniform(Shader, _skyColor, new Vector4(u.SkyColor, 0f), ShaderUniformDataType.Vec3);
+        calls.Uniform(Shader, _groundColor, new Vector4(u.GroundColor, 0f), ShaderUniformDataType.Vec3);
+        calls.Uniform(Shader, _viewPos, new Vector4(u.ViewPosition, 0f), ShaderUniformDataType.Vec3);
+        calls.Uniform(Shader, _fogColor, new Vector4(u.FogColor, 0f), ShaderUniformDataType.Vec3);
+        calls.Uniform(Shader, _fogRange, new Vector4(u.FogRange, 0f, 0f), ShaderUniformDataType.Vec2);
+        calls.Uniform(Shader, _blob, u.Blob, ShaderUniformDataType.Vec4);
+        calls.Uniform(Shader, _blobStrength, new Vector4(u.BlobStrength, 0f, 0f, 0f), ShaderUniformDataType.Float);
+        calls.Uniform(Shader, _time, new Vector4(u.Time, 0f, 0f, 0f), ShaderUniformDataType.Float);
     }
 
     public void Dispose()

@@ -13,15 +13,19 @@ namespace MagnetBall.Engine.Desktop;
 internal sealed class RaylibRenderer : EngineSystem, IDisposable
 {
     private static readonly EngineColor NoCameraBackground = new(0.1f, 0.1f, 0.12f);
-    private readonly SceneDrawer _scene = new();
+    private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
     private RenderScene? _renderScene;
     private UiSystem? _uiSystem;
 
     public RaylibRenderer(EngineLog log)
     {
-        _ui = new UiDrawer(log);
+        _scene = new SceneDrawer(Calls);
+        _ui = new UiDrawer(log, Calls);
     }
+
+    /// <summary>The raylib calls the frame is drawn with; a comparison records them here.</summary>
+    public DrawCalls Calls { get; } = new();
 
     /// <summary>Saves this frame as a PNG at this path, then clears itself.</summary>
     public string? ScreenshotPath { get; set; }
@@ -42,9 +46,9 @@ internal sealed class RaylibRenderer : EngineSystem, IDisposable
         float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var view = _renderScene?.MainView(width, height);
         var camera = _renderScene?.MainCamera;
-        Raylib.ClearBackground(Colors.ToRaylib(camera?.Background ?? NoCameraBackground));
+        Calls.Clear(Colors.ToRaylib(camera?.Background ?? NoCameraBackground));
         if (camera is not null && _renderScene?.Environment is { SkyTop: { } top, SkyBottom: { } bottom })
-            Raylib.DrawRectangleGradientV(0, 0, (int)width, (int)height, Colors.ToRaylib(top), Colors.ToRaylib(bottom));
+            Calls.GradientV(new Rectangle(0f, 0f, (int)width, (int)height), Colors.ToRaylib(top), Colors.ToRaylib(bottom));
         if (view is { } v && _renderScene is not null)
             _scene.Draw(_renderScene, v, camera!.Background);
         if (_uiSystem is not null)

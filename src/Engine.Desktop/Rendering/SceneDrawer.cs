@@ -19,19 +19,26 @@ internal sealed class SceneDrawer : IDisposable
 
     // A scene without an environment gets the component's own defaults.
     private static readonly SceneEnvironment DefaultEnvironment = new();
+    private readonly DrawCalls _calls;
     private readonly MeshLibrary _meshes = new();
     private readonly LitProgram _lit = new(Shaders.LitVertex, Shaders.LitFragment, instanced: false);
     private readonly LitProgram _instanced = new(Shaders.InstancedVertex, Shaders.LitFragment, instanced: true);
-    private readonly ContactShadowDrawer _contactShadows = new();
+    private readonly ContactShadowDrawer _contactShadows;
     private readonly RenderFrame _frame = new();
     private Matrix4x4[] _instances = new Matrix4x4[256];
+
+    public SceneDrawer(DrawCalls calls)
+    {
+        _calls = calls;
+        _contactShadows = new ContactShadowDrawer(calls);
+    }
 
     public void Draw(RenderScene scene, CameraView view, EngineColor background)
     {
         _frame.Build(scene, view);
         var uniforms = Uniforms(scene, view, background);
-        _lit.SetFrame(uniforms);
-        _instanced.SetFrame(uniforms);
+        _lit.SetFrame(_calls, uniforms);
+        _instanced.SetFrame(_calls, uniforms);
         var camera = new Camera3D
         {
             Position = Mirror.Point(view.Position),
@@ -40,17 +47,17 @@ internal sealed class SceneDrawer : IDisposable
             FovY = view.VerticalFieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
-        Raylib.BeginMode3D(camera);
-        Rlgl.SetCullFace(CullFront);
+        _calls.ClipPlanes(view.NearClip, view.FarClip);
+        _calls.BeginMode3D(camera);
+        _calls.CullFace(CullFront);
         DrawInstanced();
         DrawSingles(_frame.OpaqueCustom);
-        Rlgl.DisableDepthMask();
+        _calls.DepthMask(false);
         _contactShadows.Draw(scene.ContactShadows, uniforms);
         DrawSingles(_frame.Transparent);
-        Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(CullBack);
-        Raylib.EndMode3D();
+        _calls.DepthMask(true);
+        _calls.CullFace(CullBack);
+        _calls.EndMode3D();
     }
 
     public void Dispose()
@@ -82,7 +89,7 @@ internal sealed class SceneDrawer : IDisposable
                 _instances[i] = m;
             }
 
-            Raylib.DrawMeshInstanced(_meshes.Instanced((MeshKind)kind), _instanced.Material, _instances, group.Count);
+            _calls.MeshInstanced(_meshes.Instanced((MeshKind)kind), _instanced.Material, _instances, group.Count);
         }
     }
 
@@ -92,9 +99,8 @@ internal sealed class SceneDrawer : IDisposable
         {
             ref readonly var item = ref items[i];
             var mesh = item.Custom is null ? _meshes.Single(item.Kind) : _meshes.Custom(item.Custom);
-            _lit.SetColor(Colors.ToRaylib(item.Color));
-            _lit.SetShimmer(item.Shimmer);
-            Raylib.DrawMesh(mesh, _lit.Material, Mirror.ToRaylib(_meshes.Fit(item.Kind) * item.World));
+            _lit.SetShimmer(_calls, item.Shimmer);
+            _calls.Mesh(mesh, _lit.Material, Colors.ToRaylib(item.Color), Mirror.ToRaylib(_meshes.Fit(item.Kind) * item.World));
         }
     }
 

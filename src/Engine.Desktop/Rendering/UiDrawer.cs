@@ -15,6 +15,7 @@ namespace MagnetBall.Engine.Desktop;
 internal sealed unsafe class UiDrawer : IDisposable
 {
     private const int RoundedSegments = 12;
+    private readonly DrawCalls _calls;
     private readonly UiFont _font;
     private readonly PictureTextures _textures = new();
     private readonly Shader _radial;
@@ -24,8 +25,9 @@ internal sealed unsafe class UiDrawer : IDisposable
     private readonly int _sweep;
     private float _screenHeight;
 
-    public UiDrawer(EngineLog log)
+    public UiDrawer(EngineLog log, DrawCalls calls)
     {
+        _calls = calls;
         _font = UiFont.Load(log);
         _radial = Raylib.LoadShaderFromMemory((string?)null, Shaders.RadialFillFragment);
         if (!Raylib.IsShaderValid(_radial))
@@ -86,13 +88,13 @@ internal sealed unsafe class UiDrawer : IDisposable
         {
             var texture = _textures.Get(picture);
             var source = new Rectangle(fraction.X * texture.Width, (1f - fraction.YMax) * texture.Height, fraction.Width * texture.Width, fraction.Height * texture.Height);
-            Raylib.DrawTexturePro(texture, source, ToWindow(shown), Vector2.Zero, 0f, color);
+            _calls.Texture(texture, source, ToWindow(shown), color);
             return;
         }
 
         if (radius <= 0f)
         {
-            Raylib.DrawRectangleRec(ToWindow(shown), color);
+            _calls.Rectangle(ToWindow(shown), color);
             return;
         }
 
@@ -102,7 +104,7 @@ internal sealed unsafe class UiDrawer : IDisposable
             BeginScissor(shown);
         DrawRounded(rect, radius, color);
         if (cropped)
-            Raylib.EndScissorMode();
+            _calls.EndScissor();
     }
 
     private void DrawRadial(EngineImage image, EngineRect rect, float radius, Color color)
@@ -111,15 +113,15 @@ internal sealed unsafe class UiDrawer : IDisposable
         float start = FillGeometry.RadialStartDegrees(image.FillOrigin) * GameMath.Deg2Rad;
         float direction = image.FillClockwise ? -1f : 1f;
         float sweep = image.FillAmount * MathF.Tau;
-        Raylib.SetShaderValue(_radial, _centre, centre, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_radial, _startAngle, start, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_radial, _direction, direction, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_radial, _sweep, sweep, ShaderUniformDataType.Float);
-        Raylib.BeginShaderMode(_radial);
+        _calls.Uniform(_radial, _centre, new Vector4(centre, 0f, 0f), ShaderUniformDataType.Vec2);
+        _calls.Uniform(_radial, _startAngle, new Vector4(start, 0f, 0f, 0f), ShaderUniformDataType.Float);
+        _calls.Uniform(_radial, _direction, new Vector4(direction, 0f, 0f, 0f), ShaderUniformDataType.Float);
+        _calls.Uniform(_radial, _sweep, new Vector4(sweep, 0f, 0f, 0f), ShaderUniformDataType.Float);
+        _calls.BeginShader(_radial);
         if (image.Picture is { } picture)
         {
             var texture = _textures.Get(picture);
-            Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), ToWindow(rect), Vector2.Zero, 0f, color);
+            _calls.Texture(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), ToWindow(rect), color);
         }
         else if (radius > 0f)
         {
@@ -127,10 +129,10 @@ internal sealed unsafe class UiDrawer : IDisposable
         }
         else
         {
-            Raylib.DrawTexturePro(_textures.White, new Rectangle(0f, 0f, 1f, 1f), ToWindow(rect), Vector2.Zero, 0f, color);
+            _calls.Texture(_textures.White, new Rectangle(0f, 0f, 1f, 1f), ToWindow(rect), color);
         }
 
-        Raylib.EndShaderMode();
+        _calls.EndShader();
     }
 
     private void DrawText(EngineText text, CanvasMapping mapping)
@@ -156,10 +158,10 @@ internal sealed unsafe class UiDrawer : IDisposable
             if (shadow.A > 0f)
             {
                 var shadowColor = Colors.ToRaylib(shadow.WithAlpha(shadow.A * GameMath.Clamp01(text.DrawColor.A)));
-                _font.Draw(utf8, topLeft + new Vector2(size * 0.05f), size, shadowColor);
+                _calls.Text(_font.Font, utf8, topLeft + new Vector2(size * 0.05f), size, _font.Spacing(size), shadowColor);
             }
 
-            _font.Draw(utf8, topLeft, size, color);
+            _calls.Text(_font.Font, utf8, topLeft, size, _font.Spacing(size), color);
         }
     }
 
@@ -185,13 +187,13 @@ internal sealed unsafe class UiDrawer : IDisposable
     private void DrawRounded(EngineRect rect, float radius, Color color)
     {
         float roundness = MathF.Min(1f, 2f * radius / MathF.Min(rect.Width, rect.Height));
-        Raylib.DrawRectangleRounded(ToWindow(rect), roundness, RoundedSegments, color);
+        _calls.Rounded(ToWindow(rect), roundness, RoundedSegments, color);
     }
 
     private void BeginScissor(EngineRect rect)
     {
         var window = ToWindow(rect);
-        Raylib.BeginScissorMode((int)MathF.Floor(window.X), (int)MathF.Floor(window.Y), (int)MathF.Ceiling(window.Width), (int)MathF.Ceiling(window.Height));
+        _calls.BeginScissor((int)MathF.Floor(window.X), (int)MathF.Floor(window.Y), (int)MathF.Ceiling(window.Width), (int)MathF.Ceiling(window.Height));
     }
 
     private Rectangle ToWindow(EngineRect rect) => new(rect.X, _screenHeight - rect.YMax, rect.Width, rect.Height);

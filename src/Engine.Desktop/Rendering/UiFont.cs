@@ -55,9 +55,6 @@ internal sealed unsafe class UiFont : IDisposable
 
     public Vector2 Measure(byte* text, float size) => Raylib.MeasureTextEx(Font, (sbyte*)text, size, Spacing(size));
 
-    public void Draw(byte* text, Vector2 topLeft, float size, Color color) =>
-        Raylib.DrawTextEx(Font, (sbyte*)text, topLeft, size, Spacing(size), color);
-
     public void Dispose()
     {
         if (_owned)

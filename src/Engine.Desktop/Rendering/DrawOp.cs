@@ -1,0 +1,25 @@
+namespace MagnetBall.Engine.Desktop;
+
+/// <summary>The raylib calls a frame is drawn with, as <see cref="DrawCalls"/> records them.</summary>
+internal enum DrawOp : byte
+{
+    Clear,
+    GradientV,
+    Uniform,
+    ClipPlanes,
+    BeginMode3D,
+    EndMode3D,
+    CullFace,
+    DepthMask,
+    BackfaceCulling,
+    Mesh,
+    MeshInstanced,
+    Rectangle,
+    Rounded,
+    Texture,
+    BeginScissor,
+    EndScissor,
+    BeginShader,
+    EndShader,
+    Text,
+}

@@ -183,7 +183,7 @@ internal sealed class GameRun
         DesktopHost host;
         try
         {
-            host = DesktopHost.Open(DesktopOptions(), log, identity);
+            host = DesktopHost.Open(DesktopOptions(), log);
         }
         catch (WindowUnavailableException e)
         {
@@ -193,7 +193,7 @@ internal sealed class GameRun
 
         using (host)
         {
-            var world = CreateWorld(log, preferences, host.Device);
+            var world = CreateWorld(log, preferences, host.Device(identity));
             AutopilotFinger? finger = null;
             host.Attach(world, device =>
             {

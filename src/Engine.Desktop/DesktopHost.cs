@@ -8,11 +8,11 @@ namespace MagnetBall.Engine.Desktop;
 
 /// <summary>
 /// Runs the engine in a desktop window in real time. Open the host first (it fails cleanly without a display), build
-/// the world with its <see cref="Device"/>, <see cref="Attach"/> the world, load the first scene, then <see cref="Run"/>:
-/// each frame calls <see cref="World.RunFrame"/> with the measured frame time (the first frame 0.02 s; with a frame
-/// count, a fixed time per frame), so physics runs its fixed 0.02 s ticks with the engine's catch-up cap. Closing the
-/// window, SIGTERM or SIGINT end the loop cleanly and save the preferences; Escape is the game's, F11 toggles full
-/// screen.
+/// the world with the <see cref="Device"/> made for this computer, <see cref="Attach"/> the world, load the first
+/// scene, then <see cref="Run"/>: each frame calls <see cref="World.RunFrame"/> with the measured frame time (the first
+/// frame 0.02 s; with a frame count, a fixed time per frame), so physics runs its fixed 0.02 s ticks with the engine's
+/// catch-up cap. Closing the window, SIGTERM or SIGINT end the loop cleanly and save the preferences; Escape is the
+/// game's, F11 toggles full screen.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -27,28 +27,27 @@ public sealed class DesktopHost : IDisposable
     private World? _world;
     private volatile bool _stopRequested;
 
-    private DesktopHost(DesktopOptions options, EngineLog log, GameWindow window, IDeviceServices computer)
+    private DesktopHost(DesktopOptions options, EngineLog log, GameWindow window)
     {
         _options = options;
         _log = log;
         _window = window;
-        Device = new WindowDeviceServices(computer, _kick);
     }
 
-    /// <summary>The device services to build the world with (vibration kicks this window's camera).</summary>
-    public WindowDeviceServices Device { get; }
-
-    /// <summary>
-    /// Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display.
-    /// <paramref name="computer"/> gives the device identifier and network reachability.
-    /// </summary>
-    public static DesktopHost Open(DesktopOptions options, EngineLog log, IDeviceServices computer)
+    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
+    public static DesktopHost Open(DesktopOptions options, EngineLog log)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
         var window = GameWindow.Open(options, log);
-        return new DesktopHost(options, log, window, computer);
+        return new DesktopHost(options, log, window);
     }
+
+    /// <summary>
+    /// The device services to build the world with: <paramref name="computer"/> gives the device identifier and
+    /// network reachability, and a vibration kicks this window's camera.
+    /// </summary>
+    public WindowDeviceServices Device(IDeviceServices computer) => new(computer, _kick);
 
     /// <summary>
     /// Adds the engine's systems with this window's input, sound and renderer; call before the first scene loads.
@@ -99,6 +98,7 @@ public sealed class DesktopHost : IDisposable
 
     private void RunFrames(World world)
     {
+        GameWindow.Show(_options.Fullscreen);
         int frames = 0;
         double previous = Raylib.GetTime();
         while (!_stopRequested && !world.QuitRequested && !GameWindow.CloseRequested)

@@ -14,6 +14,12 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>
+    /// Opens the window unmapped and shows it (full screen if asked) when <see cref="DesktopHost.Run"/> draws the first
+    /// frame, so the caller can finish its start-up work, or give up, before anything appears.
+    /// </summary>
+    public bool Hidden { get; init; }
+
     public string Title { get; init; } = "Magnet Ball";
 
     /// <summary>Quit after this many frames, each of <see cref="FixedFrameTime"/>, as fast as the machine allows.</summary>

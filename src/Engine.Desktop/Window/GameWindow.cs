@@ -31,6 +31,8 @@ internal sealed class GameWindow : IDisposable
         log.Info(multisampling ? "window: 4x multisampling" : "window: no multisampling");
         if (options.Frames is null)
             flags |= ConfigFlags.VSyncHint;
+        if (options.Hidden)
+            flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         int width = options.Width ?? DesktopOptions.DefaultWidth;
         int height = options.Height ?? DesktopOptions.DefaultHeight;
@@ -49,9 +51,19 @@ internal sealed class GameWindow : IDisposable
         // Vsync does nothing on some servers (Xvfb among them): the frame cap keeps an idle game from spinning.
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(options.Frames is null ? (refresh > 0 ? refresh : 60) : 0);
-        if (options.Fullscreen)
+        if (options.Fullscreen && !options.Hidden)
             ToggleFullscreen();
         return window;
+    }
+
+    /// <summary>Maps a window opened hidden, full screen if asked; does nothing to one already shown.</summary>
+    public static void Show(bool fullscreen)
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.HiddenWindow))
+            return;
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (fullscreen)
+            ToggleFullscreen();
     }
 
     /// <summary>Borderless full screen at the desktop's resolution, and back.</summary>

@@ -22,6 +22,8 @@ internal sealed class GameRun
     private const string ProfileKey = "mainData";
     private readonly RunOptions _options;
     private OutsideServices? _services;
+    private DesktopHost? _window;
+    private WindowUnavailableException? _noWindow;
     private IReadOnlyList<LevelFile> _levels = [];
     private readonly AutopilotRetries _retries;
     private readonly FrameStats? _stats;
@@ -62,10 +64,31 @@ internal sealed class GameRun
 
     public int Run()
     {
-        // Broken level files stop the game before any window or save is touched, with every fault named.
+        // The levels are read while a windowed run opens its window, hidden until the first frame is drawn.
+        var work = StartUpWork.Begin();
+        string? scriptFault = ReadScript();
+        var log = new EngineLog();
+        log.AddSink(new ConsoleLogSink(LogLevel.Warning));
+        var windowLines = new MemoryLogSink();
+        if (!_options.Headless && scriptFault is null)
+            OpenWindow(log, windowLines);
         try
         {
-            _levels = LevelCatalogue.Load();
+            return Run(work, scriptFault, log, windowLines);
+        }
+        finally
+        {
+            // A run that stopped before its first frame closes the window it never showed.
+            _window?.Dispose();
+        }
+    }
+
+    private int Run(StartUpWork work, string? scriptFault, EngineLog log, MemoryLogSink windowLines)
+    {
+        // Broken level files stop the game before any window is shown or save is touched, with every fault named.
+        try
+        {
+            _levels = work.Levels();
         }
         catch (LevelFileException e)
         {
@@ -75,22 +98,13 @@ internal sealed class GameRun
             return BrokenLevelsExitCode;
         }
 
-        if ((_options.InputPath ?? _options.ReplayPath) is { } scriptPath)
+        if (scriptFault is not null)
         {
-            try
-            {
-                _script = InputScriptReader.Read(scriptPath);
-            }
-            catch (InputScriptException e)
-            {
-                Console.Error.WriteLine($"cannot play the input script: {e.Message}");
-                return BadScriptExitCode;
-            }
+            Console.Error.WriteLine(scriptFault);
+            return BadScriptExitCode;
         }
 
         _seed = _script?.Header.Seed ?? _options.Seed ?? Random.Shared.Next();
-        var log = new EngineLog();
-        log.AddSink(new ConsoleLogSink(LogLevel.Warning));
         string folder;
         try
         {
@@ -113,6 +127,8 @@ internal sealed class GameRun
         using var logFile = new FileLogSink(Path.Combine(folder, "magnet-ball.log"));
         log.AddSink(logFile);
         log.Info(AppVersion.StartLine(TimeProvider.System.GetUtcNow()));
+        foreach (var line in windowLines.Entries)
+            logFile.Write(line.Level, line.Text);
         using var savedPreferences = new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.DefaultFileName), log, TimeProvider.System);
         // A preview puts the game into a made-up state: a throwaway profile, and nothing recorded. A script starts
         // from the profile its header gives and leaves the saved one alone, so that it plays the same every time.
@@ -168,6 +184,41 @@ internal sealed class GameRun
         return SaveFailedExitCode;
     }
 
+    // The input script's header decides the window's size, so it is read before the window opens; its fault is
+    // reported only after the level files', as before.
+    private string? ReadScript()
+    {
+        if ((_options.InputPath ?? _options.ReplayPath) is not { } scriptPath)
+            return null;
+        try
+        {
+            _script = InputScriptReader.Read(scriptPath);
+            return null;
+        }
+        catch (InputScriptException e)
+        {
+            return $"cannot play the input script: {e.Message}";
+        }
+    }
+
+    // What the window says while it opens reaches the log file once the data folder holds one.
+    private void OpenWindow(EngineLog log, MemoryLogSink windowLines)
+    {
+        log.AddSink(windowLines);
+        try
+        {
+            _window = DesktopHost.Open(DesktopOptions(), log);
+        }
+        catch (WindowUnavailableException e)
+        {
+            _noWindow = e;
+        }
+        finally
+        {
+            log.RemoveSink(windowLines);
+        }
+    }
+
     private string SceneName => _script?.Header.Scene ?? _options.Scene ?? AppScenes.DefaultScene;
 
     private InMemoryPreferenceStore ScriptedPreferences()
@@ -180,17 +231,13 @@ internal sealed class GameRun
 
     private int RunWindowed(EngineLog log, IPreferenceStore preferences, IDeviceServices identity, InputScriptHeader header)
     {
-        DesktopHost host;
-        try
+        if (_window is not { } host)
         {
-            host = DesktopHost.Open(DesktopOptions(), log);
-        }
-        catch (WindowUnavailableException e)
-        {
-            Console.Error.WriteLine(e.Line);
+            Console.Error.WriteLine(_noWindow!.Line);
             return NoWindowExitCode;
         }
 
+        _window = null;
         using (host)
         {
             var world = CreateWorld(log, preferences, host.Device(identity));
@@ -301,6 +348,7 @@ internal sealed class GameRun
             Width = _options.Window?.Width ?? (replay is not null ? _script?.Header.Width : null),
             Height = _options.Window?.Height ?? (replay is not null ? _script?.Header.Height : null),
             Fullscreen = _options.Fullscreen,
+            Hidden = true,
             Frames = replay is not null ? (int)Math.Min(replay.Count, int.MaxValue) : _options.Frames,
             FrameLength = replay is null ? null : replay.Length,
             ScreenshotPath = _options.ScreenshotPath,

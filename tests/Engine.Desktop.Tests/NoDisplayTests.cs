@@ -33,10 +33,16 @@ public class NoDisplayTests
         Assert.Contains("there is no scene 'nowhere'; the scenes are: splash, game, showroom, camera-preview", unknownScene.Error, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_broken_level_file_stops_the_game_before_anything_is_saved_and_names_the_fault()
+    // A windowed start reads the levels while its window opens: a broken file still stops it first, shown or not,
+    // and ahead of a display that cannot be had.
+    [SkippableTheory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void A_broken_level_file_stops_the_game_before_anything_is_saved_and_names_the_fault(bool headless, bool withDisplay)
     {
-        string copy = Path.Combine(Path.GetTempPath(), $"magnet-ball-broken-levels-{Environment.ProcessId}");
+        Skip.If(withDisplay && !AppProcess.HasDisplay, AppProcess.NoDisplayReason);
+        string copy = Path.Combine(Path.GetTempPath(), $"magnet-ball-broken-levels-{Environment.ProcessId}-{headless}-{withDisplay}");
         string data = Path.Combine(copy, "data");
         CopyFolder(AppProcess.AppFolder, copy);
         string level = Path.Combine(copy, "content", "levels", "level-02.json");
@@ -48,7 +54,8 @@ public class NoDisplayTests
         File.WriteAllText(colour, File.ReadAllText(colour).Replace("\"colour\": \"material_1\"", "\"colour\": 7", StringComparison.Ordinal));
         try
         {
-            var result = AppProcess.Run(["--headless", "--frames", "5", "--data-dir", data], withDisplay: false, dll: Path.Combine(copy, "magnet-ball.dll"));
+            string[] mode = headless ? ["--headless"] : [];
+            var result = AppProcess.Run([.. mode, "--frames", "5", "--data-dir", data], withDisplay, dll: Path.Combine(copy, "magnet-ball.dll"));
 
             Assert.Equal(4, result.ExitCode);
             Assert.StartsWith("the game cannot start, its level files are broken:", result.Error, StringComparison.Ordinal);

@@ -10,6 +10,7 @@ namespace MagnetBall.Engine;
 public abstract class Behaviour : EngineObject
 {
     private bool _enabled = true;
+    private bool _isRemoved;
     private SceneObject? _object;
 
     public SceneObject Object => _object ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
@@ -35,6 +36,7 @@ public abstract class Behaviour : EngineObject
                 return;
             _object?.ThrowIfDestroyed();
             _enabled = value;
+            _object?.Node.NotifyObserver();
             if (_object is not null && IsCreated)
                 _object.World.RefreshBehaviour(this);
         }
@@ -43,7 +45,15 @@ public abstract class Behaviour : EngineObject
     /// <summary>Enabled and on an object that is active in hierarchy.</summary>
     public bool IsActiveAndEnabled => IsLive && _enabled && Object.ActiveInHierarchy;
 
-    internal bool IsRemoved { get; set; }
+    internal bool IsRemoved
+    {
+        get => _isRemoved;
+        set
+        {
+            _isRemoved = value;
+            _object?.Node.NotifyObserver();
+        }
+    }
 
     internal bool IsDestroyed { get; set; }
 

@@ -26,6 +26,9 @@ public sealed class SceneNode : EngineObject
 
     public SceneObject Object { get; }
 
+    /// <summary>The one system that keeps a copy of this node's placement (the physics layer), if any.</summary>
+    internal INodeObserver? Observer { get; set; }
+
     public override bool IsLive => Object.IsLive;
 
     public SceneNode? Parent
@@ -292,6 +295,9 @@ public sealed class SceneNode : EngineObject
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 
+    /// <summary>Tells the observer about a change outside the pose (layer, activity, removal, enabling).</summary>
+    internal void NotifyObserver() => Observer?.NodeChanged(this);
+
     internal void Detach()
     {
         if (_parent is null)
@@ -343,6 +349,7 @@ public sealed class SceneNode : EngineObject
         if (_dirty)
             return;
         _dirty = true;
+        Observer?.NodeChanged(this);
         for (int i = 0; i < _children.Count; i++)
             _children[i].MarkDirty();
     }

@@ -8,6 +8,8 @@ public sealed class SceneObject : EngineObject
 {
     private readonly List<Behaviour> _behaviours = [];
     private int _layer;
+    private bool _activeInHierarchy;
+    private bool _isRemoved;
 
     internal SceneObject(World world, string name, bool isTemplate)
     {
@@ -31,7 +33,10 @@ public sealed class SceneObject : EngineObject
         {
             ThrowIfDestroyed();
             ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)value, 31u, nameof(value));
+            if (_layer == value)
+                return;
             _layer = value;
+            Node.NotifyObserver();
         }
     }
 
@@ -41,14 +46,32 @@ public sealed class SceneObject : EngineObject
     public bool ActiveSelf { get; internal set; } = true;
 
     /// <summary>The own flag and those of all ancestors are on (never true for a template).</summary>
-    public bool ActiveInHierarchy { get; internal set; }
+    public bool ActiveInHierarchy
+    {
+        get => _activeInHierarchy;
+        internal set
+        {
+            if (_activeInHierarchy == value)
+                return;
+            _activeInHierarchy = value;
+            Node.NotifyObserver();
+        }
+    }
 
     /// <summary>A stored tree that is not part of any scene: it never ticks, only its copies do.</summary>
     public bool IsTemplate { get; }
 
     public override bool IsLive => !IsRemoved;
 
-    internal bool IsRemoved { get; set; }
+    internal bool IsRemoved
+    {
+        get => _isRemoved;
+        set
+        {
+            _isRemoved = value;
+            Node.NotifyObserver();
+        }
+    }
 
     internal bool IsDestroyed { get; set; }
 

@@ -16,13 +16,16 @@ internal sealed class BodyBinding
     private const int WakeRetrySteps = 2;
     private readonly float _stepSeconds;
     private int _wakeRetries;
+    private Vector3? _moveGoal;
 
-    public BodyBinding(PhysicsWorld physics, PhysicsBody owner, RigidBody rigid, float stepSeconds)
+    public BodyBinding(PhysicsWorld physics, PhysicsBody owner, RigidBody rigid, int serial, float stepSeconds)
     {
         Physics = physics;
         Owner = owner;
         Rigid = rigid;
+        Serial = serial;
         _stepSeconds = stepSeconds;
+        rigid.Tag = this;
     }
 
     public PhysicsWorld Physics { get; }
@@ -33,7 +36,20 @@ internal sealed class BodyBinding
 
     public List<ColliderBinding> Colliders { get; } = [];
 
+    /// <summary>Order of binding among the bodies: the order the sync visits them in.</summary>
+    public int Serial { get; }
+
     public bool IsBound { get; set; } = true;
+
+    /// <summary>Listed for the next step's sync: its node changed or a goal was set.</summary>
+    public bool IsTouched { get; set; }
+
+    /// <summary>Listed for the work after the next step: a goal to take back or a wake request to renew.</summary>
+    public bool IsAfterStepListed { get; set; }
+
+    public bool NeedsAfterStep => _wakeRetries > 0 || _moveGoal is not null;
+
+    public NodeWatch? Watch { get; set; }
 
     /// <summary>Centre of mass in the node's frame (scaled), where the Jitter body's origin sits.</summary>
     public Vector3 CenterOfMass { get; private set; }
@@ -44,7 +60,18 @@ internal sealed class BodyBinding
     public Quaternion WrittenRotation { get; set; }
 
     /// <summary>A kinematic goal set by <see cref="PhysicsBody.MovePosition"/>, reached during the next step.</summary>
-    public Vector3? MoveGoal { get; set; }
+    public Vector3? MoveGoal
+    {
+        get => _moveGoal;
+        set
+        {
+            _moveGoal = value;
+            if (value is null)
+                return;
+            Physics.Touch(this);
+            Physics.ListAfterStep(this);
+        }
+    }
 
     public bool IsAwake => Rigid.IsActive;
 
@@ -76,6 +103,7 @@ internal sealed class BodyBinding
     {
         Rigid.SetActivationState(true);
         _wakeRetries = WakeRetrySteps;
+        Physics.ListAfterStep(this);
     }
 
     /// <summary>After a step: renews a recent wake request that lost against falling asleep.</summary>
@@ -189,7 +217,7 @@ internal sealed class BodyBinding
         WrittenPosition = position;
         WrittenRotation = rotation;
         for (int i = 0; i < Colliders.Count; i++)
-            Colliders[i].Moved = true;
+            Colliders[i].MarkMoved();
     }
 
     /// <summary>Copies the simulated pose to the node and remembers what the node reads back.</summary>
@@ -198,8 +226,10 @@ internal sealed class BodyBinding
         var node = Owner.Node;
         Quaternion rotation = Rigid.Orientation;
         Vector3 origin = Rigid.Position;
+        Watch!.IsWritingPose = true;
         node.Rotation = rotation;
         node.Position = origin - Vector3.Transform(CenterOfMass, rotation);
+        Watch.IsWritingPose = false;
         WrittenPosition = node.Position;
         WrittenRotation = node.Rotation;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace MagnetBall.Engine.Physics;
 
@@ -11,6 +12,8 @@ namespace MagnetBall.Engine.Physics;
 /// </summary>
 internal sealed class ColliderBinding
 {
+    private bool _shapeDirty;
+
     public ColliderBinding(PhysicsWorld physics, Collider collider, int serial, RigidBodyShape primitive, RigidBody host, BodyBinding? body)
     {
         Physics = physics;
@@ -48,15 +51,37 @@ internal sealed class ColliderBinding
     public int Layer { get; set; }
 
     /// <summary>
-    /// The shape was placed, resized or re-layered since the last trigger pass (new shapes count as moved). Together
-    /// with an awake host this tells whether an overlap found last step can be taken over without testing again.
+    /// The shape was placed, resized, re-layered or unbound since the last trigger pass (new shapes count as moved).
+    /// Together with an awake host this tells whether an overlap found last pass can be taken over without testing
+    /// again. Set through <see cref="MarkMoved"/>, which lists the binding for the next pass.
     /// </summary>
-    public bool Moved { get; set; } = true;
-
-    public bool MayHaveChanged => Moved || (Host.MotionType != MotionType.Static && Host.IsActive);
+    public bool Moved { get; set; }
 
     /// <summary>A size, offset or flag changed on the collider since the shape was last built.</summary>
-    public bool ShapeDirty { get; set; }
+    public bool ShapeDirty
+    {
+        get => _shapeDirty;
+        set
+        {
+            _shapeDirty = value;
+            if (value)
+                Physics.Touch(this);
+        }
+    }
+
+    /// <summary>Listed for the next step's sync: its node, object or shape changed since the last one.</summary>
+    public bool IsTouched { get; set; }
+
+    /// <summary>The trigger's overlaps, for trigger bindings only.</summary>
+    public TriggerState? Trigger { get; init; }
+
+    /// <summary>The last trigger pass that counted this binding as changed or due (see <see cref="TriggerTracker"/>).</summary>
+    public int ChangedInPass { get; set; }
+
+    public int DueInPass { get; set; }
+
+    /// <summary>The shape's bounds when a trigger pass last saw it; triggers that held it overlap these.</summary>
+    public JBoundingBox? SeenBounds { get; set; }
 
     /// <summary>The node's world scale the shape was built for.</summary>
     public Vector3 Scale { get; set; }
@@ -67,4 +92,12 @@ internal sealed class ColliderBinding
     public Quaternion NodeRotation { get; set; }
 
     public Vector3 ScaledCenter => ShapeFactory.ScaledCenter(Collider, Scale);
+
+    public void MarkMoved()
+    {
+        if (Moved)
+            return;
+        Moved = true;
+        Physics.NoteMoved(this);
+    }
 }

@@ -8,7 +8,6 @@ namespace MagnetBall.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<ColliderBinding> _bindings = [];
-    private readonly List<ColliderBinding> _triggers = [];
     private readonly List<ColliderBinding> _movers = [];
     private readonly List<BodyBinding> _bodies = [];
     private readonly List<EngineObject> _pending = [];
@@ -17,6 +16,7 @@ public sealed partial class PhysicsWorld
     private bool _deferring;
     private bool _adoptedScene;
     private int _nextSerial;
+    private int _nextBodySerial;
     private int _unboundSinceSweep;
 
     /// <summary>Brings a collider's simulated side in line with its flags, now or after the report dispatch.</summary>
@@ -139,16 +139,18 @@ public sealed partial class PhysicsWorld
         Vector3 scale = node.LossyScale;
         var primitive = ShapeFactory.Create(collider, scale);
         var host = body?.Rigid ?? CreateHost();
+        bool isTrigger = IsTriggerShape(collider);
         var binding = new ColliderBinding(this, collider, ++_nextSerial, primitive, host, body)
         {
-            IsTrigger = IsTriggerShape(collider),
+            IsTrigger = isTrigger,
+            Trigger = isTrigger ? new TriggerState() : null,
             Layer = collider.Object.Layer,
             Scale = scale,
         };
         collider.Binding = binding;
+        binding.MarkMoved();
+        NodeWatch.On(node, this).Colliders.Add(binding);
         _bindings.Add(binding);
-        if (binding.IsTrigger)
-            _triggers.Add(binding);
         if (binding.Mover is not null)
             _movers.Add(binding);
 
@@ -183,9 +185,11 @@ public sealed partial class PhysicsWorld
         collider.Binding = null;
         binding.IsBound = false;
         _unboundSinceSweep++;
+        // Triggers that held the collider let go of it at the next pass.
+        binding.MarkMoved();
+        if (collider.Node.Observer is NodeWatch watch)
+            watch.Colliders.Remove(binding);
         _bindings.Remove(binding);
-        if (binding.IsTrigger)
-            _triggers.Remove(binding);
         if (binding.Mover is not null)
             _movers.Remove(binding);
 
@@ -204,7 +208,10 @@ public sealed partial class PhysicsWorld
 
     private void BindBody(PhysicsBody body)
     {
-        var binding = new BodyBinding(this, body, CreateHost(), World.Clock.FixedDeltaTime);
+        var binding = new BodyBinding(this, body, CreateHost(), ++_nextBodySerial, World.Clock.FixedDeltaTime);
+        var watch = NodeWatch.On(body.Node, this);
+        watch.Body = binding;
+        binding.Watch = watch;
         body.Binding = binding;
         _bodies.Add(binding);
         binding.ApplyAll();
@@ -220,6 +227,8 @@ public sealed partial class PhysicsWorld
         body.StoreVelocities(binding.Velocity, binding.AngularVelocity);
         body.Binding = null;
         binding.IsBound = false;
+        if (binding.Watch!.Body == binding)
+            binding.Watch.Body = null;
         _bodies.Remove(binding);
         RehomeColliders(body.Object);
         _jitter.Remove(binding.Rigid);
@@ -266,7 +275,7 @@ public sealed partial class PhysicsWorld
         host.Position = position;
         binding.NodePosition = position;
         binding.NodeRotation = rotation;
-        binding.Moved = true;
+        binding.MarkMoved();
         WakeBodiesAround(binding);
     }
 
@@ -275,7 +284,7 @@ public sealed partial class PhysicsWorld
     {
         binding.ShapeDirty = false;
         binding.Scale = scale;
-        binding.Moved = true;
+        binding.MarkMoved();
         JBoundingBox before = binding.Shape.WorldBoundingBox;
         ShapeFactory.Resize(binding.Primitive, binding.Collider, scale);
         if (binding.Body is { } body)

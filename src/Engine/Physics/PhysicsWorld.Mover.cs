@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
         }
 
         state.Moved = true;
-        binding.Moved = true;
+        binding.MarkMoved();
         mover.Contacts = contacts;
         return contacts;
     }

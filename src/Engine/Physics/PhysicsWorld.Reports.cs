@@ -113,9 +113,10 @@ public sealed partial class PhysicsWorld
             _collisionEnters.Sort(ByPair);
         if (_collisionExits.Count > 1)
             _collisionExits.Sort(ByPair);
-        _triggerTracker.Update(_triggers, _jitter.DynamicTree, _layers, _triggerEnters, _triggerExits);
-        for (int i = 0; i < _bindings.Count; i++)
-            _bindings[i].Moved = false;
+        _triggerTracker.Update(_moved, _jitter.RigidBodies.Active, _jitter.DynamicTree, _layers, _triggerEnters, _triggerExits);
+        for (int i = 0; i < _moved.Count; i++)
+            _moved[i].Moved = false;
+        _moved.Clear();
     }
 
     // A cached delegate: List.Sort with it allocates nothing (a comparer object would be wrapped in a new delegate).

@@ -6,58 +6,111 @@ namespace MagnetBall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private static readonly Comparison<ColliderBinding> ColliderOrder = (x, y) => x.Serial.CompareTo(y.Serial);
+    private static readonly Comparison<BodyBinding> BodyOrder = (x, y) => x.Serial.CompareTo(y.Serial);
     private readonly List<EngineObject> _gone = [];
+    private readonly List<ColliderBinding> _touchedColliders = [];
+    private readonly List<BodyBinding> _touchedBodies = [];
+    private List<BodyBinding> _afterStep = [];
+    private List<BodyBinding> _afterStepNext = [];
+    private readonly List<ColliderBinding> _moved = [];
     private int _layerVersion;
 
-    // Before the step: what the scene changed since the last one reaches the simulation. Objects removed or
-    // deactivated since the last step leave before it, even when their callbacks come later in the frame.
+    /// <summary>Lists a collider for the next sync: its node, object or shape may have changed.</summary>
+    internal void Touch(ColliderBinding binding)
+    {
+        if (binding.IsTouched || !binding.IsBound)
+            return;
+        binding.IsTouched = true;
+        _touchedColliders.Add(binding);
+    }
+
+    internal void Touch(BodyBinding body)
+    {
+        if (body.IsTouched || !body.IsBound)
+            return;
+        body.IsTouched = true;
+        _touchedBodies.Add(body);
+    }
+
+    internal void ListAfterStep(BodyBinding body)
+    {
+        if (body.IsAfterStepListed)
+            return;
+        body.IsAfterStepListed = true;
+        _afterStep.Add(body);
+    }
+
+    /// <summary>Lists a binding whose shape moved for the next trigger pass.</summary>
+    internal void NoteMoved(ColliderBinding binding) => _moved.Add(binding);
+
+    // Before the step: what the scene changed since the last one reaches the simulation, visited in binding order.
+    // Objects removed or deactivated since the last step leave before it, even when their callbacks come later in
+    // the frame. Only listed bindings are visited, unless the layer matrix changed, which concerns all of them.
     private void SyncScene(float dt)
     {
         _gone.Clear();
         bool matrixChanged = _layerVersion != _layers.Version;
         _layerVersion = _layers.Version;
-        for (int i = 0; i < _bindings.Count; i++)
+        if (_touchedColliders.Count > 1)
+            _touchedColliders.Sort(ColliderOrder);
+        var colliders = matrixChanged ? _bindings : _touchedColliders;
+        for (int i = 0; i < _touchedColliders.Count; i++)
+            _touchedColliders[i].IsTouched = false;
+        for (int i = 0; i < colliders.Count; i++)
         {
-            var binding = _bindings[i];
-            var collider = binding.Collider;
-            if (!collider.IsActiveAndEnabled)
-            {
-                _gone.Add(collider);
-                continue;
-            }
-
-            int layer = collider.Object.Layer;
-            if (layer != binding.Layer || matrixChanged)
-            {
-                binding.Layer = layer;
-                ForgetContacts(binding);
-            }
-
-            Vector3 scale = collider.Node.LossyScale;
-            if (binding.ShapeDirty || scale != binding.Scale)
-                Reshape(binding, scale);
-            if (binding.Body is null)
-                FollowNode(binding, dt);
+            if (colliders[i].IsBound)
+                SyncCollider(colliders[i], dt, matrixChanged);
         }
 
-        for (int i = 0; i < _bodies.Count; i++)
+        _touchedColliders.Clear();
+        if (_touchedBodies.Count > 1)
+            _touchedBodies.Sort(BodyOrder);
+        for (int i = 0; i < _touchedBodies.Count; i++)
         {
-            var body = _bodies[i];
+            var body = _touchedBodies[i];
+            body.IsTouched = false;
+            if (!body.IsBound)
+                continue;
             if (body.Owner.IsActiveAndEnabled)
                 SyncBody(body, dt);
             else
                 _gone.Add(body.Owner);
         }
 
+        _touchedBodies.Clear();
         for (int i = 0; i < _gone.Count; i++)
             Apply(_gone[i]);
         _gone.Clear();
     }
 
+    private void SyncCollider(ColliderBinding binding, float dt, bool matrixChanged)
+    {
+        var collider = binding.Collider;
+        if (!collider.IsActiveAndEnabled)
+        {
+            _gone.Add(collider);
+            return;
+        }
+
+        int layer = collider.Object.Layer;
+        if (layer != binding.Layer || matrixChanged)
+        {
+            binding.Layer = layer;
+            ForgetContacts(binding);
+        }
+
+        Vector3 scale = collider.Node.LossyScale;
+        if (binding.ShapeDirty || scale != binding.Scale)
+            Reshape(binding, scale);
+        if (binding.Body is null)
+            FollowNode(binding, dt);
+    }
+
     // A layer change must not leave cached contacts holding a pair the matrix now keeps apart.
     private static void ForgetContacts(ColliderBinding binding)
     {
-        binding.Moved = true;
+        binding.MarkMoved();
         var host = binding.Host;
         host.ClearContactCache();
         if (host.MotionType != MotionType.Static)
@@ -91,22 +144,37 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // After the step: poses to the nodes; one-shot velocities of goals and pushes are taken back.
+    // After the step: the awake bodies' poses to their nodes; one-shot velocities of goals and pushes are taken back.
     private void AfterStep()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        var awake = _jitter.RigidBodies.Active;
+        for (int i = 0; i < awake.Length; i++)
         {
-            var body = _bodies[i];
-            if (body.IsAwake)
+            if (awake[i].Tag is BodyBinding body)
                 body.WritePoseToNode();
+        }
+
+        (_afterStep, _afterStepNext) = (_afterStepNext, _afterStep);
+        if (_afterStepNext.Count > 1)
+            _afterStepNext.Sort(BodyOrder);
+        for (int i = 0; i < _afterStepNext.Count; i++)
+        {
+            var body = _afterStepNext[i];
+            body.IsAfterStepListed = false;
+            if (!body.IsBound)
+                continue;
             body.KeepAwake();
             if (body.MoveGoal is not null)
             {
                 body.MoveGoal = null;
                 body.Rigid.Velocity = body.Owner.StoredVelocity;
             }
+
+            if (body.NeedsAfterStep)
+                ListAfterStep(body);
         }
 
+        _afterStepNext.Clear();
         for (int i = 0; i < _movers.Count; i++)
         {
             var mover = _movers[i];

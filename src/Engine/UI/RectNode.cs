@@ -24,6 +24,11 @@ public sealed class RectNode : Behaviour
     private Vector2 _anchorReference;
     private Vector2 _parentScale = Vector2.One;
 
+    /// <summary>The layout that last placed this node, and where its own graphics begin in that layout's draw list.</summary>
+    internal int LayoutPass { get; private set; } = -1;
+
+    internal int DrawPosition { get; private set; }
+
     /// <summary>Bottom-left anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin
     {
@@ -106,8 +111,10 @@ public sealed class RectNode : Behaviour
 
     public bool ContainsScreenPoint(Vector2 screenPoint) => ScreenRect.Contains(screenPoint);
 
-    internal void SetLayout(Canvas canvas, Rect canvasRect, Vector2 size, Vector2 anchorReference, Vector2 parentScale)
+    internal void SetLayout(Canvas canvas, Rect canvasRect, Vector2 size, Vector2 anchorReference, Vector2 parentScale, int layoutPass, int drawPosition)
     {
+        LayoutPass = layoutPass;
+        DrawPosition = drawPosition;
         Canvas = canvas;
         CanvasRect = canvasRect;
         Size = size;

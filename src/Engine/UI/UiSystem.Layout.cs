@@ -7,6 +7,7 @@ public sealed partial class UiSystem
 {
     private readonly List<Button> _laidOutButtons = [];
     private RenderScene? _renderScene;
+    private int _layoutPass;
 
     private RenderScene? RenderScene => _renderScene ??= World.GetSystem<RenderScene>();
 
@@ -18,6 +19,7 @@ public sealed partial class UiSystem
     public void Layout(float screenWidth, float screenHeight)
     {
         ScreenSize = new Vector2(MathF.Max(screenWidth, 1f), MathF.Max(screenHeight, 1f));
+        _layoutPass++;
         _drawList.Clear();
         _laidOutButtons.Clear();
         CameraView? view = null;
@@ -129,7 +131,7 @@ public sealed partial class UiSystem
         }
     }
 
-    private static Frame Place(SceneObject obj, Canvas canvas, in Frame parent)
+    private Frame Place(SceneObject obj, Canvas canvas, in Frame parent)
     {
         var rectNode = obj.GetBehaviour<RectNode>();
         Vector2 anchorMin = rectNode?.AnchorMin ?? Vector2.Zero;
@@ -147,7 +149,7 @@ public sealed partial class UiSystem
         Vector2 scale = parent.Scale * new Vector2(localScale.X, localScale.Y);
         Vector2 min = -size * pivot;
         var frame = new Frame(origin, scale, min, size);
-        rectNode?.SetLayout(canvas, frame.CanvasRect, size, parent.Origin + anchorReference * parent.Scale, parent.Scale);
+        rectNode?.SetLayout(canvas, frame.CanvasRect, size, parent.Origin + anchorReference * parent.Scale, parent.Scale, _layoutPass, _drawList.Count);
         return frame;
     }
 

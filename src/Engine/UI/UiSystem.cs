@@ -93,6 +93,36 @@ public sealed partial class UiSystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// A screen stands over <paramref name="node"/> in the last layout: a hit-testable graphic that fills its
+    /// screen-space canvas is drawn after it (a pause, lose or advert screen), so the player cannot see or reach it.
+    /// False for a node the last layout did not place.
+    /// </summary>
+    public bool IsCoveredByScreen(RectNode node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        if (node.LayoutPass != _layoutPass)
+            return false;
+        for (int i = _drawList.Count - 1; i >= node.DrawPosition; i--)
+        {
+            var graphic = _drawList[i];
+            if (graphic.RaycastTarget && graphic.IsActiveAndEnabled && FillsItsScreen(graphic))
+                return true;
+        }
+
+        return false;
+    }
+
+    private static bool FillsItsScreen(Graphic graphic)
+    {
+        const float slack = 0.5f;
+        var canvas = graphic.LayoutCanvas;
+        if (canvas is null || !canvas.Visible || canvas.RenderMode == CanvasRenderMode.WorldSpace)
+            return false;
+        var rect = graphic.LayoutRect;
+        return rect.X <= slack && rect.Y <= slack && rect.XMax >= canvas.Size.X - slack && rect.YMax >= canvas.Size.Y - slack;
+    }
+
     /// <summary>True when the pointer (mouse, or first touch) is over a hit-testable graphic.</summary>
     public bool IsPointerOverUi()
     {

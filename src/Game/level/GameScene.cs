@@ -108,6 +108,7 @@ public static class GameScene
     private static void JoystickMarker(World world, SceneObject canvas)
     {
         var holder = world.CreateObject("Joystick", canvas);
+        holder.AddBehaviour<RectNode>(r => r.Stretch());
         var baseObject = world.CreateObject("Base", holder);
         var baseRect = baseObject.AddBehaviour<RectNode>(r =>
         {

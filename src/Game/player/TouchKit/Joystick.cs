@@ -40,6 +40,9 @@ public class Joystick : Behaviour
         return (basePosition, knobPosition, length > 1e-5f ? between / length : Vector2.Zero);
     }
 
+    // A press hidden by a screen that came over it; the marker comes back at the finger once the screen has gone.
+    private bool _coveredPress;
+
     protected override void OnStart() => ShowHide(false);
 
     protected override void OnFrameTick()
@@ -48,16 +51,27 @@ public class Joystick : Behaviour
         if (input is null || !Live(center) || !Live(knob))
             return;
         Vector2 p = input.PointerPosition;
-        // A touch the interface owns (begun on a control or under a modal screen) steers nothing, so it gets no marker.
         var ui = World.GetSystem<UiSystem>();
+        // A touch the interface owns (begun on a control or under a modal screen) steers nothing, so it gets no marker.
         if (ui is not null && input.PointerPressed && PressOwnedByUi(input, ui))
         {
+            _coveredPress = false;
             ShowHide(false);
             return;
         }
 
-        if (input.PointerPressed)
+        // Under a pause, lose or advert screen the finger steers nothing either: no marker left under its dim.
+        if (ui is not null && input.PointerHeld && IsUnderScreen(ui))
         {
+            _coveredPress = true;
+            ShowHide(false);
+            TouchInputMnagaer.direction = Vector2.Zero;
+            return;
+        }
+
+        if (input.PointerPressed || (input.PointerHeld && _coveredPress))
+        {
+            _coveredPress = false;
             ShowHide(true);
             start = p;
             knob.ScreenPosition = p;
@@ -72,9 +86,16 @@ public class Joystick : Behaviour
         }
         else if (input.PointerReleased)
         {
+            _coveredPress = false;
             ShowHide(false);
             TouchInputMnagaer.direction = Vector2.Zero;
         }
+    }
+
+    private bool IsUnderScreen(UiSystem ui)
+    {
+        var area = Object.GetBehaviour<RectNode>();
+        return area is not null && ui.IsCoveredByScreen(area);
     }
 
     private static bool PressOwnedByUi(InputSystem input, UiSystem ui)

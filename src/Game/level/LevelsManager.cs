@@ -96,6 +96,8 @@ public partial class LevelsManager : Behaviour
             PlayerController.instance.UpdateCurrentSegment(segment);
         if (Live(BlockCounter.instance))
             BlockCounter.instance.ResetFills(curentLevel);
+        for (int i = 0; i < start; i++)
+            currentLevelController.segments[i].PassOver();
         if (Live(segment.BlocksHolder))
             segment.BlocksHolder.SetActive(true);
         if (!isStart)

@@ -18,7 +18,17 @@ public class SegmentController : Behaviour
     public float totalGrabedBlocks;
     public float totalCollectedBlocks;
 
+    /// <summary>The level was built past this segment (a continue resumed further on): its bar shows it finished.</summary>
+    public bool isPassedOver;
+
     public float TotalBlocks => totalBlocks;
+
+    /// <summary>Play resumes past this segment: it was finished on an earlier attempt and its bar shows full.</summary>
+    public void PassOver()
+    {
+        isPassedOver = true;
+        ShowProgress();
+    }
 
     public float TotalCollectedBlocks => totalCollectedBlocks;
 
@@ -125,10 +135,19 @@ public class SegmentController : Behaviour
 
     protected override void OnStart()
     {
-        if (Live(BlockCounter.instance))
-            BlockCounter.instance.UpdateProgressBar(currentSegmentID, totalBlocks, totalCollectedBlocks);
+        ShowProgress();
         if (Live(BridgeTrigger))
             BridgeTrigger.SetActive(false);
+    }
+
+    private void ShowProgress()
+    {
+        if (!Live(BlockCounter.instance))
+            return;
+        if (isPassedOver)
+            BlockCounter.instance.UpdateProgressBar(currentSegmentID, 1f, 1f);
+        else
+            BlockCounter.instance.UpdateProgressBar(currentSegmentID, totalBlocks, totalCollectedBlocks);
     }
 
     private static bool IsFull(DeliveryPointController? point) => Live(point) && point.isDevliveryPointCompleted;

@@ -37,6 +37,7 @@ public class ContinueScenarioTests
         Assert.Equal(50f * Segment - 10f, game.Ball.Node.Position.Z, 2);
         Assert.Equal(50f * Segment - 28f, levels.cameraHolder!.Node.Position.Z, 2);
         Assert.Same(levels.currentLevelController!.segments[Segment], game.Ball.currentSegment);
+        Assert.Equal([1f, 1f, 0f], BlockCounter.instance!.levelImage.Select(i => i.FillAmount));
         Assert.False(GameManager.instance!.LoseMenu!.ActiveSelf);
         Assert.False(MenuScript.loadingAds!.ActiveSelf);
         Assert.Single(game.Analytics.Events, e => e.Status == ProgressionStatus.Fail);

@@ -146,6 +146,7 @@ internal sealed class GameRun
             Seed = _seed,
             Scene = SceneName,
             Profile = preferences.HasKey(ProfileKey) ? preferences.GetString(ProfileKey) : null,
+            ForceSegment = preferences.HasKey(SegmentRestartMarker.Key) ? preferences.GetInt(SegmentRestartMarker.Key) : null,
             Ads = Adverts.AdvertModes.NameOf(services.Adverts.Settings.Mode),
             Online = identity.IsNetworkReachable,
         };
@@ -226,6 +227,8 @@ internal sealed class GameRun
         var store = new InMemoryPreferenceStore();
         if (_script?.Header.Profile is { } profile)
             store.SetString(ProfileKey, profile);
+        if (_script?.Header.ForceSegment is { } segment)
+            store.SetInt(SegmentRestartMarker.Key, segment);
         return store;
     }
 
@@ -244,11 +247,12 @@ internal sealed class GameRun
             AutopilotFinger? finger = null;
             host.Attach(world, device =>
             {
-                IInputSource input = _script is null ? device : new ScriptPlayback(_script, device);
+                // A scripted run ignores the window's own focus; a script's recorded focus still plays.
+                IInputSource input = _options.IsScripted ? new SteadyFocusInput(device) : device;
+                if (_script is not null)
+                    input = new ScriptPlayback(_script, input);
                 if (_options.Autoplay)
                     input = finger = new AutopilotFinger(input);
-                if (_options.IsScripted)
-                    input = new SteadyFocusInput(input);
                 return Recorded(input, header, world.RealClock);
             });
             var monitor = AddGameSystems(world);

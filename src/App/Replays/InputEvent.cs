@@ -26,6 +26,9 @@ internal enum InputEventKind
     /// <summary>The system took the touches away (the window lost focus).</summary>
     Cancel,
 
+    /// <summary>The window gained or lost the keyboard focus.</summary>
+    Focus,
+
     /// <summary>The recording ended cleanly after this many frames.</summary>
     End,
 }
@@ -33,6 +36,7 @@ internal enum InputEventKind
 /// <summary>
 /// One event of an input script at a frame (0 is the first frame). Pointer positions are pixels of the 540×960
 /// reference window from the top left; <see cref="Finger"/> names a touch point, and null means the mouse pointer.
+/// <see cref="Focused"/> tells whether the window holds the focus from a focus event on.
 /// </summary>
 internal readonly record struct InputEvent(
     long Frame,
@@ -44,4 +48,5 @@ internal readonly record struct InputEvent(
     bool Down = false,
     double Seconds = 0.0,
     int Width = 0,
-    int Height = 0);
+    int Height = 0,
+    bool Focused = false);

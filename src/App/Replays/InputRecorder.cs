@@ -7,7 +7,7 @@ namespace MagnetBall.App.Replays;
 /// <summary>
 /// Records what an input source reports, frame by frame, as an input script: it lays itself over the run's input
 /// (the window's mouse and keys, a script, or the autopilot's finger, which is recorded as any other finger) and
-/// writes the changes it sees. The header goes out with the first frame, at the size the window had then; with a
+/// writes the changes it sees, the window's focus among them. The header goes out with the first frame, at the size the window had then; with a
 /// clock it also writes each frame's length, which a run in the window needs for an exact replay.
 /// </summary>
 internal sealed class InputRecorder : IInputSource
@@ -24,6 +24,8 @@ internal sealed class InputRecorder : IInputSource
     private int _height;
     private Vector2 _mouse;
     private bool _mouseHeld;
+    // A script without focus events plays with the focus held throughout.
+    private bool _focused = true;
 
     public InputRecorder(IInputSource inner, InputScriptWriter writer, InputScriptHeader header, GameClock? frameClock)
     {
@@ -54,6 +56,12 @@ internal sealed class InputRecorder : IInputSource
             _writer.Write(new InputEvent(_frame, InputEventKind.Frame, Seconds: _frameClock.FrameDeltaMicros / 1_000_000.0));
         if (sample.TouchesCancelled)
             _writer.Write(new InputEvent(_frame, InputEventKind.Cancel));
+        if (sample.HasFocus != _focused)
+        {
+            _focused = sample.HasFocus;
+            _writer.Write(new InputEvent(_frame, InputEventKind.Focus, Focused: _focused));
+        }
+
         if (sample.HasMouse)
             RecordMouse(sample);
         RecordTouches(sample);

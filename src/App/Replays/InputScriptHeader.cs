@@ -1,8 +1,8 @@
 namespace MagnetBall.App.Replays;
 
 /// <summary>
-/// The first line of an input script: the seed, the first scene and the profile text to start from (null: a new
-/// profile). A recording adds the window size and density it was made at and the advert service's mode, so that a
+/// The first line of an input script: the seed, the first scene, the profile text to start from (null: a new
+/// profile) and the segment restart marker left by a continue (null: none). A recording adds the window size and density it was made at and the advert service's mode, so that a
 /// replay sees exactly what the recorded run saw; <see cref="FrameSeconds"/> is the length of a frame that has no
 /// recorded length of its own.
 /// </summary>
@@ -19,6 +19,9 @@ internal sealed record InputScriptHeader
     public string Scene { get; init; } = "game";
 
     public string? Profile { get; init; }
+
+    /// <summary>The segment restart marker stored when the run began ("forceSegment"); null when none was stored.</summary>
+    public int? ForceSegment { get; init; }
 
     public double FrameSeconds { get; init; } = DefaultFrameSeconds;
 

@@ -11,11 +11,12 @@ namespace MagnetBall.App.Replays;
 /// </summary>
 internal static class InputScriptReader
 {
-    private static readonly string[] HeaderFields = ["format", "version", "seed", "scene", "profile", "frameSeconds", "window", "dpi", "ads", "online"];
+    private static readonly string[] HeaderFields = ["format", "version", "seed", "scene", "profile", "forceSegment", "frameSeconds", "window", "dpi", "ads", "online"];
     private static readonly string[] PointerFields = ["frame", "kind", "x", "y", "finger"];
     private static readonly string[] KeyFields = ["frame", "kind", "key", "down"];
     private static readonly string[] FrameFields = ["frame", "kind", "seconds"];
     private static readonly string[] WindowFields = ["frame", "kind", "width", "height"];
+    private static readonly string[] FocusFields = ["frame", "kind", "held"];
     private static readonly string[] BareFields = ["frame", "kind"];
 
     public static InputScript Read(string path)
@@ -92,6 +93,8 @@ internal static class InputScriptReader
             Scene = at.String(root, "scene"),
             Profile = at.StringOrNull(root, "profile"),
         };
+        if (root.TryGetProperty("forceSegment", out _))
+            header = header with { ForceSegment = at.Int(root, "forceSegment") };
         if (root.TryGetProperty("frameSeconds", out _))
         {
             double seconds = at.Double(root, "frameSeconds");
@@ -159,11 +162,14 @@ internal static class InputScriptReader
             case "cancel":
                 at.OnlyFields(root, BareFields);
                 return new InputEvent(frame, InputEventKind.Cancel);
+            case "focus":
+                at.OnlyFields(root, FocusFields);
+                return new InputEvent(frame, InputEventKind.Focus, Focused: at.Bool(root, "held"));
             case "end":
                 at.OnlyFields(root, BareFields);
                 return new InputEvent(frame, InputEventKind.End);
             default:
-                throw at.Fault($"kind \"{kind}\" is not known; the kinds are down, move, up, key, frame, window, cancel, end");
+                throw at.Fault($"kind \"{kind}\" is not known; the kinds are down, move, up, key, frame, window, cancel, focus, end");
         }
     }
 

@@ -39,6 +39,8 @@ internal sealed class InputScriptWriter : IDisposable
                 json.WriteNull("profile");
             else
                 json.WriteString("profile", header.Profile);
+            if (header.ForceSegment is { } segment)
+                json.WriteNumber("forceSegment", segment);
             if (header.FrameSeconds != InputScriptHeader.DefaultFrameSeconds)
                 json.WriteNumber("frameSeconds", header.FrameSeconds);
             json.WriteStartArray("window");
@@ -86,6 +88,10 @@ internal sealed class InputScriptWriter : IDisposable
                     break;
                 case InputEventKind.Cancel:
                     json.WriteString("kind", "cancel");
+                    break;
+                case InputEventKind.Focus:
+                    json.WriteString("kind", "focus");
+                    json.WriteBoolean("held", item.Focused);
                     break;
                 case InputEventKind.End:
                     json.WriteString("kind", "end");

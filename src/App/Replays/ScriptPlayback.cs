@@ -7,7 +7,8 @@ namespace MagnetBall.App.Replays;
 /// Plays an input script into the engine's input: each frame it applies that frame's events and reports the
 /// pointer, fingers and keys as a device would. Without a device it is the whole input (a headless run, at the
 /// script's window size and density); laid over a window's device it takes the pointer from the script and adds
-/// its keys to the real ones, at the window's own size.
+/// its keys to the real ones, at the window's own size. The focus is the script's (held unless a focus event says
+/// otherwise), never the device's: a replay pauses where the recorded run lost the focus, and only there.
 /// </summary>
 internal sealed class ScriptPlayback : IInputSource
 {
@@ -26,6 +27,7 @@ internal sealed class ScriptPlayback : IInputSource
     private bool _mousePressed;
     private bool _mouseReleased;
     private bool _cancel;
+    private bool _focused = true;
 
     public ScriptPlayback(InputScript script, IInputSource? device = null)
     {
@@ -64,6 +66,7 @@ internal sealed class ScriptPlayback : IInputSource
         sample.MousePressed |= _mousePressed;
         sample.MouseReleased |= _mouseReleased;
         sample.TouchesCancelled |= _cancel;
+        sample.HasFocus = _focused;
         foreach (var (id, position) in _touches)
             sample.AddTouch(id, position);
         foreach (var key in _keysHeld)
@@ -113,6 +116,9 @@ internal sealed class ScriptPlayback : IInputSource
                 break;
             case InputEventKind.Cancel:
                 _cancel = true;
+                break;
+            case InputEventKind.Focus:
+                _focused = e.Focused;
                 break;
         }
     }

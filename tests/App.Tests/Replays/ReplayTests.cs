@@ -60,6 +60,58 @@ public sealed class ReplayTests : IDisposable
         Assert.True(first.GetProperty("carried").GetInt32() > 0, "the recorded drags took no block");
     }
 
+    // Like a run in the window: it begins at segment 1 (a continue's restart marker was stored), steers, then the
+    // window loses the focus with a drag and a key still held, and gets it back much later.
+    [Fact]
+    public void A_run_that_starts_mid_level_and_loses_the_focus_replays_to_the_same_state()
+    {
+        var lines = new List<string> { """{"format":"magnet-ball-input","version":1,"seed":5,"scene":"game","profile":null,"forceSegment":1}""" };
+        lines.Add("""{"frame":20,"kind":"down","x":270,"y":800}""");
+        for (int i = 1; i <= 30; i++)
+            lines.Add($$"""{"frame":{{20 + i}},"kind":"move","x":270,"y":{{800 - 6 * i}}}""");
+        lines.Add("""{"frame":51,"kind":"up","x":270,"y":620}""");
+        lines.Add("""{"frame":70,"kind":"down","x":270,"y":800}""");
+        lines.Add("""{"frame":72,"kind":"key","key":"Up","down":true}""");
+        lines.Add("""{"frame":75,"kind":"cancel"}""");
+        lines.Add("""{"frame":75,"kind":"focus","held":false}""");
+        for (int i = 1; i <= 40; i++)
+            lines.Add($$"""{"frame":{{75 + i}},"kind":"move","x":{{270 + 3 * i}},"y":{{800 - 8 * i}}}""");
+        lines.Add("""{"frame":140,"kind":"key","key":"Up","down":false}""");
+        lines.Add("""{"frame":160,"kind":"focus","held":true}""");
+        string script = Write("window-like.jsonl", string.Join("\n", lines));
+        string recording = Path.Combine(_folder, "window-like-recorded.jsonl");
+
+        var recorded = Run("--headless", "--input", script, "--record", recording, "--state-out", State("recorded"));
+        Assert.True(recorded.ExitCode == 0, recorded.Error);
+        var replayed = Run("--headless", "--replay", recording, "--state-out", State("replayed"));
+        Assert.True(replayed.ExitCode == 0, replayed.Error);
+
+        var original = Read("recorded");
+        Assert.Equal(1, original.GetProperty("segment").GetInt32());
+        Assert.Equal("pause", original.GetProperty("screen").GetString());
+        string text = File.ReadAllText(recording);
+        Assert.Contains("\"forceSegment\":1", text, StringComparison.Ordinal);
+        Assert.Contains("""{"frame":75,"kind":"focus","held":false}""", text, StringComparison.Ordinal);
+        Assert.Equal(original.ToString(), Read("replayed").ToString());
+    }
+
+    [Fact]
+    public void A_run_resumed_mid_level_from_the_saved_marker_replays_from_that_segment()
+    {
+        string data = Path.Combine(_folder, "resumed-data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"version":1,"entries":{"forceSegment":{"type":"int","value":2}}}""");
+        string recording = Path.Combine(_folder, "resumed.jsonl");
+
+        var recorded = AppProcess.Run(["--headless", "--scene", "game", "--seed", "6", "--autoplay", "--frames", "90", "--record", recording,
+            "--state-out", State("resumed"), "--data-dir", data], withDisplay: false);
+        Assert.True(recorded.ExitCode == 0, recorded.Error);
+        Run("--headless", "--replay", recording, "--state-out", State("replayed"));
+
+        Assert.Equal((0, 2), (Read("resumed").GetProperty("level").GetInt32(), Read("resumed").GetProperty("segment").GetInt32()));
+        Assert.Equal(Read("resumed").ToString(), Read("replayed").ToString());
+    }
+
     [Fact]
     public void A_faulty_script_stops_the_run_naming_file_and_line()
     {

@@ -95,7 +95,7 @@ public class Joystick : Behaviour
     private bool IsUnderScreen(UiSystem ui)
     {
         var area = Object.GetBehaviour<RectNode>();
-        return area is not null && ui.IsCoveredByScreen(area);
+        return Live(area) && ui.IsCoveredByScreen(area);
     }
 
     private static bool PressOwnedByUi(InputSystem input, UiSystem ui)

@@ -5,7 +5,8 @@ namespace MagnetBall.Engine.Desktop;
 
 /// <summary>
 /// The window's input, polled once per frame: the mouse drives the pointer and, while its left button is held, is
-/// touch 0 (real touch points replace it where the platform reports them); keys from raylib's held state plus its
+/// touch 0 (real touch points replace it where the platform reports them), and a click that began and ended
+/// between two polls still presses and releases it (<see cref="InPollTapDetector"/>); keys from raylib's held state plus its
 /// queue of presses (so a key tapped within one frame is not lost); the first gamepad; screen size and density.
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
@@ -14,6 +15,7 @@ internal sealed class RaylibInputSource : IInputSource
     private int _densityHeight = -1;
     private float _dpi;
     private bool _wasFocused = true;
+    private readonly InPollTapDetector _taps = new();
 
     public void Sample(InputSample sample)
     {
@@ -38,17 +40,34 @@ internal sealed class RaylibInputSource : IInputSource
         _wasFocused = focused;
     }
 
-    private static void SampleMouseAndTouches(InputSample sample)
+    private void SampleMouseAndTouches(InputSample sample)
     {
         sample.HasMouse = true;
         sample.MousePosition = Raylib.GetMousePosition();
         sample.MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         sample.MousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         sample.MouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (_taps.Saw(sample.MouseHeld, sample.MousePressed, sample.MouseReleased, OtherButtonsInPlay(), Raylib.GetGestureDragVector(), sample.MousePosition))
+        {
+            sample.MousePressed = true;
+            sample.MouseReleased = true;
+        }
+
         int touches = Raylib.GetTouchPointCount();
         sample.MouseActsAsTouch = touches == 0;
         for (int i = 0; i < touches; i++)
             sample.AddTouch(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
+    }
+
+    private static bool OtherButtonsInPlay()
+    {
+        foreach (var button in (ReadOnlySpan<MouseButton>)[MouseButton.Right, MouseButton.Middle])
+        {
+            if (Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button) || Raylib.IsMouseButtonReleased(button))
+                return true;
+        }
+
+        return false;
     }
 
     private static void SampleKeys(InputSample sample)

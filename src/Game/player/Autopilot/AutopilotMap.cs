@@ -35,7 +35,7 @@ internal sealed partial class AutopilotMap
     private readonly float[] _distance = new float[Columns * Rows];
     private readonly int[] _parent = new int[Columns * Rows];
     private readonly int[] _region = new int[Columns * Rows];
-    private readonly PriorityQueue<int, float> _open = new();
+    private readonly CellQueue _open = new(Columns * Rows);
     private readonly Queue<int> _flood = new();
     private readonly (int X, int Z)[] _gapDisc = Disc(GapClearance);
     private readonly (int X, int Z)[] _wallDisc = Disc(WallClearance);

@@ -52,6 +52,7 @@ public abstract class Behaviour : EngineObject
         {
             _isRemoved = value;
             _object?.Node.NotifyObserver();
+            _object?.World.NoteTreeChange();
         }
     }
 

@@ -206,6 +206,7 @@ public sealed class SceneNode : EngineObject
             Object.World.AddRoot(Object);
         else
             parent._children.Add(this);
+        Object.World.NoteTreeChange();
 
         if (keepWorldPlacement)
         {
@@ -305,6 +306,7 @@ public sealed class SceneNode : EngineObject
         else
             _parent._children.Remove(this);
         _parent = null;
+        Object.World.NoteTreeChange();
     }
 
     internal void AttachInitial(SceneNode? parent)

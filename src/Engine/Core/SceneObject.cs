@@ -55,6 +55,7 @@ public sealed class SceneObject : EngineObject
                 return;
             _activeInHierarchy = value;
             Node.NotifyObserver();
+            World.NoteTreeChange();
         }
     }
 
@@ -70,6 +71,7 @@ public sealed class SceneObject : EngineObject
         {
             _isRemoved = value;
             Node.NotifyObserver();
+            World.NoteTreeChange();
         }
     }
 

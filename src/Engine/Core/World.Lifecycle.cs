@@ -14,6 +14,7 @@ public sealed partial class World
         obj.ThrowIfDestroyed();
         behaviour.Attach(obj);
         obj.BehaviourList.Add(behaviour);
+        NoteTreeChange();
         if (obj.IsRemoved)
             behaviour.IsRemoved = true;
         configure?.Invoke(behaviour);

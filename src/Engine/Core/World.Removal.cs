@@ -150,6 +150,7 @@ public sealed partial class World
         if (behaviour.IsCreated)
             Call(behaviour, LifecycleCallback.OnRemoved);
         behaviour.Object.BehaviourList.Remove(behaviour);
+        NoteTreeChange();
         _tickersNeedCompaction = true;
     }
 

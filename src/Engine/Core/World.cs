@@ -51,6 +51,15 @@ public sealed partial class World
     /// <summary>The scene's root objects in creation order (templates are not part of the scene).</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>
+    /// Changes whenever the scene's tree does: an object or behaviour added or removed, an object moved to another
+    /// parent or switched on or off in the hierarchy. A reader that walks the tree can keep what it found while this
+    /// stays the same; tags, placements and behaviour fields are not covered.
+    /// </summary>
+    public int TreeVersion { get; private set; }
+
+    internal void NoteTreeChange() => TreeVersion++;
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>Adds a system; its hooks run from the next frame on, after those of systems added before it.</summary>
@@ -80,6 +89,7 @@ public sealed partial class World
         if (parent is null)
             _roots.Add(obj);
         obj.Node.AttachInitial(parent?.Node);
+        NoteTreeChange();
         obj.ActiveInHierarchy = !obj.IsTemplate && (parent is null || parent.ActiveInHierarchy);
         if (parent is not null && parent.IsRemoved)
             MarkRemoved(obj);
@@ -134,9 +144,14 @@ public sealed partial class World
     {
         if (!obj.IsTemplate)
             _roots.Add(obj);
+        NoteTreeChange();
     }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        _roots.Remove(obj);
+        NoteTreeChange();
+    }
 
     private static SceneObject? FindWithTag(SceneObject obj, string tag)
     {

@@ -33,47 +33,94 @@ public sealed partial class AutopilotView
         Layout = 0;
     }
 
-    private void SeeProp(SceneObject obj)
+    // In one pass over the behaviours: the first live block and delivery point, and the one kind of prop the object
+    // counts as, the first of its kind in the order SeeProp takes them.
+    private static (BlockController? Block, DeliveryPointController? Point, Behaviour? Prop) Kinds(SceneObject obj)
     {
-        if (obj.TryGetBehaviour(out BlackHole hole))
+        BlockController? block = null;
+        DeliveryPointController? point = null;
+        Behaviour? prop = null;
+        int propRank = int.MaxValue;
+        var behaviours = obj.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
         {
-            var rim = obj.GetBehaviour<BoxCollider>();
-            float radius = EngineObject.Live(rim) ? rim.Size.X * 0.5f : 1f;
-            Hazards.Add((hole.Node.Position, radius + LevelGeometry.BallRadius + HazardMargin));
-            Layout += 1;
+            var behaviour = behaviours[i];
+            if (!behaviour.IsLive)
+                continue;
+            if (behaviour is BlockController b)
+            {
+                if (block == null)
+                    block = b;
+                continue;
+            }
+
+            if (behaviour is DeliveryPointController p)
+            {
+                if (point == null)
+                    point = p;
+                continue;
+            }
+
+            int rank = PropRank(behaviour);
+            if (rank < propRank)
+            {
+                propRank = rank;
+                prop = behaviour;
+            }
         }
-        else if (obj.TryGetBehaviour(out BombItem _))
+
+        return (block, point, prop);
+    }
+
+    private static int PropRank(Behaviour behaviour) => behaviour switch
+    {
+        BlackHole => 0,
+        BombItem => 1,
+        ObjectMover => 2,
+        Rotator => 3,
+        PowerButton => 4,
+        BlackHoleRemover => 5,
+        MoveCameraTrigger => 6,
+        _ => int.MaxValue,
+    };
+
+    private void SeeProp(SceneObject obj, Behaviour prop)
+    {
+        switch (prop)
         {
-            Hazards.Add((obj.Node.Position, 1.1f + LevelGeometry.BallRadius + HazardMargin));
-        }
-        else if (obj.TryGetBehaviour(out ObjectMover mover))
-        {
-            SeeMover(obj, mover);
-        }
-        else if (obj.TryGetBehaviour(out Rotator _))
-        {
-            float reach = (obj.Node.LossyScale * 0.5f).Length();
-            if (obj.Node.Position.Y - reach < OverheadClearance)
-                Hazards.Add((obj.Node.Position, reach + LevelGeometry.BallRadius + HazardMargin));
-        }
-        else if (obj.TryGetBehaviour(out PowerButton button))
-        {
-            if (!button.isActive)
-                Switches.Add(obj.Node.Position);
-            else
-                Layout += 100;
-        }
-        else if (obj.TryGetBehaviour(out BlackHoleRemover _))
-        {
-            Removers.Add(obj.Node.Position);
-            Layout += 10_000;
-        }
-        else if (obj.TryGetBehaviour(out MoveCameraTrigger jump) && jump.type == MoveCameraTrigger.triggerType.jumpRamp && jump.jumpPath.Count > 0)
-        {
-            var ramp = obj.Parent;
-            var landing = jump.jumpPath[^1];
-            if (EngineObject.Live(ramp) && EngineObject.Live(landing))
-                Ramps.Add((ramp.Node.Position, ramp.Node.Forward, landing.Node.Position));
+            case BlackHole hole:
+                var rim = obj.GetBehaviour<BoxCollider>();
+                float radius = EngineObject.Live(rim) ? rim.Size.X * 0.5f : 1f;
+                Hazards.Add((hole.Node.Position, radius + LevelGeometry.BallRadius + HazardMargin));
+                Layout += 1;
+                break;
+            case BombItem:
+                Hazards.Add((obj.Node.Position, 1.1f + LevelGeometry.BallRadius + HazardMargin));
+                break;
+            case ObjectMover mover:
+                SeeMover(obj, mover);
+                break;
+            case Rotator:
+                float reach = (obj.Node.LossyScale * 0.5f).Length();
+                if (obj.Node.Position.Y - reach < OverheadClearance)
+                    Hazards.Add((obj.Node.Position, reach + LevelGeometry.BallRadius + HazardMargin));
+                break;
+            case PowerButton button:
+                if (!button.isActive)
+                    Switches.Add(obj.Node.Position);
+                else
+                    Layout += 100;
+                break;
+            case BlackHoleRemover:
+                Removers.Add(obj.Node.Position);
+                Layout += 10_000;
+                break;
+            case MoveCameraTrigger jump when jump.type == MoveCameraTrigger.triggerType.jumpRamp && jump.jumpPath.Count > 0:
+                var ramp = obj.Parent;
+                var landing = jump.jumpPath[^1];
+                if (EngineObject.Live(ramp) && EngineObject.Live(landing))
+                    Ramps.Add((ramp.Node.Position, ramp.Node.Forward, landing.Node.Position));
+                break;
         }
     }
 

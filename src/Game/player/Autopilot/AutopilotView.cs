@@ -12,7 +12,10 @@ public sealed partial class AutopilotView
     private const float VisibleRange = 45f;
     private const float SinkingBelow = -1.5f;
     private readonly World _world;
-    private readonly List<SceneObject> _found = [];
+    private readonly List<(SceneObject Object, BlockController? Block, DeliveryPointController? Point, Behaviour? Prop)> _seen = [];
+    private readonly List<BlockController> _carried = [];
+    private int _walkedVersion;
+    private PlayerController? _walkedFor;
 
     public AutopilotView(World world)
     {
@@ -41,11 +44,23 @@ public sealed partial class AutopilotView
         if (!EngineObject.Live(ball))
             return;
         Ball = ball.Node.Position;
-        _found.Clear();
-        // By index: the roots are handed out as an interface, whose enumerator would be a new object every frame.
-        var roots = _world.Roots;
-        for (int i = 0; i < roots.Count; i++)
-            Collect(roots[i], ball.Object);
+        if (_world.TreeVersion != _walkedVersion || !ReferenceEquals(ball, _walkedFor))
+            Walk(ball);
+        foreach (var (obj, block, point, prop) in _seen)
+        {
+            if (block != null && obj.CompareTag("Block"))
+                SeeBlock(obj, block);
+            else if (point != null && obj.CompareTag(PlayerController.DeliveryPointTag))
+                SeePoint(obj, point);
+            else if (prop != null)
+                SeeProp(obj, prop);
+        }
+
+        foreach (var block in _carried)
+        {
+            if (block.Object.CompareTag("Block"))
+                CarriedByColour[(int)block.materialId]++;
+        }
     }
 
     /// <summary>Whether floor shows at [x, z] within a few units below the ball's height.</summary>
@@ -59,24 +74,46 @@ public sealed partial class AutopilotView
             && !hit.Collider.Object.CompareTag(PlayerController.WaterTag);
     }
 
+    // Which objects could show something, in the order a walk of the tree meets them; what they show (tag, place,
+    // state) is read every frame, but the walk is done again only when the tree itself has changed.
+    private void Walk(PlayerController ball)
+    {
+        _seen.Clear();
+        _carried.Clear();
+        _walkedVersion = _world.TreeVersion;
+        _walkedFor = ball;
+        // By index: the roots are handed out as an interface, whose enumerator would be a new object every frame.
+        var roots = _world.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            Collect(roots[i], ball.Object);
+    }
+
     private void Collect(SceneObject obj, SceneObject ball)
     {
         if (!obj.IsLive || !obj.ActiveInHierarchy)
             return;
         if (ReferenceEquals(obj, ball))
         {
-            CountCarried(obj);
+            CollectCarried(obj);
             return;
         }
 
-        if (obj.CompareTag("Block") && obj.TryGetBehaviour(out BlockController block))
-            SeeBlock(obj, block);
-        else if (obj.CompareTag(PlayerController.DeliveryPointTag) && obj.TryGetBehaviour(out DeliveryPointController point))
-            SeePoint(obj, point);
-        else
-            SeeProp(obj);
+        var (block, point, prop) = Kinds(obj);
+        if (block != null || point != null || prop != null)
+            _seen.Add((obj, block, point, prop));
         for (int i = 0; i < obj.ChildCount; i++)
             Collect(obj.GetChild(i), ball);
+    }
+
+    private void CollectCarried(SceneObject obj)
+    {
+        for (int i = 0; i < obj.ChildCount; i++)
+        {
+            var child = obj.GetChild(i);
+            if (child.IsLive && child.TryGetBehaviour(out BlockController block))
+                _carried.Add(block);
+            CollectCarried(child);
+        }
     }
 
     private void SeeBlock(SceneObject obj, BlockController block)
@@ -98,14 +135,4 @@ public sealed partial class AutopilotView
         Points.Add((position, point.id, full));
     }
 
-    private void CountCarried(SceneObject obj)
-    {
-        for (int i = 0; i < obj.ChildCount; i++)
-        {
-            var child = obj.GetChild(i);
-            if (child.IsLive && child.CompareTag("Block") && child.TryGetBehaviour(out BlockController block))
-                CarriedByColour[(int)block.materialId]++;
-            CountCarried(child);
-        }
-    }
 }

@@ -56,6 +56,21 @@ public sealed class SceneNode : EngineObject
 
     public int SiblingIndex => _parent is null ? Object.World.RootIndexOf(Object) : _parent._children.IndexOf(this);
 
+    /// <summary>Moves the node to the end of its parent's children (or of the roots): it is then drawn over its siblings.</summary>
+    public void SetAsLastSibling()
+    {
+        Object.ThrowIfDestroyed();
+        if (_parent is null)
+        {
+            Object.World.RemoveRoot(Object);
+            Object.World.AddRoot(Object);
+            return;
+        }
+
+        _parent._children.Remove(this);
+        _parent._children.Add(this);
+    }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;

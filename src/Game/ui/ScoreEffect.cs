@@ -1,11 +1,12 @@
+using System.Numerics;
 using MagnetBall.Engine;
 using MagnetBall.Engine.Rendering;
 using MagnetBall.Engine.UI;
 
 /// <summary>
-/// A score pop-up: its text drifts toward a target and fades, and the pop-up removes itself after its lifetime.
-/// The alpha starts at 255 on the 0-to-1 scale, so the text holds full opacity for about ln 255 ÷ fadeSpeed seconds
-/// before the fade shows.
+/// A score pop-up: its text drifts toward a target and fades, and the pop-up hides itself after its lifetime. Each
+/// time it is shown it starts again from its first look (the spawner shows the same copy again). The alpha starts at
+/// 255 on the 0-to-1 scale, so the text holds full opacity for about ln 255 ÷ fadeSpeed seconds before the fade shows.
 /// </summary>
 public class ScoreEffect : Behaviour
 {
@@ -25,17 +26,37 @@ public class ScoreEffect : Behaviour
     public Text? text;
     public Color color;
 
-    protected override void OnStart()
+    private Vector3 _holderStart;
+    private Color _textStart;
+    private long _hideAtMicros;
+
+    protected override void OnCreated()
     {
-        World.Remove(Object, destroyTimer);
+        if (Live(holder))
+            _holderStart = holder.LocalPosition;
+        if (Live(text))
+            _textStart = text.Color;
+    }
+
+    protected override void OnEnabled()
+    {
+        _hideAtMicros = World.Clock.TimeMicros + (long)Math.Round(destroyTimer * 1_000_000.0);
+        if (Live(holder))
+            holder.LocalPosition = _holderStart;
         if (!Live(text))
             return;
-        color = text.Color with { A = StartAlpha };
+        color = _textStart with { A = StartAlpha };
         text.Color = color;
     }
 
     protected override void OnFrameTick()
     {
+        if (World.Clock.TimeMicros >= _hideAtMicros)
+        {
+            Object.SetActive(false);
+            return;
+        }
+
         float dt = Time.DeltaTime;
         if (Live(holder) && Live(targetPos))
             holder.LocalPosition = GameMath.MoveTowards(holder.LocalPosition, targetPos.LocalPosition, dt * moveSpeed);

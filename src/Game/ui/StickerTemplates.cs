@@ -18,6 +18,9 @@ public static class StickerTemplates
     private static readonly Color StarColour = new(1f, 0.88f, 0.30f);
     private static readonly Color PopUpColour = new(1f, 0.90f, 0.35f);
 
+    // A pop-up lives 2 s; the densest autoplayed run of grabs showed NN at once.
+    private const int ScorePopUpCopies = 32;
+
     public static StickrCloner AddCloner(World world, SceneObject hud, SceneObject layer)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -45,6 +48,8 @@ public static class StickerTemplates
             c.scoreEffect = [popUp];
             c.scoreLanes = [.. ScoreLanes];
             c.parent = layer.Node;
+            c.scoreEffectCopies = ScorePopUpCopies;
+            c.stickerCopies = 2;
         });
     }
 

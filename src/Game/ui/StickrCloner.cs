@@ -1,8 +1,9 @@
 using MagnetBall.Engine;
 
 /// <summary>
-/// Shows the praise stickers, the stage-complete and try-again stickers and the score pop-ups: each call copies a
-/// template under the HUD at the template's own place. Stickers end themselves; pop-ups go after 3 seconds at most.
+/// Shows the praise stickers, the stage-complete and try-again stickers and the score pop-ups under the HUD at the
+/// template's own place. Stickers end themselves; pop-ups go after 3 seconds at most. Copies that have gone are
+/// shown again rather than made anew (see <see cref="CopyPool"/>), so a run of grabs allocates nothing.
 /// </summary>
 public class StickrCloner : Behaviour
 {
@@ -29,6 +30,14 @@ public class StickrCloner : Behaviour
     /// </summary>
     public List<System.Numerics.Vector3> scoreLanes = [];
 
+    /// <summary>
+    /// Copies made as the scene starts: of each score pop-up template (a fast run of grabs shows this many at
+    /// once) and of each sticker template. Beyond these a copy is made when needed.
+    /// </summary>
+    public int scoreEffectCopies;
+    public int stickerCopies;
+
+    private readonly List<CopyPool> _pools = [];
     private int _nextLane;
 
     public void Amazing() => Spawn(amazing);
@@ -49,7 +58,7 @@ public class StickrCloner : Behaviour
         if (scoreEffect.Count == 0)
             return;
         int index = World.Random.Range(0, Math.Max(1, scoreEffect.Count - 1));
-        var copy = Spawn(scoreEffect[index]);
+        var copy = Spawn(scoreEffect[index], ScoreEffectLifetime);
         if (!Live(copy))
             return;
         if (scoreLanes.Count > 0)
@@ -57,8 +66,6 @@ public class StickrCloner : Behaviour
             copy.Node.LocalPosition += scoreLanes[_nextLane];
             _nextLane = (_nextLane + 1) % scoreLanes.Count;
         }
-
-        World.Remove(copy, ScoreEffectLifetime);
     }
 
     /// <summary>One of the great, perfect and awesome stickers, each a third of the time.</summary>
@@ -80,14 +87,35 @@ public class StickrCloner : Behaviour
 
     protected override void OnCreated() => SingleInstance.Claim(ref instance, this);
 
-    private SceneObject? Spawn(SceneObject? template)
+    protected override void OnStart()
+    {
+        for (int i = 0; i < scoreEffect.Count; i++)
+            PoolOf(scoreEffect[i])?.Fill(scoreEffectCopies);
+        foreach (var sticker in (ReadOnlySpan<SceneObject?>)[amazing, perfect, grate, awsome, stagecomplete, tryAgain])
+            PoolOf(sticker)?.Fill(stickerCopies);
+    }
+
+    protected override void OnFrameTick()
+    {
+        for (int i = 0; i < _pools.Count; i++)
+            _pools[i].HideDue();
+    }
+
+    private SceneObject? Spawn(SceneObject? template, float lifetime = float.PositiveInfinity) =>
+        PoolOf(template)?.Show(lifetime);
+
+    private CopyPool? PoolOf(SceneObject? template)
     {
         if (!Live(template))
             return null;
-        var copy = Live(parent) ? World.Copy(template, parent.Object) : World.Copy(template);
-        copy.Node.LocalPosition = template.Node.LocalPosition;
-        copy.Node.LocalScale = template.Node.LocalScale;
-        copy.SetActive(true);
-        return copy;
+        for (int i = 0; i < _pools.Count; i++)
+        {
+            if (ReferenceEquals(_pools[i].Template, template))
+                return _pools[i];
+        }
+
+        var pool = new CopyPool(World, template, Live(parent) ? parent.Object : null);
+        _pools.Add(pool);
+        return pool;
     }
 }

@@ -107,4 +107,22 @@ public class PlacementTests
         node.LookAt(new Vector3(3, 0, 0));
         Assert.True(Vector3.Distance(Vector3.UnitX, node.Forward) < 1e-5f);
     }
+
+    [Fact]
+    public void Set_as_last_sibling_moves_a_child_or_a_root_behind_its_siblings_and_keeps_its_placement()
+    {
+        var parent = _world.CreateObject("parent");
+        var first = _world.CreateObject("first", parent);
+        var second = _world.CreateObject("second", parent);
+        first.Node.LocalPosition = new Vector3(1, 2, 3);
+        var rootA = _world.CreateObject("root a");
+        var rootB = _world.CreateObject("root b");
+
+        first.Node.SetAsLastSibling();
+        rootA.Node.SetAsLastSibling();
+
+        Assert.Equal([second.Node, first.Node], parent.Node.Children);
+        Assert.Equal(new Vector3(1, 2, 3), first.Node.LocalPosition);
+        Assert.True(rootA.Node.SiblingIndex > rootB.Node.SiblingIndex);
+    }
 }

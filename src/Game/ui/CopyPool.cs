@@ -1,0 +1,109 @@
+using MagnetBall.Engine;
+
+/// <summary>
+/// The copies of one template that play shows again and again (score pop-ups, stickers, sound one-shots): a copy
+/// that is out of sight is shown again instead of a new one being made, so showing allocates nothing once the pool
+/// holds as many copies as were ever on screen together. A shown copy goes out of sight when its own behaviour hides
+/// it, or when the lifetime given to <see cref="Show"/> is over (<see cref="HideDue"/>, once per frame tick).
+/// </summary>
+public sealed class CopyPool
+{
+    private readonly World _world;
+    private readonly SceneObject _template;
+    private readonly SceneObject? _parent;
+    private readonly List<SceneObject> _copies = [];
+
+    // Game-clock microseconds at which each copy's lifetime ends; long.MaxValue: it ends itself.
+    private readonly List<long> _hideAt = [];
+
+    /// <summary>Copies go under <paramref name="parent"/>, or are roots when it is null.</summary>
+    public CopyPool(World world, SceneObject template, SceneObject? parent)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(template);
+        _world = world;
+        _template = template;
+        _parent = parent;
+    }
+
+    public SceneObject Template => _template;
+
+    /// <summary>Copies made so far, shown or not.</summary>
+    public int Count => _copies.Count;
+
+    /// <summary>Makes hidden copies until the pool holds <paramref name="count"/>, so the first shows make nothing.</summary>
+    public void Fill(int count)
+    {
+        while (_copies.Count < count)
+            Add(MakeHidden());
+    }
+
+    /// <summary>
+    /// Shows a copy at the template's own local place and scale, drawn over its siblings as a new copy would be;
+    /// with a finite <paramref name="lifetime"/> (game seconds) it goes out of sight that long after.
+    /// </summary>
+    public SceneObject Show(float lifetime = float.PositiveInfinity)
+    {
+        int index = FindHidden();
+        if (index < 0)
+        {
+            index = _copies.Count;
+            Add(MakeHidden());
+        }
+
+        var copy = _copies[index];
+        copy.Node.SetAsLastSibling();
+        copy.Node.LocalPosition = _template.Node.LocalPosition;
+        copy.Node.LocalScale = _template.Node.LocalScale;
+        _hideAt[index] = float.IsFinite(lifetime) ? _world.Clock.TimeMicros + (long)Math.Round(lifetime * 1_000_000.0) : long.MaxValue;
+        copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>Hides the shown copies whose lifetime is over.</summary>
+    public void HideDue()
+    {
+        long now = _world.Clock.TimeMicros;
+        for (int i = 0; i < _copies.Count; i++)
+        {
+            if (_hideAt[i] > now)
+                continue;
+            _hideAt[i] = long.MaxValue;
+            if (_copies[i].IsLive)
+                _copies[i].SetActive(false);
+        }
+    }
+
+    // A removed copy (its scene went) leaves the pool; the first live hidden one is used.
+    private int FindHidden()
+    {
+        for (int i = 0; i < _copies.Count; i++)
+        {
+            var copy = _copies[i];
+            if (!copy.IsLive)
+            {
+                _copies.RemoveAt(i);
+                _hideAt.RemoveAt(i--);
+                continue;
+            }
+
+            if (!copy.ActiveSelf)
+                return i;
+        }
+
+        return -1;
+    }
+
+    private SceneObject MakeHidden()
+    {
+        var copy = EngineObject.Live(_parent) ? _world.Copy(_template, _parent) : _world.Copy(_template);
+        copy.SetActive(false);
+        return copy;
+    }
+
+    private void Add(SceneObject copy)
+    {
+        _copies.Add(copy);
+        _hideAt.Add(long.MaxValue);
+    }
+}

@@ -139,7 +139,7 @@ internal sealed unsafe class UiDrawer : IDisposable
     {
         var color = Colors.ToRaylib(text.DrawColor);
         float size = text.FontSize * mapping.Scale * text.LayoutScale.Y;
-        if (color.A == 0 || size < 1f || text.Value.Length == 0)
+        if (color.A == 0 || size < 1f || text.Length == 0)
             return;
         var bytes = text.Utf8;
         var rect = mapping.ToScreen(text.LayoutRect);

@@ -4,8 +4,9 @@ using MagnetBall.Engine.Rendering;
 namespace MagnetBall.Engine.UI;
 
 /// <summary>
-/// A one-line text label in its rectangle. The drawn form is rebuilt only when <see cref="Value"/> changes, so a label
-/// that keeps its text costs no allocation per frame.
+/// A one-line text label in its rectangle. The drawn form is rebuilt only when the text changes, so a label that
+/// keeps its text costs no allocation per frame; <see cref="SetText"/> changes it without making a string (a counter
+/// formatted into a stack buffer), and <see cref="Value"/> makes that string only when it is read.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -15,14 +16,50 @@ public sealed class Text : Graphic
     [TemplateData]
     private bool _shrinkToFit;
 
-    private string? _encodedValue;
+    private char[] _chars = [];
+    private int _charCount;
+    private bool _inChars;
+    private int _version;
+    private int _encodedVersion = -1;
     private byte[] _utf8 = [0];
 
     public string Value
     {
-        get => _value;
-        set => _value = value ?? "";
+        get
+        {
+            if (_inChars)
+            {
+                _value = new string(_chars, 0, _charCount);
+                _inChars = false;
+            }
+
+            return _value;
+        }
+        set
+        {
+            _value = value ?? "";
+            _inChars = false;
+            _version++;
+        }
     }
+
+    /// <summary>Characters in the text.</summary>
+    public int Length => _inChars ? _charCount : _value.Length;
+
+    /// <summary>Sets the text from <paramref name="text"/>, copied into a buffer the label keeps: no string is made.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (Current.SequenceEqual(text))
+            return;
+        if (_chars.Length < text.Length)
+            _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _inChars = true;
+        _version++;
+    }
+
+    private ReadOnlySpan<char> Current => _inChars ? _chars.AsSpan(0, _charCount) : _value.AsSpan();
 
     /// <summary>Height of the font in canvas units.</summary>
     [field: TemplateData]
@@ -57,14 +94,15 @@ public sealed class Text : Graphic
     {
         get
         {
-            if (!ReferenceEquals(_encodedValue, _value))
+            if (_encodedVersion != _version)
             {
-                int length = Encoding.UTF8.GetByteCount(_value);
+                var text = Current;
+                int length = Encoding.UTF8.GetByteCount(text);
                 if (_utf8.Length < length + 1)
                     _utf8 = new byte[Math.Max(length + 1, _utf8.Length * 2)];
-                Encoding.UTF8.GetBytes(_value, _utf8);
+                Encoding.UTF8.GetBytes(text, _utf8);
                 _utf8[length] = 0;
-                _encodedValue = _value;
+                _encodedVersion = _version;
             }
 
             return _utf8;

@@ -11,6 +11,9 @@ public class DeliveryPointController : Behaviour
 {
     private const int NearlyFullMissing = 3;
 
+    // Every label a point can show, made once: a delivery makes no string.
+    private static readonly string[] PercentLabels = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + " %")];
+
     public SegmentController? segmentController;
     public BlockMaterialId id;
     public SceneNode? fillEffect;
@@ -79,11 +82,12 @@ public class DeliveryPointController : Behaviour
     public static string FillLabel(int total, int collected)
     {
         if (total == collected)
-            return "100 %";
+            return PercentLabels[100];
         if (total - collected <= NearlyFullMissing)
-            return "99 %";
+            return PercentLabels[99];
         float percent = collected / (float)total * 100f;
-        return GameMath.RoundToIntHalfAwayFromZero(percent).ToString(CultureInfo.InvariantCulture) + " %";
+        int whole = GameMath.RoundToIntHalfAwayFromZero(percent);
+        return (uint)whole < (uint)PercentLabels.Length ? PercentLabels[whole] : whole.ToString(CultureInfo.InvariantCulture) + " %";
     }
 
     protected override void OnStart()

@@ -30,7 +30,7 @@ public class BlockCounter : Behaviour
     public void UpdateCoins()
     {
         if (Live(Coins))
-            Coins.Value = Number(DataBaseLoader.Player_coins);
+            ShowNumber(Coins, DataBaseLoader.Player_coins);
     }
 
     /// <summary>Shows the held keys; a count above 3 is written back to the profile as 3.</summary>
@@ -73,9 +73,9 @@ public class BlockCounter : Behaviour
     public void ResetFills(int level)
     {
         if (Live(beginLevel))
-            beginLevel.Value = Number(level);
+            ShowNumber(beginLevel, level);
         if (Live(endLevel))
-            endLevel.Value = Number(SaturatingCount.Add(level, 1));
+            ShowNumber(endLevel, SaturatingCount.Add(level, 1));
         foreach (var fill in levelImage)
         {
             if (Live(fill))
@@ -86,7 +86,7 @@ public class BlockCounter : Behaviour
     public void UpdateScore(int score)
     {
         if (Live(Score))
-            Score.Value = Number(score);
+            ShowNumber(Score, score);
         if (Live(StickrCloner.instance))
             StickrCloner.instance.ScoreEffect();
         Node.SetParent(null);
@@ -100,5 +100,11 @@ public class BlockCounter : Behaviour
         UpdateKeys();
     }
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    // Formatted on the stack into the label's own buffer: a grab's new score makes no string.
+    private static void ShowNumber(Text label, int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
+        label.SetText(digits[..written]);
+    }
 }

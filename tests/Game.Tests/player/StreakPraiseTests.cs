@@ -11,7 +11,7 @@ public class StreakPraiseTests
     private readonly PlayerController _ball;
     private readonly BlockController _block;
     private readonly SceneObject _layer;
-    private readonly HashSet<int> _seen = [];
+    private readonly HashSet<int> _onScreen = [];
 
     public StreakPraiseTests()
     {
@@ -22,17 +22,23 @@ public class StreakPraiseTests
         _world.Frames(1);
     }
 
-    /// <summary>The stickers shown since the last call, by word.</summary>
+    /// <summary>The stickers that came on screen since the last call, by word (a copy is shown again once gone).</summary>
     private List<string> NewStickers()
     {
         var shown = new List<string>();
+        var now = new HashSet<int>();
         for (int i = 0; i < _layer.ChildCount; i++)
         {
             var child = _layer.GetChild(i);
-            if (child.IsLive && child.ActiveSelf && child.Name.EndsWith(" Sticker(Clone)", StringComparison.Ordinal) && _seen.Add(child.InstanceId))
+            if (!child.IsLive || !child.ActiveSelf || !child.Name.EndsWith(" Sticker(Clone)", StringComparison.Ordinal))
+                continue;
+            now.Add(child.InstanceId);
+            if (!_onScreen.Contains(child.InstanceId))
                 shown.Add(child.Name[..child.Name.IndexOf(" Sticker", StringComparison.Ordinal)]);
         }
 
+        _onScreen.Clear();
+        _onScreen.UnionWith(now);
         return shown;
     }
 

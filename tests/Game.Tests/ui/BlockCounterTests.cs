@@ -90,13 +90,14 @@ public class BlockCounterTests
     {
         var (world, hud) = Hud();
         var layer = StickrCloner.instance!.parent!;
-        int before = layer.ChildCount;
+        int Shown() => layer.Children.Count(c => c.Object.ActiveSelf && c.Object.Name == "Score Pop-up(Clone)");
+        int before = Shown();
         hud.UpdateScore(0);
         Assert.Equal("0", hud.Score!.Value);
-        Assert.Equal(before + 1, layer.ChildCount);
+        Assert.Equal(before + 1, Shown());
         hud.UpdateScore(41);
         Assert.Equal("41", hud.Score.Value);
-        Assert.Equal(before + 2, layer.ChildCount);
+        Assert.Equal(before + 2, Shown());
         Assert.Null(hud.Object.Parent);
         world.Frames(1);
     }

@@ -36,8 +36,9 @@ public class StickrClonerTests
         return template;
     }
 
+    // Copies on screen: a copy that has gone stays hidden in the layer to be shown again.
     private static int Copies(SceneObject layer, string template) =>
-        Enumerable.Range(0, layer.ChildCount).Select(layer.GetChild).Count(c => c.IsLive && c.Name == template + "(Clone)");
+        Enumerable.Range(0, layer.ChildCount).Select(layer.GetChild).Count(c => c.IsLive && c.ActiveSelf && c.Name == template + "(Clone)");
 
     [Theory]
     [InlineData(1, new[] { 600 })]

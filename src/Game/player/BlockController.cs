@@ -57,6 +57,9 @@ public class BlockController : Behaviour
     public Vector3 pointB;
     public bool isLost;
 
+    // A block takes its colour's name as it starts; made once, so a segment's blocks waking in play make no strings.
+    private static readonly string[] MaterialNames = [.. Enum.GetValues<BlockMaterialId>().Select(id => id.ToString())];
+
     private int _lyingLayer;
 
     /// <summary>Starts the flight into <paramref name="point"/>; the point and the ball's segment are credited now.</summary>
@@ -139,7 +142,7 @@ public class BlockController : Behaviour
             segmentController = PlayerController.instance.currentSegment;
         }
 
-        Object.Name = materialId.ToString();
+        Object.Name = (uint)materialId < (uint)MaterialNames.Length ? MaterialNames[(int)materialId] : materialId.ToString();
     }
 
     protected override void OnTriggerEnter(Collider other)

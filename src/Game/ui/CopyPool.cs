@@ -1,4 +1,6 @@
 using MagnetBall.Engine;
+using MagnetBall.Engine.Animation;
+using MagnetBall.Engine.Audio;
 
 /// <summary>
 /// The copies of one template that play shows again and again (score pop-ups, stickers, sound one-shots): a copy
@@ -31,11 +33,34 @@ public sealed class CopyPool
     /// <summary>Copies made so far, shown or not.</summary>
     public int Count => _copies.Count;
 
-    /// <summary>Makes hidden copies until the pool holds <paramref name="count"/>, so the first shows make nothing.</summary>
+    /// <summary>
+    /// Makes hidden copies until the pool holds <paramref name="count"/>, so the first shows make nothing: each new
+    /// copy is shown once and hidden again within this call (never drawn, its sounds kept quiet), which runs its
+    /// creation and sizes the engine's lists for all of them on screen together.
+    /// </summary>
     public void Fill(int count)
     {
+        int first = _copies.Count;
         while (_copies.Count < count)
             Add(MakeHidden());
+        if (first == _copies.Count)
+            return;
+        var sounds = new List<SoundEffect>();
+        var drivers = new List<AnimationDriver>();
+        for (int i = first; i < _copies.Count; i++)
+        {
+            _copies[i].GetBehavioursInChildren(sounds, includeInactive: true);
+            _copies[i].GetBehavioursInChildren(drivers, includeInactive: true);
+        }
+
+        var quiet = sounds.Where(s => s.PlayOnShow).ToList();
+        quiet.ForEach(s => s.PlayOnShow = false);
+        for (int i = first; i < _copies.Count; i++)
+            _copies[i].SetActive(true);
+        drivers.ForEach(d => d.ShowDefaultPose());
+        for (int i = first; i < _copies.Count; i++)
+            _copies[i].SetActive(false);
+        quiet.ForEach(s => s.PlayOnShow = true);
     }
 
     /// <summary>

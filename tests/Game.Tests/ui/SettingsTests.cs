@@ -84,7 +84,7 @@ public class SettingsTests
         world.Frames(1);
         Assert.Equal(0, world.Output.PlayCount);
         Assert.Equal(0, sounds.Object.ChildCount - 11);
-        Assert.Equal(0, world.CountRoots("Coins Sound"));
+        Assert.Equal(0, Playing(world));
 
         settings.OnSoundClicked();
         Assert.Equal(1f, world.Audio.Volume);
@@ -97,10 +97,14 @@ public class SettingsTests
         sounds.SFX((SoundManager.EffectType)11);
         sounds.SFX((SoundManager.EffectType)(-1));
         Assert.Equal(11, world.Output.PlayCount);
-        Assert.Equal(1, world.CountRoots("Coins Sound"));
+        Assert.Equal(1, Playing(world));
         world.For(2.05);
-        Assert.Equal(0, world.CountRoots("Coins Sound"));
+        Assert.Equal(0, Playing(world));
     }
+
+    // Coin-sound copies on: a copy whose time is up stays as a hidden root to be shown again.
+    private static int Playing(PropWorld world) =>
+        world.World.Roots.Count(r => r.IsLive && r.ActiveSelf && r.Name.StartsWith("Coins Sound", StringComparison.Ordinal));
 
     [Fact]
     public void Every_effect_kind_has_a_distinct_short_synthesised_sound()

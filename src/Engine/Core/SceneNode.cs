@@ -64,11 +64,14 @@ public sealed class SceneNode : EngineObject
         {
             Object.World.RemoveRoot(Object);
             Object.World.AddRoot(Object);
-            return;
+        }
+        else
+        {
+            _parent._children.Remove(this);
+            _parent._children.Add(this);
         }
 
-        _parent._children.Remove(this);
-        _parent._children.Add(this);
+        Object.World.NoteTreeChange();
     }
 
     public Vector3 LocalPosition

@@ -11,6 +11,7 @@ public class TreeVersionTests
         { "a template is copied in", true },
         { "a child moves to another parent", true },
         { "a child moves to the roots", true },
+        { "a child moves behind its siblings", true },
         { "a parent is switched off", true },
         { "a behaviour is added", true },
         { "a behaviour is removed", true },
@@ -42,6 +43,7 @@ public class TreeVersionTests
             case "a template is copied in": world.Copy(template); break;
             case "a child moves to another parent": child.Node.SetParent(other.Node); break;
             case "a child moves to the roots": child.Node.SetParent(null); break;
+            case "a child moves behind its siblings": child.Node.SetAsLastSibling(); break;
             case "a parent is switched off": parent.SetActive(false); break;
             case "a behaviour is added": other.AddBehaviour<Probe>(); break;
             case "a behaviour is removed": world.Remove(child.GetBehaviour<Probe>()); break;

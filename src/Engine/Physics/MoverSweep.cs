@@ -13,9 +13,9 @@ namespace MagnetBall.Engine.Physics;
 /// into it, go on along the surface, along the crease where two surfaces meet; a surface steeper than the slope
 /// limit acts as an upright wall. The vertical part then sweeps straight and stops at the first surface, so a
 /// strong downward push neither slides the mover down slopes nor flings it sideways off edges. A mover that starts
-/// inside something fixed is pushed out first; a dynamic body found inside it (such as blocks dropped off the mover)
-/// is passed through for the move instead, since the physics step shoves the body out of the immovable mover, so
-/// the mover is never flung about or lifted by what overlaps it.
+/// inside something fixed is pushed out first, never down into or through what lies under it; a dynamic body found
+/// inside it (such as blocks dropped off the mover) is passed through for the move instead, since the physics step
+/// shoves the body out of the immovable mover, so the mover is never flung about or lifted by what overlaps it.
 /// </summary>
 internal sealed class MoverSweep
 {
@@ -28,6 +28,7 @@ internal sealed class MoverSweep
     private readonly List<IDynamicTreeProxy> _nearby = [];
     private readonly List<ColliderBinding> _passedThrough = [];
     private ColliderBinding? _self;
+    private ColliderBinding? _pushedOutOf;
     private bool _passesBodies;
     private float _radius;
     private float _halfLength;
@@ -201,7 +202,7 @@ internal sealed class MoverSweep
                     continue;
                 }
 
-                pos += (Vector3)normal * depth;
+                pos += Clipped(pos, (Vector3)normal * depth, shape.Binding);
                 _self!.Mover!.Touch(shape.Binding, new ContactPair(onMover, onObstacle, normal));
                 _contacts |= Classify(onMover, at);
                 moved = true;
@@ -212,6 +213,30 @@ internal sealed class MoverSweep
         }
 
         _nearby.Clear();
+    }
+
+    // A push with a downward part (out of something pressing from above) goes only as far as the first thing under
+    // the mover and slides along it for the rest: squeezed against the floor, the mover stays on it and is never
+    // carried into or through it.
+    private Vector3 Clipped(Vector3 pos, Vector3 push, ColliderBinding obstacle)
+    {
+        float length = push.Length();
+        if (push.Y >= 0f || length < 1e-6f)
+            return push;
+        Vector3 dir = push / length;
+        _pushedOutOf = obstacle;
+        bool hit = Sweep(pos, dir, length + _skin, out _, out _, out _, out Vector3 normal, out float lambda);
+        _pushedOutOf = null;
+        if (!hit)
+            return push;
+        if (normal.LengthSquared() < 1e-12f)
+            return new Vector3(push.X, 0f, push.Z);
+        Vector3 surface = -normal;
+        float cos = -Vector3.Dot(dir, surface);
+        float travel = Math.Clamp(lambda - (cos > 1e-3f ? _skin / cos : 0f), 0f, length);
+        Vector3 rest = dir * (length - travel);
+        rest -= surface * Vector3.Dot(rest, surface);
+        return dir * travel + rest;
     }
 
     // Lower cap, upper cap or the sides, from where the contact sits on the upright capsule.
@@ -238,7 +263,7 @@ internal sealed class MoverSweep
             return false;
         if (_passesBodies && other.Host.MotionType == MotionType.Dynamic)
             return false;
-        if (_passedThrough.Contains(other))
+        if (_passedThrough.Contains(other) || ReferenceEquals(other, _pushedOutOf))
             return false;
         return !IsWithin(other.Collider.Object, self.Collider.Object);
     }

@@ -76,6 +76,30 @@ public class PropScenarioTests
     }
 
     [Fact]
+    public void A_mover_coming_down_on_the_ball_never_presses_it_into_or_through_the_floor()
+    {
+        // A wide bob over the road, its underside running from 0.05 to 3.05 above the floor: the ball rolls in
+        // under it while it is up, and it comes down on the ball.
+        var game = Game(s => s with
+        {
+            Movers = [new MoverData { Kind = MoverKind.Bob, Center = [0f, 2.05f, 0f], Size = [8f, 1f, 8f], Height = 3 }],
+        });
+        var ball = game.Ball;
+        Assert.True(RollForward(game, () => ball.Node.Position.Z > -2f, 10), $"the ball never got under the mover: {ball.Node.Position}");
+        game.Finger.Lift();
+
+        float lowest = float.MaxValue;
+        game.RunUntil(() =>
+        {
+            lowest = MathF.Min(lowest, ball.Node.Position.Y);
+            return false;
+        }, 4);
+
+        Assert.True(ball.isAlive, string.Join(" / ", game.Host.LogCapture.Texts.Where(t => t.StartsWith("The ball is lost", StringComparison.Ordinal))));
+        Assert.InRange(lowest, 1.25f, 1.27f);
+    }
+
+    [Fact]
     public void A_bomb_neither_shoves_the_ball_nor_lifts_it_onto_the_blocks_it_knocked_off()
     {
         var game = Game(s => s with { Bombs = [[0f, 8f]] });

@@ -124,6 +124,35 @@ public class CharacterMoverTests
         Assert.True(Vector3.Distance(block.Node.Position, rest) > 1.6f, $"the block stayed inside the mover at {block.Node.Position}");
     }
 
+    [Theory]
+    [InlineData(0f, 2.0f)] // over the top of the ball
+    [InlineData(0f, 0.9f)] // down past its centre
+    [InlineData(0f, 0.3f)] // so deep that the way out of it is longer than the floor is thick
+    [InlineData(1.6f, 1.6f)] // on its shoulder: the way out points down and away
+    public void A_fixed_box_pressing_down_on_the_mover_never_carries_it_into_the_floor_under_it(float offset, float bottom)
+    {
+        _scene.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        _scene.Box("water", new Vector3(0f, -5.5f, 0f), new Vector3(40f, 1f, 40f));
+        float rest = 2.5f * Radius + Skin;
+        var mover = _scene.Mover("ball", new Vector3(0f, rest, 0f));
+        mover.Node.LocalScale = new Vector3(2.5f);
+        var log = PhysicsScene.Listen(mover);
+        _scene.Tick();
+        _scene.Box("press", new Vector3(offset, bottom + 1.5f, 0.2f), new Vector3(3f));
+        _scene.Tick();
+
+        for (int i = 0; i < 6; i++)
+        {
+            mover.Move(new Vector3(0f, -10f, 0f));
+            Assert.InRange(mover.Node.Position.Y, rest - 1e-3f, rest + 1e-3f);
+            _scene.Tick();
+        }
+
+        Assert.DoesNotContain("collision enter:water", log.Entries);
+        if (offset > 0f)
+            Assert.True(mover.Node.Position.X < -0.2f, $"not pushed away along the floor: x {mover.Node.Position.X}");
+    }
+
     [Fact]
     public void Moving_diagonally_into_a_wall_slides_along_it_at_full_tangential_speed()
     {

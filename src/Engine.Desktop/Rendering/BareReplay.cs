@@ -23,6 +23,9 @@ internal static unsafe class BareReplay
                 case DrawOp.GradientV:
                     Raylib.DrawRectangleGradientV((int)c.Target.X, (int)c.Target.Y, (int)c.Target.Width, (int)c.Target.Height, c.Color, c.Color2);
                     break;
+                case DrawOp.Backdrop:
+                    FarBackdrop.Draw(c.Color, c.Color2);
+                    break;
                 case DrawOp.Uniform:
                     var value = c.Value;
                     Raylib.SetShaderValue(c.Shader, c.Location, &value, c.UniformType);

@@ -32,6 +32,19 @@ internal sealed unsafe class DrawCalls
         Raylib.DrawRectangleGradientV((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height, top, bottom);
     }
 
+    /// <summary>The sky behind the opaque scene (see <see cref="FarBackdrop"/>).</summary>
+    public void Backdrop(Color top, Color bottom)
+    {
+        if (Recording is { } r)
+        {
+            ref var c = ref r.Add(DrawOp.Backdrop);
+            c.Color = top;
+            c.Color2 = bottom;
+        }
+
+        FarBackdrop.Draw(top, bottom);
+    }
+
     /// <summary>Sets a float, vec2, vec3 or vec4 uniform from the leading components of <paramref name="value"/>.</summary>
     public void Uniform(Shader shader, int location, Vector4 value, ShaderUniformDataType type)
     {

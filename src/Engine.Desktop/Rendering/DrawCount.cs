@@ -1,7 +1,7 @@
 namespace MagnetBall.Engine.Desktop;
 
 /// <summary>
-/// How many GPU draws raylib 5.5 makes for a frame's calls: each mesh and instanced call is its own draw; batched 2D
+/// How many GPU draws raylib 5.5 makes for a frame's calls: each mesh, instanced call and backdrop is its own draw; batched 2D
 /// quads (shapes, pictures, glyphs) share a draw while they keep one texture, and a new one starts when the texture
 /// changes or the batch is flushed (scissor, shader or 3D mode begun or ended).
 /// </summary>
@@ -22,6 +22,10 @@ internal static class DrawCount
             {
                 case DrawOp.Mesh or DrawOp.MeshInstanced:
                     draws++;
+                    continue;
+                case DrawOp.Backdrop:
+                    draws++;
+                    texture = Flushed;
                     continue;
                 case DrawOp.BeginScissor or DrawOp.EndScissor or DrawOp.BeginShader or DrawOp.EndShader or DrawOp.BeginMode3D or DrawOp.EndMode3D:
                     texture = Flushed;

@@ -5,6 +5,7 @@ internal enum DrawOp : byte
 {
     Clear,
     GradientV,
+    Backdrop,
     Uniform,
     ClipPlanes,
     BeginMode3D,

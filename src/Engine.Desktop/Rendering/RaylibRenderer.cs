@@ -6,7 +6,7 @@ using EngineColor = MagnetBall.Engine.Rendering.Color;
 namespace MagnetBall.Engine.Desktop;
 
 /// <summary>
-/// The render step of the frame: clears to the main camera's background, draws the 3D scene, lays out the user
+/// The render step of the frame: clears to the main camera's background, draws the 3D scene with the sky behind it, lays out the user
 /// interface for the window's current size and draws it on top (world-space canvases first), and saves a screenshot
 /// when one was asked for. The host opens and closes the frame around the world's frame.
 /// </summary>
@@ -47,10 +47,13 @@ internal sealed class RaylibRenderer : EngineSystem, IDisposable
         var view = _renderScene?.MainView(width, height);
         var camera = _renderScene?.MainCamera;
         Calls.Clear(Colors.ToRaylib(camera?.Background ?? NoCameraBackground));
-        if (camera is not null && _renderScene?.Environment is { SkyTop: { } top, SkyBottom: { } bottom })
-            Calls.GradientV(new Rectangle(0f, 0f, (int)width, (int)height), Colors.ToRaylib(top), Colors.ToRaylib(bottom));
+        Sky? sky = camera is not null && _renderScene?.Environment is { SkyTop: { } top, SkyBottom: { } bottom }
+            ? new Sky(Colors.ToRaylib(top), Colors.ToRaylib(bottom))
+            : null;
         if (view is { } v && _renderScene is not null)
-            _scene.Draw(_renderScene, v, camera!.Background);
+            _scene.Draw(_renderScene, v, camera!.Background, sky);
+        else if (sky is { } backdrop)
+            Calls.GradientV(new Rectangle(0f, 0f, (int)width, (int)height), backdrop.Top, backdrop.Bottom);
         if (_uiSystem is not null)
         {
             _uiSystem.Layout(width, height);

@@ -7,7 +7,7 @@ namespace MagnetBall.Engine.Desktop;
 
 /// <summary>
 /// Draws the 3D scene from the main camera: every opaque built-in shape in one instanced call per shape, opaque
-/// custom meshes, the contact shadows, then transparent items far to near without depth writes, lit by the scene's
+/// custom meshes, the sky where they left the window empty, the contact shadows, then transparent items far to near without depth writes, lit by the scene's
 /// light, ambient, fog and blob shadow. Everything is mirrored on z at this boundary (see <see cref="Mirror"/>).
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
@@ -33,7 +33,8 @@ internal sealed class SceneDrawer : IDisposable
         _contactShadows = new ContactShadowDrawer(calls);
     }
 
-    public void Draw(RenderScene scene, CameraView view, EngineColor background)
+    /// <summary>Draws the scene; a sky is filled in behind the opaque items, before anything is blended over it.</summary>
+    public void Draw(RenderScene scene, CameraView view, EngineColor background, Sky? sky)
     {
         _frame.Build(scene, view);
         var uniforms = Uniforms(scene, view, background);
@@ -53,6 +54,8 @@ internal sealed class SceneDrawer : IDisposable
         DrawInstanced();
         DrawSingles(_frame.OpaqueCustom);
         _calls.DepthMask(false);
+        if (sky is { } backdrop)
+            _calls.Backdrop(backdrop.Top, backdrop.Bottom);
         _contactShadows.Draw(scene.ContactShadows, uniforms);
         DrawSingles(_frame.Transparent);
         _calls.DepthMask(true);

@@ -8,7 +8,7 @@ public class DrawCountTests
     private const uint Font = 7;
     private const uint Picture = 9;
 
-    // S = plain shape, F = text in the font, P = picture, M = mesh, I = instanced mesh, [ ] = scissor, < > = shader, 3 = 3D mode begun.
+    // S = plain shape, F = text in the font, P = picture, M = mesh, I = instanced mesh, [ ] = scissor, < > = shader, 3 = 3D mode begun, B = backdrop.
     [Theory]
     [InlineData("", 0)]
     [InlineData("SSSS", 1)]
@@ -19,6 +19,7 @@ public class DrawCountTests
     [InlineData("PPFP", 3)]
     [InlineData("S3MMI3S", 5)]
     [InlineData("FF[FF]FF", 3)]
+    [InlineData("SBS", 3)]
     public void Quads_share_a_draw_while_their_texture_holds_and_no_flush_comes_between(string calls, int draws)
     {
         var frame = calls.Select(Command).ToArray();
@@ -38,6 +39,7 @@ public class DrawCountTests
         '<' => new DrawCommand { Op = DrawOp.BeginShader },
         '>' => new DrawCommand { Op = DrawOp.EndShader },
         '3' => new DrawCommand { Op = DrawOp.BeginMode3D },
+        'B' => new DrawCommand { Op = DrawOp.Backdrop },
         _ => throw new ArgumentOutOfRangeException(nameof(call)),
     };
 }

@@ -83,7 +83,10 @@ build() {
         host_game "$ver" icon "$PWD/dist/.icons/$APP.ico"
         extra+=(-p:ApplicationIcon="$PWD/dist/.icons/$APP.ico")
     fi
+    # A build folder of its own: the trimmed, precompiled copies left in the projects' obj folders would be picked up
+    # by a later framework-dependent publish (the benchmark's), whose program then aborts as it loads them.
     dotnet publish src/App/App.csproj -c Release -r "$rid" --self-contained -o "$out" -nologo -v quiet "${extra[@]}" \
+        --artifacts-path dist/.build \
         -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true \
         -p:PublishReadyToRun=true \
         -p:PublishTrimmed=true -p:TrimMode=partial -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true \

@@ -35,6 +35,7 @@ public sealed class AnimationDriver : Behaviour
         {
             _controller = value;
             ResetToDefaults();
+            SizeTargets();
         }
     }
 
@@ -109,7 +110,11 @@ public sealed class AnimationDriver : Behaviour
         return index >= 0 && _parameters[index];
     }
 
-    protected internal override void OnCreated() => ResetToDefaults();
+    protected internal override void OnCreated()
+    {
+        ResetToDefaults();
+        SizeTargets();
+    }
 
     protected internal override void OnEnabled() => World.GetSystem<AnimationSystem>()?.Add(this);
 
@@ -251,6 +256,17 @@ public sealed class AnimationDriver : Behaviour
         }
 
         return true;
+    }
+
+    // Room for the longest clip's targets now, so entering a state in play makes nothing.
+    private void SizeTargets()
+    {
+        var states = _controller?.States;
+        int most = 0;
+        for (int i = 0; states is not null && i < states.Count; i++)
+            most = Math.Max(most, states[i].Clip.TweenArray.Length);
+        if (_targets.Length < most)
+            _targets = new SceneObject?[most];
     }
 
     private void ResetToDefaults()

@@ -56,6 +56,12 @@ public sealed class SceneNode : EngineObject
 
     public int SiblingIndex => _parent is null ? Object.World.RootIndexOf(Object) : _parent._children.IndexOf(this);
 
+    /// <summary>
+    /// Makes room for at least <paramref name="count"/> children, so nodes moved under this one later (blocks landing
+    /// on a ball or in a delivery point) add none of the list's growth to the frame they arrive in.
+    /// </summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Moves the node to the end of its parent's children (or of the roots): it is then drawn over its siblings.</summary>
     public void SetAsLastSibling()
     {

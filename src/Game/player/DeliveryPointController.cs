@@ -10,6 +10,7 @@ using MagnetBall.Engine.UI;
 public class DeliveryPointController : Behaviour
 {
     private const int NearlyFullMissing = 3;
+    private const int ParkingRoom = 256;
 
     // Every label a point can show, made once: a delivery makes no string.
     private static readonly string[] PercentLabels = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + " %")];
@@ -92,6 +93,8 @@ public class DeliveryPointController : Behaviour
 
     protected override void OnStart()
     {
+        // Delivered blocks fly in under the point and park there: room for them, made before play reaches it.
+        Node.ReserveChildren(Node.ChildCount + ParkingRoom);
         if (Live(fillEffect))
             fillEffect.LocalScale = Vector3.Zero;
         UpdateEffect();

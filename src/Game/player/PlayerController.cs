@@ -35,6 +35,8 @@ public partial class PlayerController : Behaviour
     public float nextVibrate;
     public bool lockCheck;
 
+    private const int CarriedRoom = 512;
+
     private readonly List<SceneObject> _scratch = [];
 
     public SceneNode? BlockHolder => blockHolder;
@@ -105,6 +107,11 @@ public partial class PlayerController : Behaviour
 
     protected override void OnStart()
     {
+        // Grabbed blocks go under the ball, then under its holder: room for a whole level's worth, made now.
+        blocks.EnsureCapacity(CarriedRoom);
+        Node.ReserveChildren(Node.ChildCount + CarriedRoom);
+        if (Live(blockHolder))
+            blockHolder.ReserveChildren(CarriedRoom);
         Node.LocalScale = new Vector3(radius, radius, radius);
         totalScore = 0;
         if (Live(BlockCounter.instance))

@@ -35,4 +35,53 @@ public class SteadyFrameAllocationTests
         bytes.Sort();
         Assert.True(bytes[bytes.Count / 2] == 0, $"the median frame of {bytes.Count} allocated {bytes[bytes.Count / 2]} bytes");
     }
+
+    // Held back until the physics layer stops allocating in play. Measured here: of the 150-odd active-play frames that
+    // still allocate on this level, 141 allocate inside the physics step (Jitter2's arbiters and islands as contacts
+    // begin), 81 in the removal of a block's body as it sticks to the ball (its box gets a static host body of its
+    // own) and 13 binding the bodies of a segment's blocks as they wake; the game's own pop-ups, stickers, sounds and
+    // labels no longer allocate.
+    private const string PhysicsStillAllocates = "the physics layer still allocates in play (contacts beginning, bodies bound and unbound)";
+
+    [Fact(Skip = PhysicsStillAllocates)]
+    public void Every_frame_of_active_play_allocates_nothing_while_the_autopilot_plays_a_level_through()
+    {
+        var game = new GameFixture(levels: [LevelFileReader.ReadFile(LevelCatalogue.Files()[1])]);
+        var allocating = ActivePlayFramesThatAllocate(game, () => DataBaseLoader.Player_level == 0, maxFrames: 9_000);
+
+        Assert.Equal(1, DataBaseLoader.Player_level);
+        Assert.True(allocating.Count == 0, Describe(allocating));
+    }
+
+    [Fact(Skip = PhysicsStillAllocates)]
+    public void Every_frame_of_active_play_allocates_nothing_across_a_level_change()
+    {
+        var files = LevelCatalogue.Files();
+        var game = new GameFixture(levels: [LevelFileReader.ReadFile(files[0]), LevelFileReader.ReadFile(files[2])]);
+        var allocating = ActivePlayFramesThatAllocate(game, () => DataBaseLoader.Player_level < 2, maxFrames: 18_000);
+
+        Assert.Equal(2, DataBaseLoader.Player_level);
+        Assert.True(allocating.Count == 0, Describe(allocating));
+    }
+
+    // Frames that start and end in active play and allocate, with their bytes.
+    private static List<(long Frame, long Bytes)> ActivePlayFramesThatAllocate(GameFixture game, Func<bool> going, int maxFrames)
+    {
+        var allocating = new List<(long, long)>(capacity: 1_000);
+        for (int i = 0; i < maxFrames && going(); i++)
+        {
+            bool wasActive = ActivePlay.Now(game.World);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.RunFrames(1);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0 && wasActive && ActivePlay.Now(game.World) && allocating.Count < allocating.Capacity)
+                allocating.Add((game.World.Clock.FrameCount, bytes));
+        }
+
+        return allocating;
+    }
+
+    private static string Describe(List<(long Frame, long Bytes)> allocating) =>
+        $"{allocating.Count} active-play frames allocated, {allocating.Sum(a => a.Bytes)} bytes in all; the first: " +
+        string.Join(", ", allocating.Take(20).Select(a => $"frame {a.Frame}: {a.Bytes} B"));
 }

@@ -99,7 +99,9 @@ public class AutopilotMapTests
             var fresh = new AutopilotMap(_world.World);
             fresh.Raster(ball, 0f);
             fresh.Overlay([]);
-            for (float z = ball.Z - 20.25f; z < ball.Z + 36f; z += AutopilotMap.Cell)
+            // Every cell of the grid, its first and last rows included.
+            float bottom = MathF.Floor((ball.Z - 24f) / AutopilotMap.Cell) * AutopilotMap.Cell;
+            for (float z = bottom + AutopilotMap.Cell * 0.5f; z < bottom + 64f; z += AutopilotMap.Cell)
             {
                 for (float x = -21.75f; x < 22f; x += AutopilotMap.Cell)
                 {
@@ -109,6 +111,10 @@ public class AutopilotMapTests
             }
         }
 
+        // Walls that the grid's far ends pass over as the ball rolls on and back, so that cells beside them come to
+        // stand in the grid's first or last rows.
+        Wall(0f, -21f, 6f, 1f);
+        Wall(0f, 28.5f, 6f, 1f);
         Agrees("first look");
         var wall = _world.World.CreateObject("Wall");
         wall.Node.Position = new Vector3(2f, 0.6f, -5f);

@@ -20,6 +20,9 @@ internal sealed partial class AutopilotMap
     private const float WallClearance = 1.5f;
     private const float StepHeight = 0.6f;
     private const float StartSearch = 3f;
+
+    /// <summary>How many rows away the ground can still make a cell unsafe.</summary>
+    private static readonly int SafeReach = (int)MathF.Ceiling(MathF.Max(GapClearance, WallClearance) / Cell);
     private static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
     private static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
     private static readonly float[] StepCost = [1f, 1f, 1f, 1f, 1.4142f, 1.4142f, 1.4142f, 1.4142f];
@@ -32,6 +35,7 @@ internal sealed partial class AutopilotMap
     private readonly Ground[] _ground = new Ground[Columns * Rows];
     private readonly bool[] _safe = new bool[Columns * Rows];
     private readonly bool[] _safeGround = new bool[Columns * Rows];
+    private readonly bool[] _rowLooked = new bool[Rows];
     private readonly float[] _distance = new float[Columns * Rows];
     private readonly int[] _parent = new int[Columns * Rows];
     private readonly int[] _region = new int[Columns * Rows];
@@ -74,18 +78,35 @@ internal sealed partial class AutopilotMap
         {
             Place(originZ, floorHeight);
             Array.Fill(_ground, Ground.Floor);
+            Array.Fill(_rowLooked, true);
         }
         else
         {
             _changes.Look(this, physics, originZ, floorHeight);
         }
 
-        // Which cells the ground alone makes safe changes only here; the hazards move and are laid over it each plan.
+        // Which cells the ground alone makes safe changes only here, and only near rows looked at again; the hazards
+        // move and are laid over it each plan.
         for (int z = 0; z < Rows; z++)
         {
+            if (!NearLookedRow(z))
+                continue;
             for (int x = 0; x < Columns; x++)
                 _safeGround[Index(x, z)] = _ground[Index(x, z)] == Ground.Floor && Clear(x, z, _gapDisc, Ground.Gap) && Clear(x, z, _wallDisc, Ground.Obstacle) && Clear(x, z, _wallDisc, Ground.Ramp);
         }
+
+        Array.Clear(_rowLooked);
+    }
+
+    private bool NearLookedRow(int z)
+    {
+        for (int r = Math.Max(0, z - SafeReach); r <= Math.Min(Rows - 1, z + SafeReach); r++)
+        {
+            if (_rowLooked[r])
+                return true;
+        }
+
+        return false;
     }
 
     private void Place(float originZ, float floorHeight)
@@ -96,26 +117,39 @@ internal sealed partial class AutopilotMap
         _rastered = true;
     }
 
-    // Moves the grid along z by whole rows, keeping what overlapping rows saw; the rows it uncovers are marked.
+    // Moves the grid along z by whole rows, keeping what overlapping rows saw and which of their cells were safe; the
+    // rows it uncovers are marked unseen. Rows next to the grid's ends lose or gain neighbours: their cells are worked
+    // out again too.
     private void Shift(float originZ, bool[] unseen)
     {
         int rows = (int)MathF.Round((originZ - _originZ) / Cell);
         if (rows > 0)
         {
             Array.Copy(_ground, rows * Columns, _ground, 0, (Rows - rows) * Columns);
+            Array.Copy(_safeGround, rows * Columns, _safeGround, 0, (Rows - rows) * Columns);
             Array.Fill(unseen, true, (Rows - rows) * Columns, rows * Columns);
         }
         else if (rows < 0)
         {
             Array.Copy(_ground, 0, _ground, -rows * Columns, (Rows + rows) * Columns);
+            Array.Copy(_safeGround, 0, _safeGround, -rows * Columns, (Rows + rows) * Columns);
             Array.Fill(unseen, true, 0, -rows * Columns);
+        }
+
+        if (rows != 0)
+        {
+            Array.Fill(_rowLooked, true, 0, SafeReach);
+            Array.Fill(_rowLooked, true, Rows - SafeReach, SafeReach);
         }
 
         _originZ = originZ;
     }
 
-    private void LookAt(PhysicsWorld physics, int cell) =>
+    private void LookAt(PhysicsWorld physics, int cell)
+    {
         _ground[cell] = Look(physics, CellCentre(cell % Columns, cell / Columns), RayMask);
+        _rowLooked[cell / Columns] = true;
+    }
 
     /// <summary>Marks the safe cells: floor, clear of gaps and obstacles, and outside every hazard's radius.</summary>
     public void Overlay(List<(Vector3 Centre, float Radius)> hazards)

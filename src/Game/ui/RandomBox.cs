@@ -44,9 +44,13 @@ public class RandomBox : Behaviour
                 return;
             }
 
+            // A box opened on this visit shows its prize already: a second tap (a double tap, a tap to check it
+            // took) must not spend a key the player meant for a closed box.
+            var box = animatos[id];
+            if (Live(box) && box.Enabled)
+                return;
             CoinBurst(id);
             remainKeys--;
-            var box = animatos[id];
             if (Live(box))
             {
                 box.Enabled = true;

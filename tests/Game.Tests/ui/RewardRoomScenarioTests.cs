@@ -45,6 +45,28 @@ public class RewardRoomScenarioTests
     }
 
     [Fact]
+    public void A_box_tapped_again_once_open_spends_no_key_and_pays_nothing_more()
+    {
+        var game = new GameFixture();
+        var room = game.Levels.OpenBoxPanel!;
+        game.World.FindFirst<AutopilotRewardRoom>()!.Enabled = false;
+        AutopilotCompletesASegmentHoldingThreeKeys(game);
+        var box = room.GetBehaviour<RandomBox>()!;
+        int coins = DataBaseLoader.Player_coins;
+
+        game.Tap(box.animatos[0].Object);
+        game.Tap(box.animatos[0].Object);
+        game.Tap(box.animatos[0].Object);
+
+        Assert.Equal(coins + box.values[0], DataBaseLoader.Player_coins);
+        Assert.Equal((2, 2), (box.remainKeys, DataBaseLoader.Player_diamonds));
+        game.Tap(box.animatos[4].Object);
+        Assert.Equal(coins + box.values[0] + box.values[4], DataBaseLoader.Player_coins);
+        Assert.Equal(1, box.remainKeys);
+        Assert.Equal(2, box.animatos.Count(a => a.Enabled));
+    }
+
+    [Fact]
     public void The_autopilot_opens_a_box_for_every_key_declines_the_video_and_leaves()
     {
         var game = new GameFixture();

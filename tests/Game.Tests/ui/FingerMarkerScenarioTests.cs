@@ -39,6 +39,23 @@ public class FingerMarkerScenarioTests
         game.Input.PressMouse(100f, 700f);
         game.RunFrames(2);
         Assert.False(MarkerShown(game), "a press on the lose screen shows a marker under it");
+        game.Input.ReleaseMouse();
+        game.RunFrames(1);
+        game.Input.ClickWithinFrame(42f, 160f);
+        game.RunFrames(2);
+        Assert.False(MarkerShown(game), "a tap on the lose screen leaves a marker under it");
+    }
+
+    [Fact]
+    public void A_tap_inside_one_frame_leaves_no_marker_behind()
+    {
+        var game = new GameFixture(autopilot: false);
+        game.RunFrames(30);
+
+        game.Input.ClickWithinFrame(270f, 700f);
+        game.RunFrames(2);
+
+        Assert.False(MarkerShown(game));
     }
 
     [Fact]

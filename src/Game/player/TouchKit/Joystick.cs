@@ -51,9 +51,10 @@ public class Joystick : Behaviour
         if (input is null || !Live(center) || !Live(knob))
             return;
         Vector2 p = input.PointerPosition;
+        bool pressed = input.PointerPressed, held = input.PointerHeld;
         var ui = World.GetSystem<UiSystem>();
         // A touch the interface owns (begun on a control or under a modal screen) steers nothing, so it gets no marker.
-        if (ui is not null && input.PointerPressed && PressOwnedByUi(input, ui))
+        if (ui is not null && pressed && PressOwnedByUi(input, ui))
         {
             _coveredPress = false;
             ShowHide(false);
@@ -61,15 +62,15 @@ public class Joystick : Behaviour
         }
 
         // Under a pause, lose or advert screen the finger steers nothing either: no marker left under its dim.
-        if (ui is not null && input.PointerHeld && IsUnderScreen(ui))
+        if (ui is not null && (pressed || held) && IsUnderScreen(ui))
         {
-            _coveredPress = true;
+            _coveredPress = held;
             ShowHide(false);
             TouchInputMnagaer.direction = Vector2.Zero;
             return;
         }
 
-        if (input.PointerPressed || (input.PointerHeld && _coveredPress))
+        if (pressed || (held && _coveredPress))
         {
             _coveredPress = false;
             ShowHide(true);
@@ -77,14 +78,16 @@ public class Joystick : Behaviour
             knob.ScreenPosition = p;
             center.ScreenPosition = p;
         }
-        else if (input.PointerHeld && center.Object.ActiveSelf)
+        else if (held && center.Object.ActiveSelf)
         {
             var (basePosition, knobPosition, direction) = Follow(center.ScreenPosition, p, center.ScreenRect.Width, range, fixedJoystick);
             knob.ScreenPosition = knobPosition;
             center.ScreenPosition = basePosition;
             TouchInputMnagaer.direction = direction;
         }
-        else if (input.PointerReleased)
+
+        // Also in the frame of the press: a tap that began and ended inside one frame leaves no marker behind.
+        if (input.PointerReleased && !held)
         {
             _coveredPress = false;
             ShowHide(false);

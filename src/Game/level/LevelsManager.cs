@@ -77,7 +77,9 @@ public partial class LevelsManager : Behaviour
         int index = LevelTemplateChoice.IndexFor(curentLevel, levelsPrefab.Count);
         var template = levelsPrefab[index];
         var origin = new Vector3(0f, 0f, LevelSpacing * LevelsFromOrigin);
-        currentLevelHolder = World.Copy(template, origin, Quaternion.Identity);
+        var ahead = TakeBuiltAhead(template, origin);
+        bool builtAhead = Live(ahead);
+        currentLevelHolder = Live(ahead) ? ahead : World.Copy(template, origin, Quaternion.Identity);
         currentLevelController = currentLevelHolder.GetBehaviour<LevelController>();
         if (!Live(currentLevelController) || currentLevelController.segments.Count < SegmentsPerLevel)
         {
@@ -86,7 +88,7 @@ public partial class LevelsManager : Behaviour
             return;
         }
 
-        if (Live(Ocean))
+        if (!builtAhead && Live(Ocean))
             World.Copy(Ocean, origin, Quaternion.Identity, currentLevelHolder);
         currentSegment = 0;
         int start = ConsumeRestartMarker(currentLevelController.segments.Count);
@@ -120,6 +122,8 @@ public partial class LevelsManager : Behaviour
         currentSegment++;
         if (currentSegment >= SegmentsPerLevel)
             EndLevel();
+        else if (currentSegment == SegmentsPerLevel - 1)
+            BuildNextLevelAhead();
         var ball = PlayerController.instance;
         if (Live(ball) && Live(currentLevelController))
             ball.UpdateCurrentSegment(CurrentSegment());

@@ -112,9 +112,17 @@ public class AutopilotMapTests
         }
 
         // Walls that the grid's far ends pass over as the ball rolls on and back, so that cells beside them come to
-        // stand in the grid's first or last rows.
+        // stand in the grid's first or last rows; floor on beyond both ends, so that the rows the grid moves onto
+        // look the same as the rows they replace.
         Wall(0f, -21f, 6f, 1f);
         Wall(0f, 28.5f, 6f, 1f);
+        foreach (float z in new[] { -60f, 60f })
+        {
+            var more = _world.World.CreateObject("More floor");
+            more.Node.Position = new Vector3(0f, -0.5f, z);
+            more.AddBehaviour<BoxCollider>(c => c.Size = new Vector3(60f, 1f, 60f));
+        }
+
         Agrees("first look");
         var wall = _world.World.CreateObject("Wall");
         wall.Node.Position = new Vector3(2f, 0.6f, -5f);
@@ -132,5 +140,9 @@ public class AutopilotMapTests
         Agrees("the wall went");
         ball = new Vector3(0f, 0.4f, -12f);
         Agrees("the ball rolled back");
+        Wall(0f, -35f, 6f, 0.5f);
+        Agrees("a wall came in the grid's first rows");
+        ball = new Vector3(0f, 0.4f, -20f);
+        Agrees("the ball rolled further back");
     }
 }

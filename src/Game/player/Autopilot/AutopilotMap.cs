@@ -21,7 +21,7 @@ internal sealed partial class AutopilotMap
     private const float StepHeight = 0.6f;
     private const float StartSearch = 3f;
 
-    /// <summary>How many rows away the ground can still make a cell unsafe.</summary>
+    /// <summary>How many cells away the ground can still make a cell unsafe.</summary>
     private static readonly int SafeReach = (int)MathF.Ceiling(MathF.Max(GapClearance, WallClearance) / Cell);
     private static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
     private static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
@@ -35,7 +35,9 @@ internal sealed partial class AutopilotMap
     private readonly Ground[] _ground = new Ground[Columns * Rows];
     private readonly bool[] _safe = new bool[Columns * Rows];
     private readonly bool[] _safeGround = new bool[Columns * Rows];
-    private readonly bool[] _rowLooked = new bool[Rows];
+    private readonly bool[] _groundChanged = new bool[Columns * Rows];
+    private readonly bool[] _redo = new bool[Columns * Rows];
+    private bool _allChanged;
     private readonly float[] _distance = new float[Columns * Rows];
     private readonly int[] _parent = new int[Columns * Rows];
     private readonly int[] _region = new int[Columns * Rows];
@@ -78,35 +80,42 @@ internal sealed partial class AutopilotMap
         {
             Place(originZ, floorHeight);
             Array.Fill(_ground, Ground.Floor);
-            Array.Fill(_rowLooked, true);
         }
         else
         {
             _changes.Look(this, physics, originZ, floorHeight);
         }
 
-        // Which cells the ground alone makes safe changes only here, and only near rows looked at again; the hazards
-        // move and are laid over it each plan.
-        for (int z = 0; z < Rows; z++)
+        // Which cells the ground alone makes safe changes only here, and only within reach of ground that changed;
+        // the hazards move and are laid over it each plan.
+        if (_allChanged)
+            Array.Fill(_redo, true);
+        else
+            MarkAroundChanges();
+        for (int cell = 0; cell < _redo.Length; cell++)
         {
-            if (!NearLookedRow(z))
+            if (!_redo[cell])
                 continue;
-            for (int x = 0; x < Columns; x++)
-                _safeGround[Index(x, z)] = _ground[Index(x, z)] == Ground.Floor && Clear(x, z, _gapDisc, Ground.Gap) && Clear(x, z, _wallDisc, Ground.Obstacle) && Clear(x, z, _wallDisc, Ground.Ramp);
+            int x = cell % Columns, z = cell / Columns;
+            _safeGround[cell] = _ground[cell] == Ground.Floor && Clear(x, z, _gapDisc, Ground.Gap) && Clear(x, z, _wallDisc, Ground.Obstacle) && Clear(x, z, _wallDisc, Ground.Ramp);
         }
 
-        Array.Clear(_rowLooked);
+        Array.Clear(_redo);
+        Array.Clear(_groundChanged);
+        _allChanged = false;
     }
 
-    private bool NearLookedRow(int z)
+    private void MarkAroundChanges()
     {
-        for (int r = Math.Max(0, z - SafeReach); r <= Math.Min(Rows - 1, z + SafeReach); r++)
+        for (int cell = 0; cell < _groundChanged.Length; cell++)
         {
-            if (_rowLooked[r])
-                return true;
+            if (!_groundChanged[cell])
+                continue;
+            int cx = cell % Columns, cz = cell / Columns;
+            int x0 = Math.Max(0, cx - SafeReach), x1 = Math.Min(Columns - 1, cx + SafeReach);
+            for (int z = Math.Max(0, cz - SafeReach); z <= Math.Min(Rows - 1, cz + SafeReach); z++)
+                Array.Fill(_redo, true, Index(x0, z), x1 - x0 + 1);
         }
-
-        return false;
     }
 
     private void Place(float originZ, float floorHeight)
@@ -115,11 +124,12 @@ internal sealed partial class AutopilotMap
         _originZ = originZ;
         _floor = floorHeight;
         _rastered = true;
+        _allChanged = true;
     }
 
     // Moves the grid along z by whole rows, keeping what overlapping rows saw and which of their cells were safe; the
-    // rows it uncovers are marked unseen. Rows next to the grid's ends lose or gain neighbours: their cells are worked
-    // out again too.
+    // rows it uncovers are marked unseen and changed. Rows next to the grid's ends lose or gain neighbours: their cells
+    // are worked out again too.
     private void Shift(float originZ, bool[] unseen)
     {
         int rows = (int)MathF.Round((originZ - _originZ) / Cell);
@@ -128,18 +138,20 @@ internal sealed partial class AutopilotMap
             Array.Copy(_ground, rows * Columns, _ground, 0, (Rows - rows) * Columns);
             Array.Copy(_safeGround, rows * Columns, _safeGround, 0, (Rows - rows) * Columns);
             Array.Fill(unseen, true, (Rows - rows) * Columns, rows * Columns);
+            Array.Fill(_groundChanged, true, (Rows - rows) * Columns, rows * Columns);
         }
         else if (rows < 0)
         {
             Array.Copy(_ground, 0, _ground, -rows * Columns, (Rows + rows) * Columns);
             Array.Copy(_safeGround, 0, _safeGround, -rows * Columns, (Rows + rows) * Columns);
             Array.Fill(unseen, true, 0, -rows * Columns);
+            Array.Fill(_groundChanged, true, 0, -rows * Columns);
         }
 
         if (rows != 0)
         {
-            Array.Fill(_rowLooked, true, 0, SafeReach);
-            Array.Fill(_rowLooked, true, Rows - SafeReach, SafeReach);
+            Array.Fill(_redo, true, 0, SafeReach * Columns);
+            Array.Fill(_redo, true, (Rows - SafeReach) * Columns, SafeReach * Columns);
         }
 
         _originZ = originZ;
@@ -147,8 +159,11 @@ internal sealed partial class AutopilotMap
 
     private void LookAt(PhysicsWorld physics, int cell)
     {
-        _ground[cell] = Look(physics, CellCentre(cell % Columns, cell / Columns), RayMask);
-        _rowLooked[cell / Columns] = true;
+        var seen = Look(physics, CellCentre(cell % Columns, cell / Columns), RayMask);
+        if (seen == _ground[cell])
+            return;
+        _ground[cell] = seen;
+        _groundChanged[cell] = true;
     }
 
     /// <summary>Marks the safe cells: floor, clear of gaps and obstacles, and outside every hazard's radius.</summary>

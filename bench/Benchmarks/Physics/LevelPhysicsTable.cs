@@ -200,20 +200,29 @@ public static class LevelPhysicsTable
 
     private static void WakeBodies(PhysicsWorld physics)
     {
-        foreach (var body in physics.Jitter.RigidBodies)
-        {
-            if (body.Tag is BodyBinding binding)
-                binding.Owner.WakeUp();
-        }
+        foreach (var body in BodiesOf(physics))
+            body.WakeUp();
     }
 
     private static void LiftBodies(PhysicsWorld physics)
     {
+        foreach (var body in BodiesOf(physics))
+        {
+            if (!body.IsKinematic)
+                body.Node.Position += new System.Numerics.Vector3(0f, Lift, 0f);
+        }
+    }
+
+    private static List<PhysicsBody> BodiesOf(PhysicsWorld physics)
+    {
+        var bodies = new List<PhysicsBody>();
         foreach (var body in physics.Jitter.RigidBodies)
         {
-            if (body.Tag is BodyBinding { Owner.IsKinematic: false } binding)
-                binding.Owner.Node.Position += new System.Numerics.Vector3(0f, Lift, 0f);
+            if (body.Shapes.Count > 0 && body.Shapes[0] is ColliderShape { Binding.Body: { } binding })
+                bodies.Add(binding.Owner);
         }
+
+        return bodies;
     }
 
     private static (int Dynamic, int Kinematic, int Static, int Triggers) Count(PhysicsWorld physics)

@@ -72,9 +72,6 @@ internal sealed class ColliderBinding
     /// <summary>Listed for the next step's sync: its node, object or shape changed since the last one.</summary>
     public bool IsTouched { get; set; }
 
-    /// <summary>The trigger's overlaps, for trigger bindings only.</summary>
-    public TriggerState? Trigger { get; init; }
-
     /// <summary>The last trigger pass that counted this binding as changed or due (see <see cref="TriggerTracker"/>).</summary>
     public int ChangedInPass { get; set; }
 

@@ -143,7 +143,6 @@ public sealed partial class PhysicsWorld
         var binding = new ColliderBinding(this, collider, ++_nextSerial, primitive, host, body)
         {
             IsTrigger = isTrigger,
-            Trigger = isTrigger ? new TriggerState() : null,
             Layer = collider.Object.Layer,
             Scale = scale,
         };

@@ -7,17 +7,26 @@ namespace MagnetBall.Engine.Physics;
 /// <summary>
 /// Trigger overlaps found by the layer's own query after each step, with the candidates tested exactly. This sees
 /// static, kinematic, sleeping and mover pairs alike, which the simulation's own contact pass does not. Only what
-/// changed is looked at: a trigger that moved or is carried by an awake body queries the broad-phase tree with its
+/// changed is tested: a trigger that moved or is carried by an awake body queries the broad-phase tree with its
 /// bounds; an unchanged trigger keeps its overlaps with unchanged colliders and tests only the colliders that moved
 /// near it, found by querying the tree with their old and new bounds. A pair enters once when it starts overlapping
 /// and exits when it stops; pairs whose bindings ended or whose layers stopped interacting vanish without an exit.
-/// Reports come out in binding order, triggers first, then the colliders they overlap.
+/// Reports come out in binding order, triggers first, then the colliders they overlap. All pairs live in shared
+/// lists kept in that order, so their storage stops growing once the busiest moment so far has been seen.
 /// </summary>
 internal sealed class TriggerTracker
 {
+    private static readonly Comparison<ColliderBinding> BySerial = (x, y) => x.Serial.CompareTo(y.Serial);
+    private static readonly Comparison<Pair> ByPair = (x, y) =>
+        x.Trigger.Serial != y.Trigger.Serial ? x.Trigger.Serial.CompareTo(y.Trigger.Serial) : x.Other.Serial.CompareTo(y.Other.Serial);
+
     private readonly List<IDynamicTreeProxy> _found = [];
     private readonly List<ColliderBinding> _changedSolids = [];
     private readonly List<ColliderBinding> _due = [];
+    private readonly List<ColliderBinding> _hits = [];
+    private readonly List<Pair> _candidates = [];
+    private List<Pair> _pairs = [];
+    private List<Pair> _next = [];
     private int _pass;
 
     /// <summary>
@@ -27,8 +36,6 @@ internal sealed class TriggerTracker
     public void Update(List<ColliderBinding> moved, ReadOnlySpan<RigidBody> active, DynamicTree tree, LayerMatrix layers, List<Report> entered, List<Report> exited)
     {
         _pass++;
-        _changedSolids.Clear();
-        _due.Clear();
         for (int i = 0; i < moved.Count; i++)
             NoteChanged(moved[i]);
         for (int i = 0; i < active.Length; i++)
@@ -48,9 +55,13 @@ internal sealed class TriggerTracker
             FindTriggersNear(_changedSolids[i], tree);
         if (_due.Count > 1)
             _due.Sort(BySerial);
-        for (int i = 0; i < _due.Count; i++)
-            Refresh(_due[i], tree, layers, entered, exited);
+        if (_candidates.Count > 1)
+            _candidates.Sort(ByPair);
+        Merge(tree, layers, entered, exited);
+        (_pairs, _next) = (_next, _pairs);
+        _next.Clear();
         _due.Clear();
+        _candidates.Clear();
         _changedSolids.Clear();
     }
 
@@ -104,27 +115,77 @@ internal sealed class TriggerTracker
                 continue;
             MarkDue(trigger);
             if (solid.IsBound)
-                trigger.Trigger!.Candidates.Add(solid);
+                _candidates.Add(new Pair(trigger, solid));
         }
 
         _found.Clear();
     }
 
-    private void Refresh(ColliderBinding trigger, DynamicTree tree, LayerMatrix layers, List<Report> entered, List<Report> exited)
+    // Walks last pass's pairs and the due triggers together in binding order: the pairs of a trigger that is not due
+    // are taken over as they are, a due trigger's are found anew and compared with its old ones.
+    private void Merge(DynamicTree tree, LayerMatrix layers, List<Report> entered, List<Report> exited)
     {
-        var state = trigger.Trigger!;
-        var next = state.Next;
+        int pair = 0, due = 0, candidate = 0;
+        while (pair < _pairs.Count || due < _due.Count)
+        {
+            var owner = pair < _pairs.Count ? _pairs[pair].Trigger : null;
+            int end = pair;
+            while (owner is not null && end < _pairs.Count && _pairs[end].Trigger == owner)
+                end++;
+            if (due < _due.Count && (owner is null || _due[due].Serial <= owner.Serial))
+            {
+                var trigger = _due[due++];
+                bool hadPairs = trigger == owner;
+                int from = hadPairs ? pair : 0, to = hadPairs ? end : 0;
+                Refresh(trigger, from, to, ref candidate, tree, layers, entered, exited);
+                if (hadPairs)
+                    pair = end;
+                continue;
+            }
+
+            if (owner!.IsBound)
+            {
+                for (int i = pair; i < end; i++)
+                    _next.Add(_pairs[i]);
+            }
+
+            pair = end;
+        }
+    }
+
+    // The trigger's new overlaps go to the next pairs; its old ones are pairs [from, to).
+    private void Refresh(ColliderBinding trigger, int from, int to, ref int candidate, DynamicTree tree, LayerMatrix layers, List<Report> entered, List<Report> exited)
+    {
+        _hits.Clear();
         if (trigger.ChangedInPass == _pass)
-            QueryAll(trigger, tree, layers, next);
+        {
+            QueryAll(trigger, tree, layers);
+        }
         else
-            Retest(trigger, layers, state);
-        state.Candidates.Clear();
-        ReportChanges(trigger, state.Overlaps, next, layers, entered, exited);
-        state.SwapOverlaps();
+        {
+            for (int i = from; i < to; i++)
+            {
+                var other = _pairs[i].Other;
+                if (other.IsBound && other.ChangedInPass != _pass && layers.Collide(trigger.Layer, other.Layer))
+                    _hits.Add(other);
+            }
+
+            for (; candidate < _candidates.Count && _candidates[candidate].Trigger == trigger; candidate++)
+            {
+                var other = _candidates[candidate].Other;
+                if (Overlaps(trigger, other, layers))
+                    InsertBySerial(_hits, other);
+            }
+        }
+
+        ReportChanges(trigger, from, to, layers, entered, exited);
+        for (int i = 0; i < _hits.Count; i++)
+            _next.Add(new Pair(trigger, _hits[i]));
+        _hits.Clear();
     }
 
     // A moved or carried trigger tests everything its bounds touch.
-    private void QueryAll(ColliderBinding trigger, DynamicTree tree, LayerMatrix layers, List<ColliderBinding> into)
+    private void QueryAll(ColliderBinding trigger, DynamicTree tree, LayerMatrix layers)
     {
         _found.Clear();
         var sink = new ProxySink(_found);
@@ -133,30 +194,10 @@ internal sealed class TriggerTracker
         for (int i = 0; i < _found.Count; i++)
         {
             if (_found[i] is ColliderShape candidate && Overlaps(trigger, candidate.Binding, layers))
-                InsertBySerial(into, candidate.Binding);
+                InsertBySerial(_hits, candidate.Binding);
         }
 
         _found.Clear();
-    }
-
-    // Two shapes that have not moved since the last pass overlap as they did then; only the moved ones are tested.
-    private void Retest(ColliderBinding trigger, LayerMatrix layers, TriggerState state)
-    {
-        var next = state.Next;
-        var previous = state.Overlaps;
-        for (int i = 0; i < previous.Count; i++)
-        {
-            var other = previous[i];
-            if (other.IsBound && other.ChangedInPass != _pass && layers.Collide(trigger.Layer, other.Layer))
-                next.Add(other);
-        }
-
-        var candidates = state.Candidates;
-        for (int i = 0; i < candidates.Count; i++)
-        {
-            if (Overlaps(trigger, candidates[i], layers))
-                InsertBySerial(next, candidates[i]);
-        }
     }
 
     private static bool Overlaps(ColliderBinding trigger, ColliderBinding other, LayerMatrix layers)
@@ -172,23 +213,23 @@ internal sealed class TriggerTracker
         return NarrowPhase.Overlap(in shape, in otherShape, in own.Orientation, in data.Orientation, in own.Position, in data.Position);
     }
 
-    // Both lists are in binding order: one walk finds the pairs that started and the pairs that stopped.
-    private static void ReportChanges(ColliderBinding trigger, List<ColliderBinding> before, List<ColliderBinding> now, LayerMatrix layers, List<Report> entered, List<Report> exited)
+    // The old pairs and the new hits are both in binding order: one walk finds what started and what stopped.
+    private void ReportChanges(ColliderBinding trigger, int from, int to, LayerMatrix layers, List<Report> entered, List<Report> exited)
     {
-        int b = 0;
-        for (int n = 0; n < now.Count; n++)
+        int old = from;
+        for (int n = 0; n < _hits.Count; n++)
         {
-            var other = now[n];
-            while (b < before.Count && before[b].Serial < other.Serial)
-                Exit(trigger, before[b++], layers, exited);
-            if (b < before.Count && before[b].Serial == other.Serial)
-                b++;
+            var other = _hits[n];
+            while (old < to && _pairs[old].Other.Serial < other.Serial)
+                Exit(trigger, _pairs[old++].Other, layers, exited);
+            if (old < to && _pairs[old].Other.Serial == other.Serial)
+                old++;
             else
                 entered.Add(new Report(trigger, other, 0, 0));
         }
 
-        while (b < before.Count)
-            Exit(trigger, before[b++], layers, exited);
+        while (old < to)
+            Exit(trigger, _pairs[old++].Other, layers, exited);
     }
 
     private static void Exit(ColliderBinding trigger, ColliderBinding other, LayerMatrix layers, List<Report> exited)
@@ -205,5 +246,5 @@ internal sealed class TriggerTracker
         list.Insert(at, binding);
     }
 
-    private static readonly Comparison<ColliderBinding> BySerial = (x, y) => x.Serial.CompareTo(y.Serial);
+    private readonly record struct Pair(ColliderBinding Trigger, ColliderBinding Other);
 }

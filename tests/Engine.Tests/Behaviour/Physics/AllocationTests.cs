@@ -34,6 +34,50 @@ public class AllocationTests
         Assert.True(counter.Reports > reportsBefore + 10, "volumes were entered and left while measuring");
     }
 
+    [Fact]
+    public void Volumes_met_for_the_first_time_after_a_busier_moment_allocate_nothing()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var first = Row(scene, "first", enabled: true);
+        var second = Row(scene, "second", enabled: false);
+        var mover = scene.Mover("ball", new Vector3(0f, 0.6f, 0f));
+        mover.Object.AddBehaviour<Shuttle>(s =>
+        {
+            s.Speed = 4f;
+            s.Drift = 0f;
+        });
+        var counter = mover.Object.AddBehaviour<ReportCounter>();
+        scene.Tick(300);
+
+        // A new level's volumes stand where the old ones stood; binding them may allocate, meeting them may not.
+        foreach (var volume in first)
+            volume.Enabled = false;
+        foreach (var volume in second)
+            volume.Enabled = true;
+        scene.Tick();
+        int reportsBefore = counter.Reports;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Tick(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(counter.Reports > reportsBefore + 10, "the new volumes were entered and left while measuring");
+    }
+
+    private static List<BoxCollider> Row(PhysicsScene scene, string name, bool enabled)
+    {
+        var row = new List<BoxCollider>();
+        for (int i = 0; i < 16; i++)
+        {
+            var volume = scene.Box($"{name}{i}", new Vector3(-7.5f + i, 0.5f, 0f), new Vector3(0.8f, 1f, 0.8f), trigger: true);
+            volume.Enabled = enabled;
+            row.Add(volume);
+        }
+
+        return row;
+    }
+
     // Counts without formatting anything, so the measurement sees only the engine.
     private sealed class ReportCounter : Behaviour
     {

@@ -21,7 +21,8 @@ public sealed class Text : Graphic
     private bool _inChars;
     private int _version;
     private int _encodedVersion = -1;
-    private byte[] _utf8 = [0];
+    // Room for a counter or a short label from the start, so a copy drawn for the first time in play makes nothing.
+    private byte[] _utf8 = new byte[32];
 
     public string Value
     {

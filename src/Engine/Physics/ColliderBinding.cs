@@ -72,9 +72,10 @@ internal sealed class ColliderBinding
     /// <summary>Listed for the next step's sync: its node, object or shape changed since the last one.</summary>
     public bool IsTouched { get; set; }
 
-    /// <summary>The last trigger pass that counted this binding as changed or due (see <see cref="TriggerTracker"/>).</summary>
+    /// <summary>The last trigger pass that counted this binding as moved or carried by an awake body.</summary>
     public int ChangedInPass { get; set; }
 
+    /// <summary>The last trigger pass that listed this trigger to look at its overlaps again.</summary>
     public int DueInPass { get; set; }
 
     /// <summary>The shape's bounds when a trigger pass last saw it; triggers that held it overlap these.</summary>

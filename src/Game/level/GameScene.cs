@@ -82,6 +82,7 @@ public static class GameScene
         levels.GetBehaviour<LevelsManager>()!.OpenBoxPanel = RewardRoomScreen.Add(world, RewardRoomScreen.PlayControls(canvas));
         GameHud.Add(world, menuScript);
         SoundEffects.Add(world);
+        world.CreateObject("Effect Copies").AddBehaviour<EffectCopies>(e => e.effects = [content.Pieces.Props.Blast, content.Pieces.Props.RemoverEffect]);
         SaveFailureNotice.Add(world);
     }
 

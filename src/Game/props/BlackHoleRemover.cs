@@ -21,7 +21,7 @@ public class BlackHoleRemover : Behaviour
         }
 
         if (Live(removeEffect))
-            World.Remove(World.Copy(removeEffect, Node.Position, removeEffect.Node.Rotation), EffectLifetime);
+            EffectCopies.Show(World, removeEffect, Node.Position, removeEffect.Node.Rotation, EffectLifetime);
         World.Remove(Object);
     }
 }

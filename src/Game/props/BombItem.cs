@@ -20,7 +20,7 @@ public class BombItem : Behaviour
         if (Live(bombEffectCollider))
             bombEffectCollider.Enabled = true;
         if (Live(explotionEffect))
-            World.Remove(World.Copy(explotionEffect, Node.Position, explotionEffect.Node.Rotation), BlastLifetime);
+            EffectCopies.Show(World, explotionEffect, Node.Position, explotionEffect.Node.Rotation, BlastLifetime);
         World.Remove(Object, BombLifetime);
     }
 }

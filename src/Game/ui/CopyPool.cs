@@ -6,7 +6,7 @@ using MagnetBall.Engine.Audio;
 /// The copies of one template that play shows again and again (score pop-ups, stickers, sound one-shots): a copy
 /// that is out of sight is shown again instead of a new one being made, so showing allocates nothing once the pool
 /// holds as many copies as were ever on screen together. A shown copy goes out of sight when its own behaviour hides
-/// it, or when the lifetime given to <see cref="Show"/> is over (<see cref="HideDue"/>, once per frame tick).
+/// it, or when the lifetime given to <see cref="Show(float)"/> is over (<see cref="HideDue"/>, once per frame tick).
 /// </summary>
 public sealed class CopyPool
 {
@@ -69,20 +69,22 @@ public sealed class CopyPool
     /// </summary>
     public SceneObject Show(float lifetime = float.PositiveInfinity)
     {
-        int index = FindHidden();
-        if (index < 0)
-        {
-            index = _copies.Count;
-            Add(MakeHidden());
-        }
-
+        int index = TakeHidden();
         var copy = _copies[index];
-        copy.Node.SetAsLastSibling();
         copy.Node.LocalPosition = _template.Node.LocalPosition;
         copy.Node.LocalScale = _template.Node.LocalScale;
-        _hideAt[index] = float.IsFinite(lifetime) ? _world.Clock.TimeMicros + (long)Math.Round(lifetime * 1_000_000.0) : long.MaxValue;
-        copy.SetActive(true);
-        return copy;
+        return ShowTaken(index, lifetime);
+    }
+
+    /// <summary>As <see cref="Show(float)"/>, at a world position and rotation; the scale is the template's.</summary>
+    public SceneObject Show(System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, float lifetime)
+    {
+        int index = TakeHidden();
+        var copy = _copies[index];
+        copy.Node.LocalScale = _template.Node.LocalScale;
+        copy.Node.Position = position;
+        copy.Node.Rotation = rotation;
+        return ShowTaken(index, lifetime);
     }
 
     /// <summary>Hides the shown copies whose lifetime is over.</summary>
@@ -97,6 +99,24 @@ public sealed class CopyPool
             if (_copies[i].IsLive)
                 _copies[i].SetActive(false);
         }
+    }
+
+    private int TakeHidden()
+    {
+        int index = FindHidden();
+        if (index >= 0)
+            return index;
+        Add(MakeHidden());
+        return _copies.Count - 1;
+    }
+
+    private SceneObject ShowTaken(int index, float lifetime)
+    {
+        var copy = _copies[index];
+        copy.Node.SetAsLastSibling();
+        _hideAt[index] = float.IsFinite(lifetime) ? _world.Clock.TimeMicros + (long)Math.Round(lifetime * 1_000_000.0) : long.MaxValue;
+        copy.SetActive(true);
+        return copy;
     }
 
     // A removed copy (its scene went) leaves the pool; the first live hidden one is used.

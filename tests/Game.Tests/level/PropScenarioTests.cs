@@ -53,7 +53,7 @@ public class PropScenarioTests
                 carried = ball.blocks.Count;
             }
 
-            return game.World.Roots.Any(r => r.IsLive && r.Name.StartsWith("Blast", StringComparison.Ordinal));
+            return game.World.Roots.Any(r => r.IsLive && r.ActiveSelf && r.Name.StartsWith("Blast", StringComparison.Ordinal));
         }, 10), "the ball never reached the bomb");
 
         Assert.Empty(ball.blocks);
@@ -105,7 +105,7 @@ public class PropScenarioTests
         var game = Game(s => s with { Bombs = [[0f, 8f]] });
         var ball = game.Ball;
         Assert.True(RollForward(game, () => ball.blocks.Count >= 10, 10), "the ball collected nothing on its way");
-        Assert.True(RollForward(game, () => game.World.Roots.Any(r => r.IsLive && r.Name.StartsWith("Blast", StringComparison.Ordinal)), 10),
+        Assert.True(RollForward(game, () => game.World.Roots.Any(r => r.IsLive && r.ActiveSelf && r.Name.StartsWith("Blast", StringComparison.Ordinal)), 10),
             "the ball never reached the bomb");
         var atBlast = ball.Node.Position;
         game.Finger.Lift();
@@ -184,7 +184,7 @@ public class PropScenarioTests
         var holes = game.World.Roots.SelectMany(r => Descendants(r)).Where(o => o.GetBehaviour<BlackHole>() is not null).ToList();
         Assert.Equal(3, holes.Count);
 
-        Assert.True(RollForward(game, () => game.World.Roots.Any(r => r.IsLive && r.Name.StartsWith("RemoverFlash", StringComparison.Ordinal)), 6), "the ball never reached the remover");
+        Assert.True(RollForward(game, () => game.World.Roots.Any(r => r.IsLive && r.ActiveSelf && r.Name.StartsWith("RemoverFlash", StringComparison.Ordinal)), 6), "the ball never reached the remover");
         Assert.False(holes[0].ActiveSelf);
         Assert.False(holes[1].ActiveSelf);
         Assert.True(holes[2].ActiveSelf);

@@ -3,7 +3,7 @@ using MagnetBall.Engine.Animation;
 using MagnetBall.Engine.Audio;
 
 /// <summary>
-/// The copies of one template that play shows again and again (score pop-ups, stickers, sound one-shots): a copy
+/// The copies of one template that play shows again and again (score pop-ups, stickers, sounds, blasts): a copy
 /// that is out of sight is shown again instead of a new one being made, so showing allocates nothing once the pool
 /// holds as many copies as were ever on screen together. A shown copy goes out of sight when its own behaviour hides
 /// it, or when the lifetime given to <see cref="Show(float)"/> is over (<see cref="HideDue"/>, once per frame tick).
@@ -29,9 +29,6 @@ public sealed class CopyPool
     }
 
     public SceneObject Template => _template;
-
-    /// <summary>Copies made so far, shown or not.</summary>
-    public int Count => _copies.Count;
 
     /// <summary>
     /// Makes hidden copies until the pool holds <paramref name="count"/>, so the first shows make nothing: each new

@@ -38,7 +38,10 @@ public sealed class Text : Graphic
         }
         set
         {
-            _value = value ?? "";
+            value ??= "";
+            if (!_inChars && ReferenceEquals(value, _value))
+                return;
+            _value = value;
             _inChars = false;
             _version++;
         }

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
             return mover.Contacts;
 
         _moverSweep ??= new MoverSweep(_jitter, _layers);
+        PlaceMovedFixedColliders(mover.Node);
         Vector3 offset = binding.ScaledCenter;
         Vector3 end = _moverSweep.Move(binding, mover, mover.Node.Position + offset, displacement, out var contacts);
         mover.Node.Position = end - offset;

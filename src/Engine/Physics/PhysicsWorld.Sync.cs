@@ -84,6 +84,29 @@ public sealed partial class PhysicsWorld
         _gone.Clear();
     }
 
+    // Before a mover's sweep: fixed colliders moved or resized through their node since the last step take that place
+    // now, so the sweep meets the scene as it stands (a ball and its floor moved in one frame would else drop through).
+    // Triggers and the mover's own colliders never stop it and wait for the step.
+    private void PlaceMovedFixedColliders(SceneNode moverNode)
+    {
+        if (_touchedColliders.Count > 1)
+            _touchedColliders.Sort(ColliderOrder);
+        for (int i = 0; i < _touchedColliders.Count; i++)
+        {
+            var binding = _touchedColliders[i];
+            if (!binding.IsBound || binding.Body is not null || binding.Mover is not null || binding.IsTrigger || !binding.Collider.IsActiveAndEnabled)
+                continue;
+            var node = binding.Collider.Node;
+            if (ReferenceEquals(node, moverNode) || node.IsChildOf(moverNode))
+                continue;
+            Vector3 scale = node.LossyScale;
+            if (binding.ShapeDirty || scale != binding.Scale)
+                Reshape(binding, scale);
+            if (node.Position != binding.NodePosition || node.Rotation != binding.NodeRotation)
+                PlaceOwnHost(binding, node.Position, node.Rotation);
+        }
+    }
+
     private void SyncCollider(ColliderBinding binding, float dt, bool matrixChanged)
     {
         var collider = binding.Collider;

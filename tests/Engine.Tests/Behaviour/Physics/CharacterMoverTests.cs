@@ -153,6 +153,42 @@ public class CharacterMoverTests
             Assert.True(mover.Node.Position.X < -0.2f, $"not pushed away along the floor: x {mover.Node.Position.X}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Put_by_code_over_a_floor_moved_or_grown_in_the_same_frame_it_stands_on_that_floor(bool grow)
+    {
+        // The floor's node is changed after the last step: the move must meet it where it is now, not where it was.
+        var floor = _scene.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var water = _scene.Box("water", new Vector3(0f, -5.5f, 0f), new Vector3(400f, 1f, 400f));
+        float rest = 2.5f * Radius + Skin;
+        var mover = _scene.Mover("ball", new Vector3(0f, rest, 0f));
+        mover.Node.LocalScale = new Vector3(2.5f);
+        var log = PhysicsScene.Listen(mover);
+        _scene.Tick();
+        if (grow)
+        {
+            floor.Node.LocalScale = new Vector3(3f, 1f, 3f);
+            mover.Node.Position = new Vector3(25f, rest, 0f);
+        }
+        else
+        {
+            var shift = new Vector3(0f, 0f, 150f);
+            floor.Node.Position += shift;
+            water.Node.Position += shift;
+            mover.Node.Position += shift;
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            mover.Move(new Vector3(0.1f, -10f, 0f));
+            Assert.Equal(rest, mover.Node.Position.Y, 1e-3f);
+            _scene.Tick();
+        }
+
+        Assert.DoesNotContain("collision enter:water", log.Entries);
+    }
+
     [Fact]
     public void Moving_diagonally_into_a_wall_slides_along_it_at_full_tangential_speed()
     {

@@ -9,6 +9,9 @@ public sealed class DelayedCallScheduler
     private readonly World _world;
     private readonly List<DelayedCall> _calls = [];
 
+    // Fired one-off calls, kept to be scheduled again: a call made in play (a block's swallow pause) allocates nothing.
+    private readonly Stack<DelayedCall> _spare = [];
+
     internal DelayedCallScheduler(World world)
     {
         _world = world;
@@ -35,12 +38,11 @@ public sealed class DelayedCallScheduler
         if (!target.IsLive)
             return;
         var clock = _world.Clock;
-        var call = new DelayedCall(target, name, operation)
-        {
-            DueMicros = clock.TimeMicros + (delay > 0f ? (long)Math.Round(delay * 1_000_000.0) : 0),
-            PeriodMicros = repeating ? Math.Max(1, (long)Math.Round(period!.Value * 1_000_000.0)) : 0,
-            ScheduledFrame = clock.FrameCount,
-        };
+        var call = _spare.Count > 0 ? _spare.Pop() : new DelayedCall();
+        call.Reset(target, name, operation);
+        call.DueMicros = clock.TimeMicros + (delay > 0f ? (long)Math.Round(delay * 1_000_000.0) : 0);
+        call.PeriodMicros = repeating ? Math.Max(1, (long)Math.Round(period!.Value * 1_000_000.0)) : 0;
+        call.ScheduledFrame = clock.FrameCount;
         Insert(call);
     }
 
@@ -95,6 +97,12 @@ public sealed class DelayedCallScheduler
             {
                 _world.Log.Error($"{call.Target}.{call.Name}: {e}");
             }
+
+            if (call.PeriodMicros == 0)
+            {
+                call.Reset(null, "", null);
+                _spare.Push(call);
+            }
         }
     }
 
@@ -120,22 +128,32 @@ public sealed class DelayedCallScheduler
         _calls.Insert(index, call);
     }
 
-    private sealed class DelayedCall(Behaviour target, string name, MessageOperation operation)
+    private sealed class DelayedCall
     {
-        public Behaviour Target { get; } = target;
+        public Behaviour Target { get; private set; } = null!;
 
-        public string Name { get; } = name;
+        public string Name { get; private set; } = "";
 
-        public MessageOperation Operation { get; } = operation;
+        public MessageOperation Operation { get; private set; } = null!;
 
         public long DueMicros { get; set; }
 
         public long PeriodMicros { get; set; }
 
-        public long ScheduledFrame { get; init; }
+        public long ScheduledFrame { get; set; }
 
         public long LastFiredFrame { get; set; } = -1;
 
         public bool IsCancelled { get; set; }
+
+        public void Reset(Behaviour? target, string name, MessageOperation? operation)
+        {
+            Target = target!;
+            Name = name;
+            Operation = operation!;
+            DueMicros = PeriodMicros = ScheduledFrame = 0;
+            LastFiredFrame = -1;
+            IsCancelled = false;
+        }
     }
 }

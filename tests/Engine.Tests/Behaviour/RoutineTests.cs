@@ -212,6 +212,28 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Calls_later_made_and_fired_again_and_again_allocate_nothing_once_as_many_have_waited_at_once()
+    {
+        var counter = World.CreateObject("owner").AddBehaviour<CountingRoutine>();
+        void Calls(int rounds)
+        {
+            for (int i = 0; i < rounds; i++)
+            {
+                counter.CallLater(nameof(CountingRoutine.Ring), 0.05f);
+                counter.CallLater(nameof(CountingRoutine.Ring), 0.01f);
+                _host.RunFrames(4);
+            }
+        }
+
+        Calls(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Calls(20);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(46, counter.Rings);
+    }
+
+    [Fact]
     public void Call_later_fires_in_the_first_frame_whose_clock_reaches_its_due()
     {
         var counter = World.CreateObject("owner").AddBehaviour<CountingRoutine>();

@@ -55,7 +55,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
         _custom.Clear();
     }
 
-    private static Mesh Generate(MeshKind kind) => kind switch
+    private static Mesh Generate(MeshKind kind) => MeshIndexing.Indexed(kind switch
     {
         MeshKind.Cube => Raylib.GenMeshCube(1f, 1f, 1f),
         MeshKind.Sphere => Raylib.GenMeshSphere(0.5f, 18, 28),
@@ -65,7 +65,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
         // A tube a quarter of the ring's radius thick, outer diameter 1: (1 + 0.25) * size / 2 = 0.5.
         MeshKind.Torus => Raylib.GenMeshTorus(0.25f, 0.8f, 32, 16),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a built-in shape"),
-    };
+    });
 
     // raylib's cylinder and cone stand on y = 0 and its torus lies in x/y; the engine's are centred and flat in x/z.
     private static Matrix4x4 FitOf(MeshKind kind) => kind switch

@@ -6,7 +6,7 @@ namespace MagnetBall.Engine.Desktop;
 /// raylib's generated spheres, cylinders, cones and tori come unindexed: three vertices of their own for every
 /// triangle, so the vertex program runs once per corner of every triangle. An indexed copy with each distinct vertex
 /// once (bit for bit: position, normal, texture coordinate) draws the same triangles in the same order with the same
-/// values, and a software rasteriser shades a sixth of the vertices.
+/// values, and a software rasteriser shades about a fifth of the vertices (a sphere 551 instead of 3,024).
 /// </summary>
 internal static unsafe class MeshIndexing
 {

@@ -7,9 +7,9 @@ namespace MagnetBall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<ColliderBinding> _bindings = [];
+    private readonly List<ColliderBinding> _bindings = new(capacity: 4096);
     private readonly List<ColliderBinding> _movers = [];
-    private readonly List<BodyBinding> _bodies = [];
+    private readonly List<BodyBinding> _bodies = new(capacity: 2048);
     private readonly List<EngineObject> _pending = [];
     private readonly List<Collider> _rehoming = [];
     private readonly List<IDynamicTreeProxy> _nearby = [];
@@ -252,6 +252,7 @@ public sealed partial class PhysicsWorld
     private RigidBody CreateHost()
     {
         var host = _jitter.CreateRigidBody();
+        JitterRoom.Reserve(host);
         host.BeginCollide += arbiter =>
         {
             if (arbiter.Body1 == host)

@@ -5,12 +5,12 @@ namespace MagnetBall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<ContactEvent> _contactEvents = [];
-    private readonly List<ContactPair> _contactPoints = [];
-    private readonly List<Report> _collisionEnters = [];
-    private readonly List<Report> _collisionExits = [];
-    private readonly List<Report> _triggerEnters = [];
-    private readonly List<Report> _triggerExits = [];
+    private readonly List<ContactEvent> _contactEvents = new(capacity: 1024);
+    private readonly List<ContactPair> _contactPoints = new(capacity: 4096);
+    private readonly List<Report> _collisionEnters = new(capacity: 512);
+    private readonly List<Report> _collisionExits = new(capacity: 512);
+    private readonly List<Report> _triggerEnters = new(capacity: 512);
+    private readonly List<Report> _triggerExits = new(capacity: 512);
     private readonly List<Collision> _collisionPool = [];
     private readonly ContactTracker _contacts = new();
     private readonly TriggerTracker _triggerTracker = new();

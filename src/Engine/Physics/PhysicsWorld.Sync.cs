@@ -9,11 +9,11 @@ public sealed partial class PhysicsWorld
     private static readonly Comparison<ColliderBinding> ColliderOrder = (x, y) => x.Serial.CompareTo(y.Serial);
     private static readonly Comparison<BodyBinding> BodyOrder = (x, y) => x.Serial.CompareTo(y.Serial);
     private readonly List<EngineObject> _gone = [];
-    private readonly List<ColliderBinding> _touchedColliders = [];
-    private readonly List<BodyBinding> _touchedBodies = [];
+    private readonly List<ColliderBinding> _touchedColliders = new(capacity: 1024);
+    private readonly List<BodyBinding> _touchedBodies = new(capacity: 1024);
     private List<BodyBinding> _afterStep = [];
     private List<BodyBinding> _afterStepNext = [];
-    private readonly List<ColliderBinding> _moved = [];
+    private readonly List<ColliderBinding> _moved = new(capacity: 1024);
     private int _layerVersion;
 
     /// <summary>Lists a collider for the next sync: its node, object or shape may have changed.</summary>

@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             AllowDeactivation = true,
             BroadPhaseFilter = _layers,
         };
+        JitterRoom.Reserve(_jitter);
         _rayFilter = AcceptsRay;
     }
 

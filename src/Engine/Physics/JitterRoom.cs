@@ -1,0 +1,94 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JitterWorld = Jitter2.World;
+
+namespace MagnetBall.Engine.Physics;
+
+/// <summary>
+/// Gives Jitter's growing collections their room up front, so that contacts beginning in play (a body's contact set
+/// and connection list, pooled islands and arbiters, the step's island lookup) find it there instead of growing
+/// mid-frame. Capacity alone changes no order: the collections keep their entries in insertion order whatever their
+/// size, so the simulation is the same. The fields are Jitter 2.13's own; a renamed field fails loudly at first use.
+/// </summary>
+internal static class JitterRoom
+{
+    /// <summary>Contacts one body begins at once: a block among its neighbours on a floor, the ball under its load.</summary>
+    private const int ContactsPerBody = 16;
+    private const int ConnectionsPerBody = 8;
+    private const int BodiesPerIsland = 16;
+    private const int SpareIslands = 256;
+    private const int SpareArbiters = 1024;
+    private const int ActiveBodies = 2048;
+    private const int ContactsAhead = 8192;
+    private const int IslandsAhead = 1024;
+    private const int ContactChangesAhead = 1024;
+    private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
+
+    public static void Reserve(JitterWorld world)
+    {
+        var islands = IslandPool(world);
+        for (int i = 0; i < SpareIslands; i++)
+        {
+            var island = new Island();
+            IslandBodies(island).EnsureCapacity(BodiesPerIsland);
+            islands.Push(island);
+        }
+
+        var arbiters = ArbiterPool(world);
+        for (int i = 0; i < SpareArbiters; i++)
+            arbiters.Push(new Arbiter());
+        HandleToIsland(world).EnsureCapacity(ActiveBodies);
+        InactivateIslands(world).EnsureCapacity(IslandsAhead);
+
+        // The step's sorted contact and island lists hold Jitter's private entry types: sized once by reflection.
+        SetCapacity(Field(world, "sortedContacts"), ContactsAhead);
+        SetCapacity(Field(world, "islandRanges"), IslandsAhead);
+        SlimBagRoom(Field(world, "deferredArbiters"), ContactChangesAhead);
+        SlimBagRoom(Field(world, "brokenArbiters"), ContactChangesAhead);
+        SlimBagRoom(Field(world.DynamicTree, "movedProxies"), ContactChangesAhead);
+
+        // The arbiter map is split into shards by key hash; each gets room for twice its even share.
+        var shards = (Dictionary<ArbiterKey, Arbiter>[])Field(Field(world, "arbiters"), "dictionaries");
+        foreach (var shard in shards)
+            shard.EnsureCapacity(2 * ContactsAhead / shards.Length);
+    }
+
+    public static void Reserve(RigidBody body)
+    {
+        Contacts(body).EnsureCapacity(ContactsPerBody);
+        Connections(body).Capacity = ConnectionsPerBody;
+        IslandBodies(body.Island).EnsureCapacity(BodiesPerIsland);
+    }
+
+    private static object Field(object owner, string name) =>
+        owner.GetType().GetField(name, Private)?.GetValue(owner) ?? throw new MissingFieldException(owner.GetType().FullName, name);
+
+    private static void SetCapacity(object list, int capacity) =>
+        (list.GetType().GetProperty("Capacity") ?? throw new MissingMemberException(list.GetType().FullName, "Capacity")).SetValue(list, capacity);
+
+    private static void SlimBagRoom(object bag, int capacity) =>
+        (bag.GetType().GetMethod("EnsureCapacity", Private) ?? throw new MissingMethodException(bag.GetType().FullName, "EnsureCapacity")).Invoke(bag, [capacity]);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> Contacts(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    private static extern ref List<RigidBody> Connections(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<RigidBody> IslandBodies(Island island);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
+    private static extern ref Stack<Island> IslandPool(JitterWorld world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
+    private static extern ref Stack<Arbiter> ArbiterPool(JitterWorld world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")]
+    private static extern ref Stack<(Island Island, bool RaiseEvent)> InactivateIslands(JitterWorld world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "handleToIsland")]
+    private static extern ref Dictionary<int, int> HandleToIsland(JitterWorld world);
+}

@@ -39,6 +39,9 @@ public abstract class Collider : Behaviour
 
     internal ColliderBinding? Binding { get; set; }
 
+    /// <summary>A binding made ahead for when the collider's physics body goes and it gets a static body of its own.</summary>
+    internal ColliderBinding? SpareBinding { get; set; }
+
     internal PhysicsWorld? Physics => World.GetSystem<PhysicsWorld>();
 
     protected internal sealed override void OnEnabled() => Physics?.Refresh(this);

@@ -26,12 +26,28 @@ internal sealed class ColliderBinding
         Mover = collider is CharacterMover ? new MoverState() : null;
     }
 
+    /// <summary>
+    /// A spare made ahead for a collider on a physics body, with its own parked static body, for the moment the
+    /// collider loses that body. Never bound before, so nothing refers to it.
+    /// </summary>
+    public static ColliderBinding Spare(PhysicsWorld physics, Collider collider, RigidBodyShape primitive, RigidBody parkedHost) =>
+        new(physics, collider, serial: 0, primitive, parkedHost, body: null);
+
+    /// <summary>Puts a spare to use: it takes its serial now, and fresh shape and body ids in the order a new binding would.</summary>
+    public void TakeUp(int serial)
+    {
+        Serial = serial;
+        JitterIds.Renew(Primitive);
+        JitterIds.Renew(Host);
+        JitterIds.Renew(Shape);
+    }
+
     public PhysicsWorld Physics { get; }
 
     public Collider Collider { get; }
 
     /// <summary>Order of binding within the physics world: the tie-breaker that keeps report order stable.</summary>
-    public int Serial { get; }
+    public int Serial { get; private set; }
 
     public RigidBodyShape Primitive { get; }
 

@@ -21,6 +21,7 @@ internal static class JitterRoom
     private const int SpareIslands = 256;
     private const int SpareArbiters = 1024;
     private const int ActiveBodies = 2048;
+    private const int PooledAhead = 4096;
     private const int ContactsAhead = 8192;
     private const int IslandsAhead = 1024;
     private const int ContactChangesAhead = 1024;
@@ -36,7 +37,9 @@ internal static class JitterRoom
             islands.Push(island);
         }
 
+        islands.EnsureCapacity(PooledAhead);
         var arbiters = ArbiterPool(world);
+        arbiters.EnsureCapacity(PooledAhead);
         for (int i = 0; i < SpareArbiters; i++)
             arbiters.Push(new Arbiter());
         HandleToIsland(world).EnsureCapacity(ActiveBodies);

@@ -84,6 +84,7 @@ public sealed partial class PhysicsWorld
         if (!collider.IsActiveAndEnabled)
         {
             Unbind(collider);
+            DropSpare(collider);
             return;
         }
 
@@ -137,15 +138,13 @@ public sealed partial class PhysicsWorld
     {
         var node = collider.Node;
         Vector3 scale = node.LossyScale;
-        var primitive = ShapeFactory.Create(collider, scale);
-        var host = body?.Rigid ?? CreateHost();
-        bool isTrigger = IsTriggerShape(collider);
-        var binding = new ColliderBinding(this, collider, ++_nextSerial, primitive, host, body)
-        {
-            IsTrigger = isTrigger,
-            Layer = collider.Object.Layer,
-            Scale = scale,
-        };
+        var binding = body is null && collider.SpareBinding is { } spare
+            ? TakeUpSpare(collider, spare, scale)
+            : new ColliderBinding(this, collider, ++_nextSerial, ShapeFactory.Create(collider, scale), body?.Rigid ?? CreateHost(), body);
+        var host = binding.Host;
+        binding.IsTrigger = IsTriggerShape(collider);
+        binding.Layer = collider.Object.Layer;
+        binding.Scale = scale;
         collider.Binding = binding;
         binding.MarkMoved();
         NodeWatch.On(node, this).Colliders.Add(binding);
@@ -158,6 +157,7 @@ public sealed partial class PhysicsWorld
             body.Colliders.Add(binding);
             host.AddShape(binding.Shape, MassInertiaUpdateMode.Preserve);
             body.UpdateMass();
+            MakeSpare(collider, scale);
             return;
         }
 
@@ -174,6 +174,33 @@ public sealed partial class PhysicsWorld
 
         host.AddShape(binding.Shape, MassInertiaUpdateMode.Preserve);
         PlaceOwnHost(binding, node.Position, node.Rotation);
+    }
+
+    // A collider on a physics body (a block) keeps a binding with a parked static body at hand, made while its body
+    // is bound: when the body goes (the block sticks to the ball) the collider moves onto it without making anything.
+    private void MakeSpare(Collider collider, Vector3 scale)
+    {
+        if (collider.SpareBinding is not null)
+            return;
+        var parked = CreateHost();
+        parked.MotionType = MotionType.Static;
+        collider.SpareBinding = ColliderBinding.Spare(this, collider, ShapeFactory.Create(collider, scale), parked);
+    }
+
+    private ColliderBinding TakeUpSpare(Collider collider, ColliderBinding spare, Vector3 scale)
+    {
+        collider.SpareBinding = null;
+        ShapeFactory.Resize(spare.Primitive, collider, scale);
+        spare.TakeUp(++_nextSerial);
+        return spare;
+    }
+
+    private void DropSpare(Collider collider)
+    {
+        if (collider.SpareBinding is not { } spare)
+            return;
+        collider.SpareBinding = null;
+        _jitter.Remove(spare.Host);
     }
 
     private void Unbind(Collider collider)

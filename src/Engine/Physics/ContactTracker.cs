@@ -7,8 +7,8 @@ namespace MagnetBall.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly Dictionary<long, Pair> _pairs = [];
-    private readonly List<long> _stale = [];
+    private readonly Dictionary<long, Pair> _pairs = new(capacity: 1024);
+    private readonly List<long> _stale = new(capacity: 256);
 
     [Flags]
     public enum Source : byte

@@ -48,6 +48,8 @@ internal static class JitterRoom
         // The step's sorted contact and island lists hold Jitter's private entry types: sized once by reflection.
         SetCapacity(Field(world, "sortedContacts"), ContactsAhead);
         SetCapacity(Field(world, "islandRanges"), IslandsAhead);
+        Field<List<Arbiter>>(world, "dispatchArbiters").Capacity = ContactChangesAhead;
+        Field<List<Arbiter>>(world, "retiredArbiters").Capacity = ContactChangesAhead;
         SlimBagRoom(Field(world, "deferredArbiters"), ContactChangesAhead);
         SlimBagRoom(Field(world, "brokenArbiters"), ContactChangesAhead);
         SlimBagRoom(Field(world.DynamicTree, "movedProxies"), ContactChangesAhead);
@@ -67,6 +69,8 @@ internal static class JitterRoom
 
     private static object Field(object owner, string name) =>
         owner.GetType().GetField(name, Private)?.GetValue(owner) ?? throw new MissingFieldException(owner.GetType().FullName, name);
+
+    private static T Field<T>(object owner, string name) => (T)Field(owner, name);
 
     private static void SetCapacity(object list, int capacity) =>
         (list.GetType().GetProperty("Capacity") ?? throw new MissingMemberException(list.GetType().FullName, "Capacity")).SetValue(list, capacity);

@@ -10,9 +10,9 @@ public sealed partial class PhysicsWorld
     private readonly List<ColliderBinding> _bindings = new(capacity: 4096);
     private readonly List<ColliderBinding> _movers = [];
     private readonly List<BodyBinding> _bodies = new(capacity: 2048);
-    private readonly List<EngineObject> _pending = [];
+    private readonly List<EngineObject> _pending = new(capacity: 1024);
     private readonly List<Collider> _rehoming = [];
-    private readonly List<IDynamicTreeProxy> _nearby = [];
+    private readonly List<IDynamicTreeProxy> _nearby = new(capacity: 1024);
     private bool _deferring;
     private bool _adoptedScene;
     private int _nextSerial;

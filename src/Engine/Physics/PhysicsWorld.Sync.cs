@@ -8,11 +8,11 @@ public sealed partial class PhysicsWorld
 {
     private static readonly Comparison<ColliderBinding> ColliderOrder = (x, y) => x.Serial.CompareTo(y.Serial);
     private static readonly Comparison<BodyBinding> BodyOrder = (x, y) => x.Serial.CompareTo(y.Serial);
-    private readonly List<EngineObject> _gone = [];
+    private readonly List<EngineObject> _gone = new(capacity: 256);
     private readonly List<ColliderBinding> _touchedColliders = new(capacity: 1024);
     private readonly List<BodyBinding> _touchedBodies = new(capacity: 1024);
-    private List<BodyBinding> _afterStep = [];
-    private List<BodyBinding> _afterStepNext = [];
+    private List<BodyBinding> _afterStep = new(capacity: 1024);
+    private List<BodyBinding> _afterStepNext = new(capacity: 1024);
     private readonly List<ColliderBinding> _moved = new(capacity: 1024);
     private int _layerVersion;
 

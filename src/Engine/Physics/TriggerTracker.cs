@@ -20,13 +20,13 @@ internal sealed class TriggerTracker
     private static readonly Comparison<Pair> ByPair = (x, y) =>
         x.Trigger.Serial != y.Trigger.Serial ? x.Trigger.Serial.CompareTo(y.Trigger.Serial) : x.Other.Serial.CompareTo(y.Other.Serial);
 
-    private readonly List<IDynamicTreeProxy> _found = [];
-    private readonly List<ColliderBinding> _changedSolids = [];
-    private readonly List<ColliderBinding> _due = [];
-    private readonly List<ColliderBinding> _hits = [];
-    private readonly List<Pair> _candidates = [];
-    private List<Pair> _pairs = [];
-    private List<Pair> _next = [];
+    private readonly List<IDynamicTreeProxy> _found = new(capacity: 1024);
+    private readonly List<ColliderBinding> _changedSolids = new(capacity: 1024);
+    private readonly List<ColliderBinding> _due = new(capacity: 512);
+    private readonly List<ColliderBinding> _hits = new(capacity: 512);
+    private readonly List<Pair> _candidates = new(capacity: 1024);
+    private List<Pair> _pairs = new(capacity: 1024);
+    private List<Pair> _next = new(capacity: 1024);
     private int _pass;
 
     /// <summary>

@@ -47,6 +47,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     internal JitterWorld Jitter => _jitter;
 
+    /// <summary>Bodies in the simulation, the world's own static one included.</summary>
+    internal int SimulatedBodyCount => _jitter.RigidBodies.Count;
+
     internal LayerMatrix Layers => _layers;
 
     /// <summary>Lets layers <paramref name="a"/> and <paramref name="b"/> (0 to 31) collide and trigger, or not, from the next step on.</summary>

@@ -1,7 +1,9 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JitterWorld = Jitter2.World;
 
 namespace MagnetBall.Engine.Physics;
@@ -22,10 +24,22 @@ internal static class JitterRoom
     private const int SpareArbiters = 1024;
     private const int ActiveBodies = 2048;
     private const int PooledAhead = 4096;
+    private const int TreeSearchAhead = 8192;
     private const int ContactsAhead = 8192;
     private const int IslandsAhead = 1024;
     private const int ContactChangesAhead = 1024;
     private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
+
+    /// <summary>
+    /// Runs Jitter's deep-contact search once on this (the stepping) thread: its scratch solver lives in thread
+    /// storage made at first use, 35 KB, which would otherwise come with the first deep contact in play.
+    /// </summary>
+    public static void WarmUpDeepContacts()
+    {
+        var box = new BoxShape(JVector.One);
+        var turned = JQuaternion.Identity;
+        NarrowPhase.MprEpa(box, box, turned, turned, JVector.Zero, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _, epaThreshold: 0f);
+    }
 
     public static void Reserve(JitterWorld world)
     {
@@ -53,11 +67,22 @@ internal static class JitterRoom
         SlimBagRoom(Field(world, "deferredArbiters"), ContactChangesAhead);
         SlimBagRoom(Field(world, "brokenArbiters"), ContactChangesAhead);
         SlimBagRoom(Field(world.DynamicTree, "movedProxies"), ContactChangesAhead);
+        Field<PriorityQueue<int, double>>(world.DynamicTree, "priorityQueue").EnsureCapacity(TreeSearchAhead);
+        Field<List<IDynamicTreeProxy>>(world.DynamicTree, "tempList").Capacity = ContactChangesAhead;
 
         // The arbiter map is split into shards by key hash; each gets room for twice its even share.
         var shards = (Dictionary<ArbiterKey, Arbiter>[])Field(Field(world, "arbiters"), "dictionaries");
         foreach (var shard in shards)
             shard.EnsureCapacity(2 * ContactsAhead / shards.Length);
+    }
+
+    /// <summary>Room in <paramref name="body"/>'s contact set for <paramref name="coming"/> more, doubling as a list would.</summary>
+    public static void MakeRoomForContacts(RigidBody body, int coming)
+    {
+        var contacts = Contacts(body);
+        int needed = contacts.Count + coming;
+        if (contacts.Capacity < needed)
+            contacts.EnsureCapacity(Math.Max(needed, 2 * contacts.Capacity));
     }
 
     public static void Reserve(RigidBody body)

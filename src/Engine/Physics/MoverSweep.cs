@@ -25,8 +25,8 @@ internal sealed class MoverSweep
     private readonly LayerMatrix _layers;
     private readonly DynamicTree.SweepCastFilterPre _filter;
     private static readonly Comparison<IDynamicTreeProxy> BindingOrder = (x, y) => Serial(x).CompareTo(Serial(y));
-    private readonly List<IDynamicTreeProxy> _nearby = [];
-    private readonly List<ColliderBinding> _passedThrough = [];
+    private readonly List<IDynamicTreeProxy> _nearby = new(capacity: 4096);
+    private readonly List<ColliderBinding> _passedThrough = new(capacity: 256);
     private ColliderBinding? _self;
     private ColliderBinding? _pushedOutOf;
     private bool _passesBodies;

@@ -243,6 +243,7 @@ public sealed partial class PhysicsWorld
         binding.ApplyAll();
         RehomeColliders(body.Object);
         binding.UpdateMass();
+        MakeRoomAround(binding);
     }
 
     private void UnbindBody(PhysicsBody body)

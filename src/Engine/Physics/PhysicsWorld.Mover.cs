@@ -4,8 +4,6 @@ namespace MagnetBall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private MoverSweep? _moverSweep;
-
     /// <summary>Runs one move of a bound mover and places its node and body at the result.</summary>
     internal MoverContact Move(CharacterMover mover, Vector3 displacement)
     {
@@ -14,7 +12,6 @@ public sealed partial class PhysicsWorld
         if (displacement.Length() < mover.MinMoveDistance)
             return mover.Contacts;
 
-        _moverSweep ??= new MoverSweep(_jitter, _layers);
         PlaceMovedFixedColliders(mover.Node);
         Vector3 offset = binding.ScaledCenter;
         Vector3 end = _moverSweep.Move(binding, mover, mover.Node.Position + offset, displacement, out var contacts);

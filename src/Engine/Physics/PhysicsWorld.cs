@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     public const int AllLayers = -1;
 
     private readonly JitterWorld _jitter;
+    private readonly MoverSweep _moverSweep;
     private readonly LayerMatrix _layers = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private int _rayMask;
@@ -35,6 +36,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             BroadPhaseFilter = _layers,
         };
         JitterRoom.Reserve(_jitter);
+        JitterRoom.WarmUpDeepContacts();
+        _moverSweep = new MoverSweep(_jitter, _layers);
         _rayFilter = AcceptsRay;
     }
 
@@ -95,6 +98,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             AdoptScene();
         ApplyPending();
         SyncScene(fixedDeltaTime);
+        _contactsComing.Clear();
         BeginContactRecording();
         _jitter.Step(fixedDeltaTime, multiThread: false);
         AfterStep();

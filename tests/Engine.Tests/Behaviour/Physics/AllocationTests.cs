@@ -65,6 +65,28 @@ public class AllocationTests
         Assert.True(counter.Reports > reportsBefore + 10, "the new volumes were entered and left while measuring");
     }
 
+    [Fact]
+    public void A_first_deep_contact_on_a_fresh_thread_allocates_nothing()
+    {
+        // Jitter keeps the solver for deep contacts in thread storage: a thread no other test has stepped on shows it.
+        long allocated = -1;
+        var thread = new Thread(() =>
+        {
+            var scene = new PhysicsScene();
+            scene.Floor();
+            var body = scene.DynamicBox("block", new Vector3(0f, 0.5f, 0f));
+            scene.Tick(50);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            body.Node.Position = new Vector3(0f, 0.2f, 0f);
+            scene.Tick(5);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.Equal(0, allocated);
+    }
+
     private static List<BoxCollider> Row(PhysicsScene scene, string name, bool enabled)
     {
         var row = new List<BoxCollider>();

@@ -36,12 +36,11 @@ public class SteadyFrameAllocationTests
         Assert.True(bytes[bytes.Count / 2] == 0, $"the median frame of {bytes.Count} allocated {bytes[bytes.Count / 2]} bytes");
     }
 
-    // Held back until the physics layer stops allocating in play. Measured here: of the 150-odd active-play frames that
-    // still allocate on this level, 141 allocate inside the physics step (Jitter2's arbiters and islands as contacts
-    // begin), 81 in the removal of a block's body as it sticks to the ball (its box gets a static host body of its
-    // own) and 13 binding the bodies of a segment's blocks as they wake; the game's own pop-ups, stickers, sounds and
-    // labels no longer allocate.
-    private const string PhysicsStillAllocates = "the physics layer still allocates in play (contacts beginning, bodies bound and unbound)";
+    // Held back until the last allocations in play are gone. Measured here: 29 active-play frames still allocate on
+    // this level (421 KB), nearly all of it (411 KB) in the two frames that bind the bodies of a segment's blocks as
+    // they wake; the rest are small: the autopilot's own planning, a coin pickup saving the profile, first-time
+    // one-offs. Contacts beginning, blocks sticking to the ball and the step itself no longer allocate.
+    private const string PhysicsStillAllocates = "a segment's blocks waking still bind their bodies in play; the autopilot and coin saves allocate";
 
     [Fact(Skip = PhysicsStillAllocates)]
     public void Every_frame_of_active_play_allocates_nothing_while_the_autopilot_plays_a_level_through()

@@ -111,6 +111,19 @@ public class AdsButton : Behaviour
             World.Log.Info("OnSkipAdsWatched watched");
     }
 
+    /// <summary>
+    /// The video of a <paramref name="kind"/> request was closed before its reward; the advert manager has already
+    /// dropped the request. The loading panel goes at once, and the screen that asked keeps no offer it cannot keep:
+    /// the lose screen withdrew its continue at the press, the reward room leaves the player its way out.
+    /// </summary>
+    public void OnVideoClosedEarly(AdsManager.AdsRequestType kind)
+    {
+        CancelCall(nameof(LoadingTimedOut));
+        CloseLoading();
+        if (kind == AdsManager.AdsRequestType.keyAds && Live(RandomBox.instance))
+            RandomBox.instance.OnAdsWatchComplete(false);
+    }
+
     [MessageCallable]
     public void CloseLoading()
     {

@@ -64,7 +64,20 @@ public partial class AdsManager
         ReturnRewardResult(true);
     }
 
-    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args) => isRequestOnProgress = false;
+    /// <summary>
+    /// A video closed with its request still pending was closed before its reward (the reward ends the request): the
+    /// request ends here, paying nothing, and the screen that asked is told, so nothing waits on a video that is gone.
+    /// </summary>
+    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
+    {
+        isRequestOnProgress = false;
+        var pending = adsType;
+        if (pending == AdsRequestType.nothing)
+            return;
+        AbandonRequest("the video was closed before its reward");
+        if (Live(AdsButton.instance))
+            AdsButton.instance.OnVideoClosedEarly(pending);
+    }
 
     public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) => isRequestOnProgress = false;
 

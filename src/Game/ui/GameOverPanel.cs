@@ -11,6 +11,9 @@ using MagnetBall.Engine.UI;
 public class GameOverPanel : Behaviour
 {
     public SceneObject? watchAdsBtn;
+
+    /// <summary>The line inviting the player to the video; it stands and goes with <see cref="watchAdsBtn"/>.</summary>
+    public SceneObject? offerLine;
     public SceneObject? retryBtn;
     public Image? heartShape;
 
@@ -26,7 +29,7 @@ public class GameOverPanel : Behaviour
     {
         isAdsRequested = true;
         SetShown(retryBtn, true);
-        SetShown(watchAdsBtn, false);
+        SetOffered(false);
         if (Live(AdsButton.instance))
             AdsButton.instance.WatchAdsForContinue();
     }
@@ -39,14 +42,14 @@ public class GameOverPanel : Behaviour
     public void OfferAgain()
     {
         isAdsRequested = false;
-        SetShown(watchAdsBtn, true);
+        SetOffered(true);
     }
 
     [MessageCallable]
     public void OnAdsWatch()
     {
         SetShown(retryBtn, false);
-        SetShown(watchAdsBtn, false);
+        SetOffered(false);
     }
 
     protected override void OnEnabled()
@@ -74,7 +77,7 @@ public class GameOverPanel : Behaviour
         if (Live(heartShape))
             heartShape.FillAmount = 0f;
         SetShown(retryBtn, true);
-        SetShown(watchAdsBtn, true);
+        SetOffered(true);
     }
 
     private void DeclineOnEscape()
@@ -86,6 +89,12 @@ public class GameOverPanel : Behaviour
         var retry = retryBtn.GetBehaviour<Button>();
         if (Live(retry))
             retry.TryClick();
+    }
+
+    private void SetOffered(bool offered)
+    {
+        SetShown(watchAdsBtn, offered);
+        SetShown(offerLine, offered);
     }
 
     private static void SetShown(SceneObject? control, bool shown)

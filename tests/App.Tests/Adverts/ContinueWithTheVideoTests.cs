@@ -1,15 +1,17 @@
 using System.Numerics;
 using MagnetBall.App.Adverts;
+using MagnetBall.App.Previews;
 using MagnetBall.Engine;
 using MagnetBall.Engine.Audio;
 using MagnetBall.Engine.Input;
 using MagnetBall.Engine.UI;
+using Tolvane.DataBase;
 
 namespace MagnetBall.App.Tests.Adverts;
 
 /// <summary>
-/// The game with our advert service, end to end on the headless host: a continue video played in the overlay.
-/// The profile is the process's own (a new one); no test here changes its level.
+/// The game with our advert service, end to end on the headless host: continue and keys videos played in the
+/// overlay. The profile is the process's own (a new one); no test here changes its level.
 /// </summary>
 public class ContinueWithTheVideoTests
 {
@@ -57,21 +59,65 @@ public class ContinueWithTheVideoTests
         Assert.False(pause.ActiveSelf);
     }
 
+    [Fact]
+    public void Skipping_the_continue_video_ends_its_request_at_once_and_the_lose_screen_invites_no_continue()
+    {
+        var (host, input, lost, overlay) = LoseAndAskForTheVideo();
+        var lose = GameManager.instance!.LoseMenu!;
+        var panel = lose.GetBehaviour<GameOverPanel>()!;
+        host.RunFor(1);
+
+        Tap(host, input, overlay.FindChild("Skip Button")!);
+
+        Assert.False(overlay.ActiveSelf);
+        Assert.False(MenuScript.loadingAds!.ActiveSelf, "the loading panel stood after the skip");
+        AssertEndedUnpaid(host, "continueAds");
+        host.RunFor(AdsButton.LoadingPanelTime + 1);
+        Assert.Same(lost, LevelsManager.instance);
+        Assert.True(panel.retryBtn!.ActiveSelf);
+        Assert.False(panel.watchAdsBtn!.ActiveSelf);
+        Assert.False(lose.FindChild("Offer")!.ActiveSelf, "the lose screen still invites a video it no longer offers");
+    }
+
+    [Fact]
+    public void Skipping_the_keys_video_ends_its_request_at_once_and_the_room_leaves_only_its_way_out()
+    {
+        var (host, input, _) = StartGame(ScreenPreviews.RewardRoom);
+        var room = LevelsManager.instance!.OpenBoxPanel!.GetBehaviour<RandomBox>()!;
+        Assert.True(host.RunUntil(() => room.RemainedBoxes() == RewardRoomScreen.BoxCount - 2, 60 * 3), "the preview opened no boxes");
+        Tap(host, input, room.animatos[1].Object);
+        Assert.Equal(0, DataBaseLoader.Player_diamonds);
+        Assert.True(host.RunUntil(() => GamePlatform.Adverts.RewardedVideo.IsLoaded, 120), "the start-up preload did not load");
+        Tap(host, input, room.videoAdsButton!);
+        var overlay = host.World.Roots.Single(r => r.IsLive && r.Name == RewardedVideoScreen.RootName);
+        Assert.True(host.RunUntil(() => overlay.ActiveSelf, 10));
+        host.RunFor(1);
+
+        Tap(host, input, overlay.FindChild("Skip Button")!);
+
+        Assert.False(MenuScript.loadingAds!.ActiveSelf, "the loading panel stood after the skip");
+        AssertEndedUnpaid(host, "keyAds");
+        Assert.Equal((0, 0), (room.remainKeys, DataBaseLoader.Player_diamonds));
+        Assert.False(room.videoAdsButton!.ActiveSelf, "the room still shows the keys video it no longer offers");
+        Tap(host, input, room.noThanksButton!);
+        Assert.False(room.Object.ActiveSelf);
+    }
+
+    // The request is over: nothing pending in the manager, and the log says how it ended.
+    private static void AssertEndedUnpaid(HeadlessHost host, string kind)
+    {
+        var ads = AdsManager.instance!;
+        Assert.Equal((AdsManager.AdsRequestType.nothing, false), (ads.adsType, ads.showWhenLoaded));
+        string line = $"the {kind} request was dropped: the video was closed before its reward";
+        Assert.Single(host.LogCapture.Entries, e => e.Text == line);
+    }
+
     // The game with the simulated service, the ball lost at segment 2, the continue control tapped: the video plays.
     private static (HeadlessHost Host, ScriptedInput Input, LevelsManager Lost, SceneObject Overlay) LoseAndAskForTheVideo()
     {
-        SingleInstances.ForgetAll();
-        var host = new HeadlessHost(frameTime: 1.0 / 60.0);
-        var input = new ScriptedInput();
-        var finger = new AutopilotFinger(input);
+        var (host, input, finger) = StartGame(null, p => p.SetInt(SegmentRestartMarker.Key, Segment));
         var world = host.World;
-        GameSystems.AddTo(world, finger, new SilentAudioOutput());
-        var service = world.AddSystem(new SimulatedAdvertService(new AdvertSettings()));
-        GamePlatform.BindAdverts(service, "unit");
-        GameScenes.Register(world);
-        host.Preferences.SetInt(SegmentRestartMarker.Key, Segment);
-        world.Scenes.LoadNow(GameScene.BuildIndex);
-        host.RunFrames(5);
+        var service = GamePlatform.Adverts;
         var lost = LevelsManager.instance!;
         Assert.Equal(Segment, lost.currentSegment);
 
@@ -83,6 +129,25 @@ public class ContinueWithTheVideoTests
         var overlay = world.Roots.Single(r => r.IsLive && r.Name == RewardedVideoScreen.RootName);
         Assert.True(overlay.ActiveSelf);
         return (host, input, lost, overlay);
+    }
+
+    // The game scene, or the preview named, with the simulated service in its normal mode.
+    private static (HeadlessHost Host, ScriptedInput Input, AutopilotFinger Finger) StartGame(string? preview, Action<IPreferenceStore>? prepare = null)
+    {
+        SingleInstances.ForgetAll();
+        var host = new HeadlessHost(frameTime: 1.0 / 60.0);
+        var input = new ScriptedInput();
+        var world = host.World;
+        var finger = new AutopilotFinger(input);
+        GameSystems.AddTo(world, finger, new SilentAudioOutput());
+        var service = world.AddSystem(new SimulatedAdvertService(new AdvertSettings()));
+        GamePlatform.BindAdverts(service, "unit");
+        GameScenes.Register(world);
+        ScreenPreviews.Register(world);
+        prepare?.Invoke(host.Preferences);
+        world.Scenes.LoadNow(preview is null ? GameScene.BuildIndex : world.Scenes.Find(preview)!.BuildIndex);
+        host.RunFrames(5);
+        return (host, input, finger);
     }
 
     private static void RollForwardUntilLost(HeadlessHost host, AutopilotFinger finger)

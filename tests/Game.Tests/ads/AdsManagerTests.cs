@@ -133,7 +133,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void A_video_closed_before_its_reward_delivers_nothing_and_keeps_the_kind()
+    public void A_video_closed_before_its_reward_delivers_nothing_and_ends_its_request()
     {
         var ads = new AdvertFixture();
         ads.Video.AnswerLoaded();
@@ -143,7 +143,8 @@ public class AdsManagerTests
         ads.Video.Close();
 
         Assert.DoesNotContain(ads.Log.Texts, t => t.StartsWith("OnContinueAdsWatched", StringComparison.Ordinal));
-        Assert.Equal(AdsRequestType.continueAds, ads.Manager.adsType);
+        Assert.Contains("the continueAds request was dropped: the video was closed before its reward", ads.Log.Texts);
+        Assert.Equal(AdsRequestType.nothing, ads.Manager.adsType);
         Assert.Single(ads.Video.Loads);
     }
 
@@ -153,7 +154,7 @@ public class AdsManagerTests
         { true, true, ["faild messagecontinueAdsNo fill.", "OnContinueAdsWatched watched False"] },
         // the player waits, no network: the no-internet panel and its line, outcome false
         { true, false, ["faild messagecontinueAdsNo fill.", "Ishow Error 1 faild to load", "OnContinueAdsWatched watched False"] },
-        // a kind is pending (its video was closed early) but nobody waits: the panel, no outcome
+        // a kind is pending (its video is playing) but nobody waits: the panel, no outcome
         { false, true, ["faild messagecontinueAdsNo fill."] },
         { false, false, ["faild messagecontinueAdsNo fill.", "Ishow Error 1 faild to load"] },
     };
@@ -168,7 +169,6 @@ public class AdsManagerTests
             ads.Video.AnswerLoaded();
             ads.Manager.ShowRewardbaseVideo(AdsRequestType.continueAds);
             ads.Video.Begin();
-            ads.Video.Close();
             ads.RunFor(LoadThrottle);
             ads.Manager.PreloadRewardVideoRequest();
             Assert.Equal(2, ads.Video.Loads.Count);

@@ -135,6 +135,7 @@ public class ContinueScenarioTests
         Assert.False(MenuScript.loadingAds.ActiveSelf);
         Assert.False(AdsManager.instance!.showWhenLoaded);
         Assert.True(panel.watchAdsBtn.ActiveSelf, "the lose screen offers no continue after the unanswered request");
+        Assert.True(panel.offerLine!.ActiveSelf);
 
         game.Adverts.Video.AnswerLoaded();
         game.Host.RunFor(1);

@@ -29,7 +29,7 @@ public static class LoseScreen
         var fill = UiFactory.Image(heart, "Heart Fill", UiPlacement.Fill(), ScreenStyle.Heart, picture: GamePictures.Heart);
         fill.FillMethod = FillMethod.Vertical;
         fill.FillOrigin = FillOrigin.Bottom;
-        UiFactory.Text(losePanel, "Offer", UiPlacement.At(new Vector2(0.5f, 0.43f), Vector2.Zero, new Vector2(500f, 50f)),
+        var offer = UiFactory.Text(losePanel, "Offer", UiPlacement.At(new Vector2(0.5f, 0.43f), Vector2.Zero, new Vector2(500f, 50f)),
             "Watch a video to go on from here", 28f, ScreenStyle.SoftText);
 
         var watch = ScreenStyle.VideoButton(losePanel, WatchButtonName, UiPlacement.At(new Vector2(0.5f, 0.34f), Vector2.Zero, new Vector2(340f, 96f)), "Continue");
@@ -37,6 +37,7 @@ public static class LoseScreen
         var panel = losePanel.AddBehaviour<GameOverPanel>(p =>
         {
             p.watchAdsBtn = watch.Object;
+            p.offerLine = offer.Object;
             p.retryBtn = retry.Object;
             p.heartShape = fill;
             p.watchVideoTimer = CountdownSeconds;

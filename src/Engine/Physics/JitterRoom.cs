@@ -25,20 +25,29 @@ internal static class JitterRoom
     private const int ActiveBodies = 2048;
     private const int PooledAhead = 4096;
     private const int TreeSearchAhead = 8192;
+    private const int BodiesPerSplit = 2048;
     private const int ContactsAhead = 8192;
     private const int IslandsAhead = 1024;
     private const int ContactChangesAhead = 1024;
     private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
 
     /// <summary>
-    /// Runs Jitter's deep-contact search once on this (the stepping) thread: its scratch solver lives in thread
-    /// storage made at first use, 35 KB, which would otherwise come with the first deep contact in play.
+    /// Jitter keeps scratch state per thread, made at first use: the deep-contact solver (35 KB, at the first deep
+    /// contact) and the island split's search queues (at the first split, as when a block leaves a pile). Both are
+    /// made here, on the thread that steps the world, with the queues sized for a large island.
     /// </summary>
-    public static void WarmUpDeepContacts()
+    public static void WarmUpThisThread()
     {
         var box = new BoxShape(JVector.One);
         var turned = JQuaternion.Identity;
         NarrowPhase.MprEpa(box, box, turned, turned, JVector.Zero, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _, epaThreshold: 0f);
+
+        var splits = typeof(JitterWorld).Assembly.GetType("Jitter2.Collision.IslandHelper")
+            ?? throw new TypeLoadException("Jitter2.Collision.IslandHelper");
+        StaticProperty<Queue<RigidBody>>(splits, "LeftSearchQueue").EnsureCapacity(BodiesPerSplit);
+        StaticProperty<Queue<RigidBody>>(splits, "RightSearchQueue").EnsureCapacity(BodiesPerSplit);
+        StaticProperty<List<RigidBody>>(splits, "VisitedBodiesLeft").Capacity = BodiesPerSplit;
+        StaticProperty<List<RigidBody>>(splits, "VisitedBodiesRight").Capacity = BodiesPerSplit;
     }
 
     public static void Reserve(JitterWorld world)
@@ -96,6 +105,10 @@ internal static class JitterRoom
         owner.GetType().GetField(name, Private)?.GetValue(owner) ?? throw new MissingFieldException(owner.GetType().FullName, name);
 
     private static T Field<T>(object owner, string name) => (T)Field(owner, name);
+
+    private static T StaticProperty<T>(Type owner, string name) =>
+        (T)(owner.GetProperty(name, BindingFlags.Static | BindingFlags.NonPublic)?.GetValue(null)
+            ?? throw new MissingMemberException(owner.FullName, name));
 
     private static void SetCapacity(object list, int capacity) =>
         (list.GetType().GetProperty("Capacity") ?? throw new MissingMemberException(list.GetType().FullName, "Capacity")).SetValue(list, capacity);

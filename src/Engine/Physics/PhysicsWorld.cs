@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             BroadPhaseFilter = _layers,
         };
         JitterRoom.Reserve(_jitter);
-        JitterRoom.WarmUpDeepContacts();
+        JitterRoom.WarmUpThisThread();
         _moverSweep = new MoverSweep(_jitter, _layers);
         _rayFilter = AcceptsRay;
     }

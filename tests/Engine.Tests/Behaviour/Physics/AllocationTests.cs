@@ -87,6 +87,33 @@ public class AllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void A_first_island_split_on_a_fresh_thread_allocates_nothing()
+    {
+        // Jitter's island split keeps its search queues in thread storage too: the top box of a stack loses its body.
+        long allocated = -1;
+        var thread = new Thread(() =>
+        {
+            var scene = new PhysicsScene();
+            scene.Floor();
+            scene.DynamicBox("bottom", new Vector3(0f, 0.5f, 0f));
+            var top = scene.DynamicBox("top", new Vector3(0f, 1.5f, 0f));
+            // A lone box loses its body first, splitting nothing, so the scene's own first removal is behind us.
+            var lone = scene.DynamicBox("lone", new Vector3(6f, 0.5f, 0f));
+            scene.Tick(30);
+            scene.World.Remove(lone);
+            scene.Tick(3);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            scene.World.Remove(top);
+            scene.Tick(3);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.Equal(0, allocated);
+    }
+
     private static List<BoxCollider> Row(PhysicsScene scene, string name, bool enabled)
     {
         var row = new List<BoxCollider>();

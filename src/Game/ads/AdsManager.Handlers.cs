@@ -65,8 +65,10 @@ public partial class AdsManager
     }
 
     /// <summary>
-    /// A video closed with its request still pending was closed before its reward (the reward ends the request): the
-    /// request ends here, paying nothing, and the screen that asked is told, so nothing waits on a video that is gone.
+    /// A video closed with its request still pending was closed before its reward (the reward ends the request). The
+    /// screen that asked is told at once, so nothing waits on a video that is gone; the request itself ends
+    /// <see cref="LateRewardGrace"/> seconds later, paying nothing, because some advert services report the close
+    /// before the reward of a video that was watched to the end.
     /// </summary>
     public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
     {
@@ -74,10 +76,13 @@ public partial class AdsManager
         var pending = adsType;
         if (pending == AdsRequestType.nothing)
             return;
-        AbandonRequest("the video was closed before its reward");
         if (Live(AdsButton.instance))
             AdsButton.instance.OnVideoClosedEarly(pending);
+        CallLater(nameof(EndClosedRequest), LateRewardGrace);
     }
+
+    [MessageCallable]
+    public void EndClosedRequest() => AbandonRequest("the video was closed before its reward");
 
     public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) => isRequestOnProgress = false;
 

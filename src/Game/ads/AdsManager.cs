@@ -23,6 +23,9 @@ public partial class AdsManager : Behaviour
         nothing = 4,
     }
 
+    /// <summary>How long a closed video's request still takes its reward (seconds).</summary>
+    public const float LateRewardGrace = 1f;
+
     public static AdsManager? instance;
 
     public IRewardedVideo? rewardBasedVideo;
@@ -81,6 +84,7 @@ public partial class AdsManager : Behaviour
     {
         try
         {
+            CancelCall(nameof(EndClosedRequest));
             adsType = type;
             World.Log.Info(type + "request watch ads");
             if (rewardBasedVideo is null)
@@ -125,6 +129,7 @@ public partial class AdsManager : Behaviour
     /// </summary>
     public void AbandonRequest(string reason)
     {
+        CancelCall(nameof(EndClosedRequest));
         if (adsType == AdsRequestType.nothing)
             return;
         World.Log.Info($"the {adsType} request was dropped: {reason}");
@@ -135,6 +140,7 @@ public partial class AdsManager : Behaviour
     /// <summary>Delivers the outcome of the pending request to <see cref="AdsButton"/>; with no request pending it changes nothing.</summary>
     public void ReturnRewardResult(bool state)
     {
+        CancelCall(nameof(EndClosedRequest));
         var button = AdsButton.instance;
         switch (adsType)
         {

@@ -60,7 +60,7 @@ public class ContinueWithTheVideoTests
     }
 
     [Fact]
-    public void Skipping_the_continue_video_ends_its_request_at_once_and_the_lose_screen_invites_no_continue()
+    public void Skipping_the_continue_video_closes_its_loading_at_once_and_the_lose_screen_invites_no_continue()
     {
         var (host, input, lost, overlay) = LoseAndAskForTheVideo();
         var lose = GameManager.instance!.LoseMenu!;
@@ -80,7 +80,7 @@ public class ContinueWithTheVideoTests
     }
 
     [Fact]
-    public void Skipping_the_keys_video_ends_its_request_at_once_and_the_room_leaves_only_its_way_out()
+    public void Skipping_the_keys_video_closes_its_loading_at_once_and_the_room_leaves_only_its_way_out()
     {
         var (host, input, _) = StartGame(ScreenPreviews.RewardRoom);
         var room = LevelsManager.instance!.OpenBoxPanel!.GetBehaviour<RandomBox>()!;
@@ -103,9 +103,10 @@ public class ContinueWithTheVideoTests
         Assert.False(room.Object.ActiveSelf);
     }
 
-    // The request is over: nothing pending in the manager, and the log says how it ended.
+    // Once a late reward can no longer come, the request is over: nothing pending, and the log says how it ended.
     private static void AssertEndedUnpaid(HeadlessHost host, string kind)
     {
+        host.RunFor(AdsManager.LateRewardGrace + 0.1);
         var ads = AdsManager.instance!;
         Assert.Equal((AdsManager.AdsRequestType.nothing, false), (ads.adsType, ads.showWhenLoaded));
         string line = $"the {kind} request was dropped: the video was closed before its reward";

@@ -133,7 +133,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void A_video_closed_before_its_reward_delivers_nothing_and_ends_its_request()
+    public void A_video_closed_before_its_reward_delivers_nothing_and_ends_its_request_a_second_later()
     {
         var ads = new AdvertFixture();
         ads.Video.AnswerLoaded();
@@ -141,11 +141,32 @@ public class AdsManagerTests
 
         ads.Video.Begin();
         ads.Video.Close();
+        ads.RunFor(1.1);
 
         Assert.DoesNotContain(ads.Log.Texts, t => t.StartsWith("OnContinueAdsWatched", StringComparison.Ordinal));
         Assert.Contains("the continueAds request was dropped: the video was closed before its reward", ads.Log.Texts);
         Assert.Equal(AdsRequestType.nothing, ads.Manager.adsType);
         Assert.Single(ads.Video.Loads);
+    }
+
+    // Some services report the close of a video watched to the end before its reward.
+    [Theory]
+    [InlineData(0.9, true)]
+    [InlineData(1.1, false)]
+    public void A_reward_that_follows_its_videos_close_within_a_second_still_pays(double after, bool pays)
+    {
+        var ads = new AdvertFixture();
+        ads.Video.AnswerLoaded();
+        ads.Manager.ShowRewardbaseVideo(AdsRequestType.continueAds);
+        ads.Video.Begin();
+
+        ads.Video.Close();
+        ads.RunFor(after);
+        ads.Video.Reward();
+
+        Assert.Equal(pays ? 1 : 0, ads.Log.Count("OnContinueAdsWatched watched true"));
+        Assert.Equal(pays ? 0 : 1, ads.Log.Count("the continueAds request was dropped: the video was closed before its reward"));
+        Assert.Equal(AdsRequestType.nothing, ads.Manager.adsType);
     }
 
     public static TheoryData<bool, bool, string[]> FailedLoads => new()

@@ -51,4 +51,20 @@ internal static class PlayerHands
         finger.Lift();
         Assert.True(lost, "the ball never fell into the water");
     }
+
+    /// <summary>
+    /// Presses the mouse low on the screen and drags it up, rolling the ball forward until it is lost; the button stays
+    /// held, as a player's still does when the ball goes.
+    /// </summary>
+    public static void DragMouseUpUntilLost(this GameFixture game)
+    {
+        game.Input.PressMouse(270f, 900f);
+        game.RunFrames(1);
+        Assert.True(game.RunUntil(() =>
+        {
+            var at = game.Input.MousePosition - new Vector2(0f, 4f);
+            game.Input.MoveMouse(at.X, Math.Max(at.Y, 100f));
+            return !game.Ball.isAlive;
+        }, 30), "the ball never fell into the water");
+    }
 }

@@ -73,21 +73,7 @@ public class PlayScenarioTests
     {
         var game = new GameFixture(autopilot: false);
         game.RunFrames(5);
-        var finger = game.Finger;
-        finger.PutDown(new Vector2(270f, 900f));
-        game.RunFrames(1);
-        Assert.True(game.RunUntil(() =>
-        {
-            finger.MoveTo(finger.Position - new Vector2(0f, 4f));
-            if (finger.Position.Y < 100f)
-            {
-                finger.Lift();
-                game.RunFrames(1);
-                finger.PutDown(new Vector2(270f, 900f));
-            }
-
-            return !game.Ball.isAlive;
-        }, 30), "the ball never fell into the water");
+        game.RollForwardUntilLost();
 
         float lostAt = game.World.Clock.Time;
         var lose = GameManager.instance!.LoseMenu!;

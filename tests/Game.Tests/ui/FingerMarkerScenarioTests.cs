@@ -1,4 +1,3 @@
-using System.Numerics;
 using MagnetBall.Engine.Input;
 using MagnetBall.Game.Tests.TestKit;
 using Tolvane.TouchInput;
@@ -13,14 +12,7 @@ public class FingerMarkerScenarioTests
     {
         var game = new GameFixture(autopilot: false);
         game.RunFrames(5);
-        game.Input.PressMouse(270f, 900f);
-        game.RunFrames(1);
-        Assert.True(game.RunUntil(() =>
-        {
-            var at = game.Input.MousePosition - new Vector2(0f, 4f);
-            game.Input.MoveMouse(at.X, Math.Max(at.Y, 100f));
-            return !game.Ball.isAlive;
-        }, 30), "the ball never fell into the water");
+        game.DragMouseUpUntilLost();
         Assert.True(MarkerShown(game), "the marker went before the lose screen came");
         var lose = GameManager.instance!.LoseMenu!;
 

@@ -41,15 +41,7 @@ public class PressOwnershipScenarioTests
     {
         var game = new GameFixture(autopilot: false);
         game.RunFrames(5);
-        var start = new Vector2(270f, 900f);
-        game.Input.PressMouse(start.X, start.Y);
-        game.RunFrames(1);
-        Assert.True(game.RunUntil(() =>
-        {
-            var at = game.Input.MousePosition - new Vector2(0f, 4f);
-            game.Input.MoveMouse(at.X, Math.Max(at.Y, 100f));
-            return !game.Ball.isAlive;
-        }, 30), "the ball never fell into the water");
+        game.DragMouseUpUntilLost();
         var panel = GameManager.instance!.LoseMenu!.GetBehaviour<GameOverPanel>()!;
         var watch = panel.watchAdsBtn!;
 

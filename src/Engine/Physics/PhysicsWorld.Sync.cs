@@ -99,9 +99,7 @@ public sealed partial class PhysicsWorld
             var node = binding.Collider.Node;
             if (ReferenceEquals(node, moverNode) || node.IsChildOf(moverNode))
                 continue;
-            Vector3 scale = node.LossyScale;
-            if (binding.ShapeDirty || scale != binding.Scale)
-                Reshape(binding, scale);
+            ReshapeIfChanged(binding);
             if (node.Position != binding.NodePosition || node.Rotation != binding.NodeRotation)
                 PlaceOwnHost(binding, node.Position, node.Rotation);
         }
@@ -123,11 +121,17 @@ public sealed partial class PhysicsWorld
             ForgetContacts(binding);
         }
 
-        Vector3 scale = collider.Node.LossyScale;
-        if (binding.ShapeDirty || scale != binding.Scale)
-            Reshape(binding, scale);
+        ReshapeIfChanged(binding);
         if (binding.Body is null)
             FollowNode(binding, dt);
+    }
+
+    // The shape is rebuilt when the collider's size flags changed or its node's world scale did.
+    private void ReshapeIfChanged(ColliderBinding binding)
+    {
+        Vector3 scale = binding.Collider.Node.LossyScale;
+        if (binding.ShapeDirty || scale != binding.Scale)
+            Reshape(binding, scale);
     }
 
     // A layer change must not leave cached contacts holding a pair the matrix now keeps apart.

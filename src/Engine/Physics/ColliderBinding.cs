@@ -12,6 +12,9 @@ namespace MagnetBall.Engine.Physics;
 /// </summary>
 internal sealed class ColliderBinding
 {
+    /// <summary>Binding order: the order syncs, trigger passes and reports visit bindings in, the same every run.</summary>
+    public static readonly Comparison<ColliderBinding> BySerial = (x, y) => x.Serial.CompareTo(y.Serial);
+
     private bool _shapeDirty;
 
     public ColliderBinding(PhysicsWorld physics, Collider collider, int serial, RigidBodyShape primitive, RigidBody host, BodyBinding? body)

@@ -6,7 +6,6 @@ namespace MagnetBall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private static readonly Comparison<ColliderBinding> ColliderOrder = (x, y) => x.Serial.CompareTo(y.Serial);
     private static readonly Comparison<BodyBinding> BodyOrder = (x, y) => x.Serial.CompareTo(y.Serial);
     private readonly List<EngineObject> _gone = new(capacity: 256);
     private readonly List<ColliderBinding> _touchedColliders = new(capacity: 1024);
@@ -53,7 +52,7 @@ public sealed partial class PhysicsWorld
         bool matrixChanged = _layerVersion != _layers.Version;
         _layerVersion = _layers.Version;
         if (_touchedColliders.Count > 1)
-            _touchedColliders.Sort(ColliderOrder);
+            _touchedColliders.Sort(ColliderBinding.BySerial);
         var colliders = matrixChanged ? _bindings : _touchedColliders;
         for (int i = 0; i < _touchedColliders.Count; i++)
             _touchedColliders[i].IsTouched = false;
@@ -90,7 +89,7 @@ public sealed partial class PhysicsWorld
     private void PlaceMovedFixedColliders(SceneNode moverNode)
     {
         if (_touchedColliders.Count > 1)
-            _touchedColliders.Sort(ColliderOrder);
+            _touchedColliders.Sort(ColliderBinding.BySerial);
         for (int i = 0; i < _touchedColliders.Count; i++)
         {
             var binding = _touchedColliders[i];

@@ -16,7 +16,6 @@ namespace MagnetBall.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private static readonly Comparison<ColliderBinding> BySerial = (x, y) => x.Serial.CompareTo(y.Serial);
     private static readonly Comparison<Pair> ByPair = (x, y) =>
         x.Trigger.Serial != y.Trigger.Serial ? x.Trigger.Serial.CompareTo(y.Trigger.Serial) : x.Other.Serial.CompareTo(y.Other.Serial);
 
@@ -54,7 +53,7 @@ internal sealed class TriggerTracker
         for (int i = 0; i < _changedSolids.Count; i++)
             FindTriggersNear(_changedSolids[i], tree);
         if (_due.Count > 1)
-            _due.Sort(BySerial);
+            _due.Sort(ColliderBinding.BySerial);
         if (_candidates.Count > 1)
             _candidates.Sort(ByPair);
         Merge(tree, layers, entered, exited);

@@ -9,7 +9,6 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<ColliderBinding> _bindings = new(capacity: 4096);
     private readonly List<ColliderBinding> _movers = [];
-    private readonly List<BodyBinding> _bodies = new(capacity: 2048);
     private readonly List<EngineObject> _pending = new(capacity: 1024);
     private readonly List<Collider> _rehoming = [];
     private readonly List<IDynamicTreeProxy> _nearby = new(capacity: 1024);
@@ -239,7 +238,6 @@ public sealed partial class PhysicsWorld
         watch.Body = binding;
         binding.Watch = watch;
         body.Binding = binding;
-        _bodies.Add(binding);
         binding.ApplyAll();
         RehomeColliders(body.Object);
         binding.UpdateMass();
@@ -256,7 +254,6 @@ public sealed partial class PhysicsWorld
         binding.IsBound = false;
         if (binding.Watch!.Body == binding)
             binding.Watch.Body = null;
-        _bodies.Remove(binding);
         RehomeColliders(body.Object);
         _jitter.Remove(binding.Rigid);
     }

@@ -14,7 +14,7 @@ public class EffectCopies : Behaviour
     public List<SceneObject> effects = [];
     public int copiesEach = 2;
 
-    private readonly List<CopyPool> _pools = [];
+    private readonly CopyPools _pools = new();
 
     /// <summary>Shows <paramref name="template"/> at a world position and rotation for <paramref name="lifetime"/> game seconds.</summary>
     public static void Show(World world, SceneObject template, Vector3 position, Quaternion rotation, float lifetime)
@@ -38,22 +38,7 @@ public class EffectCopies : Behaviour
         }
     }
 
-    protected override void OnFrameTick()
-    {
-        for (int i = 0; i < _pools.Count; i++)
-            _pools[i].HideDue();
-    }
+    protected override void OnFrameTick() => _pools.HideDue();
 
-    private CopyPool PoolOf(SceneObject template)
-    {
-        for (int i = 0; i < _pools.Count; i++)
-        {
-            if (ReferenceEquals(_pools[i].Template, template))
-                return _pools[i];
-        }
-
-        var pool = new CopyPool(World, template, null);
-        _pools.Add(pool);
-        return pool;
-    }
+    private CopyPool PoolOf(SceneObject template) => _pools.For(World, template, null);
 }

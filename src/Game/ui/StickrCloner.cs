@@ -37,7 +37,7 @@ public class StickrCloner : Behaviour
     public int scoreEffectCopies;
     public int stickerCopies;
 
-    private readonly List<CopyPool> _pools = [];
+    private readonly CopyPools _pools = new();
     private int _nextLane;
 
     public void Amazing() => Spawn(amazing);
@@ -95,27 +95,11 @@ public class StickrCloner : Behaviour
             PoolOf(sticker)?.Fill(stickerCopies);
     }
 
-    protected override void OnFrameTick()
-    {
-        for (int i = 0; i < _pools.Count; i++)
-            _pools[i].HideDue();
-    }
+    protected override void OnFrameTick() => _pools.HideDue();
 
     private SceneObject? Spawn(SceneObject? template, float lifetime = float.PositiveInfinity) =>
         PoolOf(template)?.Show(lifetime);
 
-    private CopyPool? PoolOf(SceneObject? template)
-    {
-        if (!Live(template))
-            return null;
-        for (int i = 0; i < _pools.Count; i++)
-        {
-            if (ReferenceEquals(_pools[i].Template, template))
-                return _pools[i];
-        }
-
-        var pool = new CopyPool(World, template, Live(parent) ? parent.Object : null);
-        _pools.Add(pool);
-        return pool;
-    }
+    private CopyPool? PoolOf(SceneObject? template) =>
+        Live(template) ? _pools.For(World, template, Live(parent) ? parent.Object : null) : null;
 }

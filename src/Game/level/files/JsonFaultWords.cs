@@ -107,7 +107,8 @@ internal static class JsonFaultWords
         };
     }
 
-    private static string Choices<TEnum>()
+    /// <summary>The names a kind or colour may take, as a fault lists them: one of "a", "b".</summary>
+    internal static string Choices<TEnum>()
         where TEnum : struct, Enum => "one of " + string.Join(", ", Enum.GetNames<TEnum>().Select(n => $"\"{n}\""));
 
     private static string Quoted(string message)

@@ -88,7 +88,7 @@ public static partial class LevelValidator
             where TEnum : struct, Enum
         {
             if (!Enum.IsDefined(value))
-                Fault(at, $"must be one of {string.Join(", ", Enum.GetNames<TEnum>().Select(n => $"\"{n}\""))} (found {value})");
+                Fault(at, $"must be {JsonFaultWords.Choices<TEnum>()} (found {value})");
         }
     }
 }

@@ -1,12 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using MagnetBall.Engine;
-using MagnetBall.Engine.Audio;
-using MagnetBall.Engine.Input;
 using MagnetBall.Engine.Physics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Tolvane.DataBase;
+using MagnetBall.Benchmarks.Play;
 
 namespace MagnetBall.Benchmarks.Physics;
 
@@ -23,7 +20,6 @@ namespace MagnetBall.Benchmarks.Physics;
 public static class LevelPhysicsTable
 {
     private const float Step = 0.02f;
-    private const double FrameTime = 1.0 / 60.0;
     private const int SettleTicks = 300;
     private const int Chunk = 25;
     private const int FallingTicks = 100;
@@ -178,17 +174,9 @@ public static class LevelPhysicsTable
     // in play, the autopilot presses start and the game runs until the ball is in the simulation.
     private static PhysicsWorld StartAt(int level, bool inPlay)
     {
-        MagnetBall.Game.Tests.TestKit.SingleInstances.ForgetAll();
-        var host = new HeadlessHost(seed: 7, frameTime: FrameTime);
-        var world = host.World;
-        var finger = inPlay ? new AutopilotFinger(new ScriptedInput()) : null;
-        var physics = GameSystems.AddTo(world, finger ?? (IInputSource)new ScriptedInput(), new SilentAudioOutput());
-        GameScenes.Register(world, autopilot: finger);
-        DataBaseLoader.ResetForTests();
-        world.Scenes.LoadNow(GameScene.BuildIndex);
-        DataBaseLoader.Player_level = level;
+        var (world, physics) = AutoplayGame.AtLevel(level, autopilot: inPlay);
         for (int i = 0; i < 30 || (inPlay && FindMover(physics) is null && i < 600); i++)
-            world.RunFrame(FrameTime);
+            world.RunFrame(AutoplayGame.FrameTime);
         return physics;
     }
 

@@ -1,6 +1,9 @@
 using MagnetBall.Engine;
 using MagnetBall.Engine.Audio;
 using MagnetBall.Engine.Input;
+using MagnetBall.Engine.Physics;
+using MagnetBall.Game.Tests.TestKit;
+using Tolvane.DataBase;
 
 namespace MagnetBall.Benchmarks.Play;
 
@@ -9,13 +12,31 @@ public static class AutoplayGame
 {
     public const double FrameTime = 1.0 / 60.0;
 
-    public static World Start(int seed)
+    public static World Start(int seed) => Compose(seed, autopilot: true).World;
+
+    /// <summary>
+    /// A fresh game, seed 7, whose profile stands at <paramref name="level"/> (as a player who opens the game there),
+    /// loaded into its start screen; without the autopilot nobody presses anything.
+    /// </summary>
+    public static (World World, PhysicsWorld Physics) AtLevel(int level, bool autopilot = true)
+    {
+        // Each game is a world of its own; the last one's single instances would still count as live.
+        SingleInstances.ForgetAll();
+        var game = Compose(seed: 7, autopilot);
+        // The profile is one record per process: forget the last game's so this one starts on its own store.
+        DataBaseLoader.ResetForTests();
+        game.World.Scenes.LoadNow(GameScene.BuildIndex);
+        DataBaseLoader.Player_level = level;
+        return game;
+    }
+
+    private static (World World, PhysicsWorld Physics) Compose(int seed, bool autopilot)
     {
         var host = new HeadlessHost(seed, frameTime: FrameTime);
         var world = host.World;
-        var finger = new AutopilotFinger(new ScriptedInput());
-        GameSystems.AddTo(world, finger, new SilentAudioOutput());
+        var finger = autopilot ? new AutopilotFinger(new ScriptedInput()) : null;
+        var physics = GameSystems.AddTo(world, finger ?? (IInputSource)new ScriptedInput(), new SilentAudioOutput());
         GameScenes.Register(world, autopilot: finger);
-        return world;
+        return (world, physics);
     }
 }

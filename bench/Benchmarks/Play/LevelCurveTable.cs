@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using MagnetBall.Engine;
 using Tolvane.DataBase;
 
 namespace MagnetBall.Benchmarks.Play;
@@ -22,7 +21,7 @@ public static class LevelCurveTable
         var rows = new List<Row>();
         for (int level = 0; level < levels.Count; level++)
         {
-            var world = StartAt(level);
+            var world = AutoplayGame.AtLevel(level).World;
             float start = world.Clock.Time;
             bool lost = false;
             while (DataBaseLoader.Player_level <= level && world.Clock.Time - start < LevelBudgetSeconds)
@@ -47,18 +46,6 @@ public static class LevelCurveTable
             File.WriteAllText(svgPath, Chart(rows));
             Console.WriteLine($"chart: {svgPath}");
         }
-    }
-
-    private static World StartAt(int level)
-    {
-        // Each game is a world of its own; the last one's single instances would still count as live.
-        MagnetBall.Game.Tests.TestKit.SingleInstances.ForgetAll();
-        var world = AutoplayGame.Start(seed: 7);
-        // The profile is one record per process: forget the last game's so this one starts on its own store.
-        DataBaseLoader.ResetForTests();
-        world.Scenes.LoadNow(GameScene.BuildIndex);
-        DataBaseLoader.Player_level = level;
-        return world;
     }
 
     // Bars of the autopilot's seconds with the blocks as a line and the colours and hazards written under each bar.

@@ -70,7 +70,7 @@ public static class LevelCurveTable
             Line($"<text x=\"{width - right + 4}\" y=\"{N(y + 5)}\" font-size=\"12\" fill=\"#b0562a\">{N(maxBlocks * g / 5)}</text>");
         }
 
-        var points = new List<string>();
+        var points = new List<(double X, double Y)>();
         foreach (var r in rows)
         {
             double x = left + slot * r.Level;
@@ -83,20 +83,20 @@ public static class LevelCurveTable
             Line($"<text x=\"{N(cx)}\" y=\"{top + plot + 44}\" font-size=\"12\" text-anchor=\"middle\" fill=\"#4a5368\">{r.Colours} col</text>");
             Line($"<text x=\"{N(cx)}\" y=\"{top + plot + 62}\" font-size=\"12\" text-anchor=\"middle\" fill=\"#4a5368\">{r.Hazards} haz</text>");
             Line($"<text x=\"{N(cx)}\" y=\"{top + plot + 80}\" font-size=\"11\" text-anchor=\"middle\" fill=\"#4a5368\">{r.Theme}</text>");
-            points.Add($"{N(cx)},{N(top + plot - plot * r.Blocks / maxBlocks)}");
+            points.Add((cx, top + plot - plot * r.Blocks / maxBlocks));
         }
 
         // Separate segments, not a polyline: some SVG tools close a polyline.
         for (int i = 0; i < points.Count; i++)
         {
-            string[] xy = points[i].Split(',');
+            var (x, y) = points[i];
             if (i > 0)
             {
-                string[] from = points[i - 1].Split(',');
-                Line($"<line x1=\"{from[0]}\" y1=\"{from[1]}\" x2=\"{xy[0]}\" y2=\"{xy[1]}\" stroke=\"#e07a3c\" stroke-width=\"3\"/>");
+                var from = points[i - 1];
+                Line($"<line x1=\"{N(from.X)}\" y1=\"{N(from.Y)}\" x2=\"{N(x)}\" y2=\"{N(y)}\" stroke=\"#e07a3c\" stroke-width=\"3\"/>");
             }
 
-            Line($"<circle cx=\"{xy[0]}\" cy=\"{xy[1]}\" r=\"4\" fill=\"#e07a3c\"/>");
+            Line($"<circle cx=\"{N(x)}\" cy=\"{N(y)}\" r=\"4\" fill=\"#e07a3c\"/>");
         }
 
         Line($"<text x=\"{left}\" y=\"{height - 10}\" font-size=\"12\" fill=\"#4a5368\">Red bars: the autopilot lost the ball or ran out of time. col: colours in the level; haz: hazards and props.</text>");

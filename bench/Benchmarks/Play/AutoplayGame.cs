@@ -12,6 +12,9 @@ public static class AutoplayGame
 {
     public const double FrameTime = 1.0 / 60.0;
 
+    /// <summary>The game seconds a table gives the autopilot for one level before calling it not completed.</summary>
+    public const double LevelBudgetSeconds = 300;
+
     public static World Start(int seed) => Compose(seed, autopilot: true).World;
 
     /// <summary>

@@ -9,9 +9,6 @@ namespace MagnetBall.Benchmarks.Play;
 /// </summary>
 public static class AutoplayLevelTable
 {
-    private const double FrameTime = AutoplayGame.FrameTime;
-    private const double LevelBudgetSeconds = 300;
-
     public static void Run()
     {
         var world = AutoplayGame.Start(seed: 7);
@@ -24,9 +21,9 @@ public static class AutoplayLevelTable
             float start = world.Clock.Time;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
-            while (DataBaseLoader.Player_level <= level && world.Clock.Time - start < LevelBudgetSeconds)
+            while (DataBaseLoader.Player_level <= level && world.Clock.Time - start < AutoplayGame.LevelBudgetSeconds)
             {
-                world.RunFrame(FrameTime);
+                world.RunFrame(AutoplayGame.FrameTime);
                 frames++;
             }
 

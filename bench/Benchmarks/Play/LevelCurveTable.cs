@@ -11,9 +11,6 @@ namespace MagnetBall.Benchmarks.Play;
 /// </summary>
 public static class LevelCurveTable
 {
-    private const double FrameTime = AutoplayGame.FrameTime;
-    private const double LevelBudgetSeconds = 300;
-
     public static void Run(string? svgPath)
     {
         var files = LevelCatalogue.Files();
@@ -24,9 +21,9 @@ public static class LevelCurveTable
             var world = AutoplayGame.AtLevel(level).World;
             float start = world.Clock.Time;
             bool lost = false;
-            while (DataBaseLoader.Player_level <= level && world.Clock.Time - start < LevelBudgetSeconds)
+            while (DataBaseLoader.Player_level <= level && world.Clock.Time - start < AutoplayGame.LevelBudgetSeconds)
             {
-                world.RunFrame(FrameTime);
+                world.RunFrame(AutoplayGame.FrameTime);
                 if (PlayerController.instance is { isAlive: false })
                 {
                     lost = true;

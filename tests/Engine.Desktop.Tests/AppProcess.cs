@@ -53,18 +53,22 @@ internal static class AppProcess
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
+    /// <summary>The checkout this test run was built from: the first folder above the test binaries holding the solution.</summary>
+    public static string RepositoryRoot()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "MagnetBall.slnx")))
+            root = root.Parent;
+        return root?.FullName ?? throw new InvalidOperationException($"the repository root was not found above {AppContext.BaseDirectory}");
+    }
+
     // The app is built next to this test project, in the same configuration.
     private static ((string Program, string[] Prefix) Start, string Dll) Locate()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         string framework = here.Name;
         string configuration = here.Parent!.Name;
-        var root = here;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "MagnetBall.slnx")))
-            root = root.Parent;
-        if (root is null)
-            throw new InvalidOperationException($"the repository root was not found above {AppContext.BaseDirectory}");
-        string folder = Path.Combine(root.FullName, "src", "App", "bin", configuration, framework);
+        string folder = Path.Combine(RepositoryRoot(), "src", "App", "bin", configuration, framework);
         string apphost = Path.Combine(folder, "magnet-ball");
         string dll = Path.Combine(folder, "magnet-ball.dll");
         if (!File.Exists(dll))

@@ -42,7 +42,7 @@ public sealed class WindowReplayTests : IDisposable
     public void A_replay_in_the_window_plays_the_recorded_frame_lengths_to_the_same_state_as_headless()
     {
         Skip.IfNot(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
-        string recording = Path.Combine(RepositoryRoot(), "tests", "App.Tests", "Replays", "fixtures", "window-xdotool.jsonl");
+        string recording = Path.Combine(AppProcess.RepositoryRoot(), "tests", "App.Tests", "Replays", "fixtures", "window-xdotool.jsonl");
         string windowState = Path.Combine(_folder, "window.json");
         string headlessState = Path.Combine(_folder, "headless.json");
 
@@ -52,14 +52,6 @@ public sealed class WindowReplayTests : IDisposable
         Assert.True(window.ExitCode == 0, window.Error);
         Assert.True(headless.ExitCode == 0, headless.Error);
         Assert.Equal(File.ReadAllText(headlessState), File.ReadAllText(windowState));
-    }
-
-    private static string RepositoryRoot()
-    {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "MagnetBall.slnx")))
-            root = root.Parent;
-        return root?.FullName ?? throw new InvalidOperationException("the repository root was not found");
     }
 
     private static int CountLines(string path)

@@ -89,13 +89,9 @@ public class RewardRoomScenarioTests
     [Fact]
     public void Every_visit_starts_with_every_box_closed_and_a_skipped_key_video_leaves_the_offer_usable()
     {
-        var game = new GameFixture(autopilot: false);
-        game.RunFrames(2);
+        var (game, box) = TheRoomWithItsKeysSpent();
         var room = game.Levels.OpenBoxPanel!;
-        var box = room.GetBehaviour<RandomBox>()!;
         var video = box.videoAdsButton!;
-        OpenTheRoom(game);
-        SpendTheKeys(game, box);
         game.Adverts.Video.AnswerLoaded();
         game.Tap(video);
         game.Adverts.Video.Begin();
@@ -132,11 +128,7 @@ public class RewardRoomScenarioTests
     [Fact]
     public void Leaving_the_room_drops_a_keys_video_still_loading()
     {
-        var game = new GameFixture(autopilot: false);
-        game.RunFrames(2);
-        var box = game.Levels.OpenBoxPanel!.GetBehaviour<RandomBox>()!;
-        OpenTheRoom(game);
-        SpendTheKeys(game, box);
+        var (game, box) = TheRoomWithItsKeysSpent();
         game.Tap(box.videoAdsButton!);
         Assert.True(AdsManager.instance!.showWhenLoaded);
         game.Host.RunFor(AdsButton.LoadingPanelTime);
@@ -153,11 +145,7 @@ public class RewardRoomScenarioTests
     [Fact]
     public void A_keys_video_unanswered_when_its_loading_panel_goes_is_dropped_and_the_way_out_stands()
     {
-        var game = new GameFixture(autopilot: false);
-        game.RunFrames(2);
-        var box = game.Levels.OpenBoxPanel!.GetBehaviour<RandomBox>()!;
-        OpenTheRoom(game);
-        SpendTheKeys(game, box);
+        var (game, box) = TheRoomWithItsKeysSpent();
         game.Tap(box.videoAdsButton!);
 
         game.Host.RunFor(4.9);
@@ -216,6 +204,17 @@ public class RewardRoomScenarioTests
         DataBaseLoader.Player_diamonds = 3;
         game.Levels.GoToNextSegment();
         Assert.True(game.Levels.OpenBoxPanel!.ActiveSelf, "the reward room did not open");
+    }
+
+    // A game on its first segment, the reward room opened and its three keys spent: the keys video is on offer.
+    private static (GameFixture Game, RandomBox Box) TheRoomWithItsKeysSpent()
+    {
+        var game = new GameFixture(autopilot: false);
+        game.RunFrames(2);
+        var box = game.Levels.OpenBoxPanel!.GetBehaviour<RandomBox>()!;
+        OpenTheRoom(game);
+        SpendTheKeys(game, box);
+        return (game, box);
     }
 
     private static void SpendTheKeys(GameFixture game, RandomBox box)

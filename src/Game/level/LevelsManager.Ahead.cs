@@ -1,6 +1,5 @@
 using System.Numerics;
 using MagnetBall.Engine;
-using Tolvane.DataBase;
 
 public partial class LevelsManager
 {
@@ -18,10 +17,9 @@ public partial class LevelsManager
         DiscardBuiltAhead();
         if (levelsPrefab.Count == 0)
             return;
-        int next = SaturatingCount.Add(curentLevel, 1);
-        int nextOrigin = curentLevel == int.MaxValue ? originLevel - 1 : originLevel;
+        var (next, nextOrigin) = Following();
         var template = levelsPrefab[LevelTemplateChoice.IndexFor(next, levelsPrefab.Count)];
-        var at = new Vector3(0f, 0f, LevelSpacing * (float)((long)next - nextOrigin));
+        var at = new Vector3(0f, 0f, LevelSpacing * Steps(next, nextOrigin));
         bool shown = template.ActiveSelf;
         template.SetActive(false);
         _builtAhead = World.Copy(template, at, Quaternion.Identity);

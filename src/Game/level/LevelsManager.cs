@@ -60,7 +60,7 @@ public partial class LevelsManager : Behaviour
     public int originLevel;
 
     /// <summary>How many levels <see cref="curentLevel"/> lies beyond <see cref="originLevel"/>: the level's place along z in level steps.</summary>
-    public float LevelsFromOrigin => (float)((long)curentLevel - originLevel);
+    public float LevelsFromOrigin => Steps(curentLevel, originLevel);
 
     /// <summary>Builds level <see cref="curentLevel"/>; with <paramref name="isStart"/> also moves camera and ball to its start.</summary>
     public void LoadLevel(bool isStart)
@@ -197,15 +197,19 @@ public partial class LevelsManager : Behaviour
         MoveBallToMidlePos();
     }
 
+    // The level that follows the one in play and the origin it is then measured from: the last level number
+    // replays, and its next copy still stands one step further on.
+    private (int Level, int Origin) Following() =>
+        (SaturatingCount.Add(curentLevel, 1), curentLevel == int.MaxValue ? originLevel - 1 : originLevel);
+
+    private static float Steps(int level, int origin) => (float)((long)level - origin);
+
     private void EndLevel()
     {
         if (Live(GameManager.instance))
             GameManager.instance.EndLevelEvent();
 
-        // The last level number replays; its next copy still stands one step further on.
-        if (curentLevel == int.MaxValue)
-            originLevel--;
-        curentLevel = SaturatingCount.Add(curentLevel, 1);
+        (curentLevel, originLevel) = Following();
         LoadLevel(false);
         currentSegment = 0;
         DataBaseLoader.Player_level = SaturatingCount.Add(DataBaseLoader.Player_level, 1);

@@ -30,12 +30,12 @@ internal static class IconCommand
         if (!ico && !file.Extension.Equals(".png", StringComparison.OrdinalIgnoreCase))
         {
             Console.Error.WriteLine($"the icon is written as .png or .ico, by the file's name, not as '{file.Name}'");
-            return 2;
+            return CommandLineRunner.UsageExitCode;
         }
 
         if (ico ? WindowIcon.SaveIco(file.FullName) : WindowIcon.SavePng(file.FullName, size))
             return 0;
         Console.Error.WriteLine($"cannot write the icon to {file.FullName}");
-        return 1;
+        return CommandLineRunner.FileFaultExitCode;
     }
 }

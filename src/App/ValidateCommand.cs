@@ -42,8 +42,7 @@ internal static class ValidateCommand
             catch (LevelFileException e)
             {
                 broken++;
-                foreach (var error in e.Errors)
-                    Console.Error.WriteLine(error);
+                PrintFaults(e);
             }
         }
 
@@ -64,9 +63,14 @@ internal static class ValidateCommand
         }
         catch (LevelFileException e)
         {
-            foreach (var error in e.Errors)
-                Console.Error.WriteLine(error);
+            PrintFaults(e);
             return 1;
         }
+    }
+
+    private static void PrintFaults(LevelFileException fault)
+    {
+        foreach (var error in fault.Errors)
+            Console.Error.WriteLine(error);
     }
 }

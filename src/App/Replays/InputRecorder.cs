@@ -120,8 +120,10 @@ internal sealed class InputRecorder : IInputSource
 
     private void RecordKeys(InputSample sample)
     {
-        foreach (var key in KeyNames.Keys)
+        var keys = KeyNames.Keys;
+        for (int i = 0; i < keys.Count; i++)
         {
+            var key = keys[i];
             bool held = sample.IsKeyHeld(key);
             bool was = _keysHeld[(int)key];
             if (held != was)

@@ -21,9 +21,10 @@ internal static class KeyNames
         ("F11", KeyCode.F11),
     ];
 
-    public static IEnumerable<string> Names => Table.Select(t => t.Name);
+    public static IReadOnlyList<string> Names { get; } = [.. Table.Select(t => t.Name)];
 
-    public static IEnumerable<KeyCode> Keys => Table.Select(t => t.Key);
+    // The recorder walks these every frame: one array, made once.
+    public static IReadOnlyList<KeyCode> Keys { get; } = [.. Table.Select(t => t.Key)];
 
     public static bool TryParse(string? name, out KeyCode key)
     {

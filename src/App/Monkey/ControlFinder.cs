@@ -8,17 +8,7 @@ namespace MagnetBall.App.Monkey;
 internal static class ControlFinder
 {
     /// <summary>Every button in the world, shown or not, in tree order.</summary>
-    public static void AllButtons(World world, List<Button> into)
-    {
-        into.Clear();
-        var found = new List<Button>();
-        foreach (var root in world.Roots)
-        {
-            found.Clear();
-            root.GetBehavioursInChildren(found, includeInactive: true);
-            into.AddRange(found);
-        }
-    }
+    public static void AllButtons(World world, List<Button> into) => WorldBehaviours.Collect(world, into, includeInactive: true);
 
     /// <summary>The centre of a pressable control in screen pixels (y up), or null when it cannot be pressed.</summary>
     public static Vector2? PressablePoint(UiSystem ui, Button button)

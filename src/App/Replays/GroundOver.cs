@@ -19,15 +19,11 @@ internal static class GroundOver
         ArgumentNullException.ThrowIfNull(ball);
         var centre = ball.Node.Position;
         var colliders = new List<Collider>();
-        foreach (var root in world.Roots)
+        WorldBehaviours.Collect(world, colliders, includeInactive: false);
+        foreach (var collider in colliders)
         {
-            colliders.Clear();
-            root.GetBehavioursInChildren(colliders, includeInactive: false);
-            foreach (var collider in colliders)
-            {
-                if (IsGround(collider, ball) && Covers(collider, centre))
-                    return collider.Object.Name;
-            }
+            if (IsGround(collider, ball) && Covers(collider, centre))
+                return collider.Object.Name;
         }
 
         return null;

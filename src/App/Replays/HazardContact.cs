@@ -27,23 +27,19 @@ internal static class HazardContact
         var centre = ball.Node.Position;
         float radius = BallRadius(ball);
         var colliders = new List<Collider>();
+        WorldBehaviours.Collect(world, colliders, includeInactive: false);
         bool water = false;
-        foreach (var root in world.Roots)
+        foreach (var collider in colliders)
         {
-            colliders.Clear();
-            root.GetBehavioursInChildren(colliders, includeInactive: false);
-            foreach (var collider in colliders)
-            {
-                var obj = collider.Object;
-                bool hole = obj.CompareTag(PlayerController.BlackHoleTag);
-                if (!hole && !obj.CompareTag(PlayerController.WaterTag))
-                    continue;
-                if (Distance(collider, centre) > radius + Margin)
-                    continue;
-                if (hole)
-                    return BlackHole;
-                water = true;
-            }
+            var obj = collider.Object;
+            bool hole = obj.CompareTag(PlayerController.BlackHoleTag);
+            if (!hole && !obj.CompareTag(PlayerController.WaterTag))
+                continue;
+            if (Distance(collider, centre) > radius + Margin)
+                continue;
+            if (hole)
+                return BlackHole;
+            water = true;
         }
 
         return water && GroundOver.Find(world, ball) is null ? Water : null;

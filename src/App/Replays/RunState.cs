@@ -155,8 +155,7 @@ internal sealed record RunState
         }
 
         var blocks = new List<BlockController>();
-        foreach (var root in world.Roots)
-            root.GetBehavioursInChildren(blocks, includeInactive: true);
+        WorldBehaviours.Collect(world, blocks, includeInactive: true);
         Add(blocks.Count);
         foreach (var block in blocks)
         {

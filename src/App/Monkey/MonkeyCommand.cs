@@ -17,30 +17,15 @@ internal static class MonkeyCommand
 
     public static Command Build()
     {
-        var seeds = new Option<int>("--seeds") { Description = "How many seeded runs to play", DefaultValueFactory = _ => 20 };
-        seeds.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() <= 0)
-                r.AddError("--seeds must be at least 1");
-        });
-        var seconds = new Option<double>("--seconds") { Description = "Game seconds of each run", DefaultValueFactory = _ => 60 };
-        seconds.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<double>() is <= 0 or > 36_000)
-                r.AddError("--seconds must be above 0 and at most 36000");
-        });
+        var seeds = new Option<int>("--seeds") { Description = "How many seeded runs to play", DefaultValueFactory = _ => 20 }.Range(1);
+        var seconds = new Option<double>("--seconds") { Description = "Game seconds of each run", DefaultValueFactory = _ => 60 }.Range(0, 36_000);
         var output = new Option<DirectoryInfo>("--out")
         {
             Description = "Folder for the replay and state of each broken promise",
             DefaultValueFactory = _ => new DirectoryInfo("monkey-out"),
             HelpName = "DIR",
         };
-        var jobs = new Option<int>("--jobs") { Description = "Runs played at once (default: one per core)", DefaultValueFactory = _ => Environment.ProcessorCount };
-        jobs.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() <= 0)
-                r.AddError("--jobs must be at least 1");
-        });
+        var jobs = new Option<int>("--jobs") { Description = "Runs played at once (default: one per core)", DefaultValueFactory = _ => Environment.ProcessorCount }.Range(1);
         var firstSeed = new Option<int>("--first-seed") { Description = "The seed of the first run; the others follow it", DefaultValueFactory = _ => 1 };
         var command = new Command("monkey", "Play seeded headless runs with careless input and check the game's promises every frame")
         {

@@ -25,6 +25,10 @@ public class CommandLineErrorTests
     [InlineData("--data-dir ", "--data-dir takes a folder, not ''")]
     [InlineData("icon x.png --size abc", "--size takes a whole number from 16 to 1024, not 'abc'")]
     [InlineData("report --data-dir", "Required argument missing for option: '--data-dir'")]
+    [InlineData("monkey --seeds 0", "--seeds takes a whole number from 1 to 2147483647, not '0'")]
+    [InlineData("monkey --seconds 36001", "--seconds takes a number above 0 and at most 36000, not '36001'")]
+    [InlineData("monkey --seconds 0", "--seconds takes a number above 0")]
+    [InlineData("monkey --jobs 0", "--jobs takes a whole number from 1")]
     public void A_bad_option_is_named_in_one_line_with_a_hint_and_exit_2(string args, string expected)
     {
         var error = new StringWriter();
@@ -33,7 +37,7 @@ public class CommandLineErrorTests
         Assert.Equal(2, code);
         string line = Assert.Single(error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith(expected, line, StringComparison.Ordinal);
-        string command = args.Split(' ')[0] is "report" or "icon" ? args.Split(' ')[0] + " " : "";
+        string command = args.Split(' ')[0] is "report" or "icon" or "monkey" ? args.Split(' ')[0] + " " : "";
         Assert.EndsWith($"(see magnet-ball {command}--help)", line, StringComparison.Ordinal);
     }
 

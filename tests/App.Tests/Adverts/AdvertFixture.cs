@@ -58,11 +58,17 @@ internal sealed class AdvertFixture
         Host.RunFrames(1);
         var button = Find(Overlay!, control);
         Assert.True(button is not null && button.ActiveInHierarchy, $"{control} is not on screen");
-        var pressable = button.GetBehaviour<Button>()!;
-        Assert.True(Host.RunUntil(() => pressable.IsPressable, 60), $"{control} never took presses");
-        var centre = button.GetBehaviour<RectNode>()!.ScreenRect.Center;
-        Input.ClickWithinFrame(centre.X, Input.ScreenHeight - centre.Y);
-        Host.RunFrames(1);
+        ClickWhenPressable(Host, Input, button);
+    }
+
+    /// <summary>Clicks the middle of a control on screen once it takes presses (a freshly shown one settles first).</summary>
+    public static void ClickWhenPressable(HeadlessHost host, ScriptedInput input, SceneObject control)
+    {
+        var button = control.GetBehaviour<Button>()!;
+        Assert.True(host.RunUntil(() => button.IsPressable, 60), $"{control.Name} never took presses");
+        var centre = control.GetBehaviour<RectNode>()!.ScreenRect.Center;
+        input.ClickWithinFrame(centre.X, input.ScreenHeight - centre.Y);
+        host.RunFrames(1);
     }
 
     private static SceneObject? Find(SceneObject root, string name)

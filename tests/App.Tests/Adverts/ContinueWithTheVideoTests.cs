@@ -4,7 +4,6 @@ using MagnetBall.App.Previews;
 using MagnetBall.Engine;
 using MagnetBall.Engine.Audio;
 using MagnetBall.Engine.Input;
-using MagnetBall.Engine.UI;
 using Tolvane.DataBase;
 
 namespace MagnetBall.App.Tests.Adverts;
@@ -175,10 +174,6 @@ public class ContinueWithTheVideoTests
     {
         host.RunFrames(1);
         Assert.True(control.ActiveInHierarchy, $"{control.Name} is not on screen");
-        var button = control.GetBehaviour<Button>()!;
-        Assert.True(host.RunUntil(() => button.IsPressable, 60), $"{control.Name} never took presses");
-        var centre = control.GetBehaviour<RectNode>()!.ScreenRect.Center;
-        input.ClickWithinFrame(centre.X, input.ScreenHeight - centre.Y);
-        host.RunFrames(1);
+        AdvertFixture.ClickWhenPressable(host, input, control);
     }
 }

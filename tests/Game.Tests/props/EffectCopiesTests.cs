@@ -59,7 +59,7 @@ public class EffectCopiesTests
             }
         }
 
-        Blasts(2);
+        Blasts(6);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Blasts(4);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

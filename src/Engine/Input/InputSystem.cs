@@ -68,6 +68,9 @@ public sealed class InputSystem : EngineSystem
 
     public bool GamepadConnected { get; private set; }
 
+    /// <summary>The gamepad's left stick as sampled this frame, x right and y up; zero without a pad.</summary>
+    public Vector2 LeftStick => _stick;
+
     /// <summary>The window holds the keyboard focus (false until the first frame that reports it).</summary>
     public bool HasFocus { get; private set; }
 

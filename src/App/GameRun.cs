@@ -222,6 +222,11 @@ internal sealed class GameRun
 
     private string SceneName => _script?.Header.Scene ?? _options.Scene ?? AppScenes.DefaultScene;
 
+    // A player's launch meets the start screen; runs that are driven, scripted or started at a named scene go
+    // straight into play.
+    private bool OpensWithStartScreen =>
+        !_options.Headless && !_options.Autoplay && _script is null && _options.Scene is null;
+
     private InMemoryPreferenceStore ScriptedPreferences()
     {
         var store = new InMemoryPreferenceStore();
@@ -329,7 +334,7 @@ internal sealed class GameRun
 
     private bool LoadFirstScene(World world, AutopilotFinger? finger)
     {
-        AppScenes.Register(world, _levels, finger, _retries);
+        AppScenes.Register(world, _levels, finger, _retries, new StartScreenRequest(OpensWithStartScreen, AppVersion.Text));
         string name = SceneName;
         var scene = world.Scenes.Find(name);
         if (scene is null)

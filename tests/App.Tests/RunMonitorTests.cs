@@ -19,7 +19,7 @@ public class RunMonitorTests
         GameSystems.AddTo(world, finger, new SilentAudioOutput());
         var summary = new StringWriter();
         var monitor = world.AddSystem(new RunMonitor(untilLevel: 50, maxSeconds: 30, retries, summary));
-        AppScenes.Register(world, LevelCatalogue.Load(), finger, retries);
+        AppScenes.Register(world, LevelCatalogue.Load(), finger, retries, new StartScreenRequest(atLaunch: false));
         world.Scenes.LoadNow(world.Scenes.Find(App.Previews.ScreenPreviews.LoseScreen)!.BuildIndex);
 
         host.RunFor(29.9);

@@ -26,6 +26,7 @@ public class GameManager : Behaviour
     public void GameOver()
     {
         LoseLevelEvent();
+        BestScore.Keep();
         if (Live(BlockCounter.instance) && Live(BlockCounter.instance.retryBtn))
             BlockCounter.instance.retryBtn.SetActive(false);
         if (Live(StickrCloner.instance))
@@ -97,7 +98,7 @@ public class GameManager : Behaviour
 
     protected override void OnFrameTick()
     {
-        if (isGameStarted || !PlayerSteers())
+        if (isGameStarted || StartScreenPanel.IsShown || !PlayerSteers())
             return;
         var ball = PlayerController.instance;
         if (Live(ball) && Live(ball.controller))
@@ -107,7 +108,7 @@ public class GameManager : Behaviour
         isGameStarted = true;
     }
 
-    // A drag, a key or the stick: whatever steers the ball releases it.
+    // A drag, a key or the stick: whatever steers the ball releases it, once the start screen has been left.
     private bool PlayerSteers()
     {
         if (Live(TouchInput.instance) && TouchInput.instance.direction != Vector2.Zero)

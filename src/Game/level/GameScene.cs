@@ -20,7 +20,8 @@ public static class GameScene
     public static readonly Vector3 CameraOffset = new(0f, 27f, 8f);
     public const float CameraPitch = 50f;
 
-    public static void Build(World world, GameContent content)
+    /// <summary>Builds the scene; a pending <paramref name="startScreen"/> wish lays the start screen over it.</summary>
+    public static void Build(World world, GameContent content, StartScreenRequest? startScreen = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(content);
@@ -74,13 +75,17 @@ public static class GameScene
         var lose = LosePanel(world, canvas);
         var gameManager = world.CreateObject("Game Manager").AddBehaviour<GameManager>(g => g.LoseMenu = lose);
         JoystickMarker(world, canvas);
-        GameSceneMenus.Add(world, canvas, gameManager);
+        var pause = GameSceneMenus.Add(world, canvas, gameManager);
         BlockPalette.Add(world);
         AdvertsObject.Add(world);
         var menuScript = AdvertPanels.Add(world);
         LoseScreen.Fill(lose, menuScript);
+        pause.menu = menuScript;
+        pause.startScreen = startScreen;
         levels.GetBehaviour<LevelsManager>()!.OpenBoxPanel = RewardRoomScreen.Add(world, RewardRoomScreen.PlayControls(canvas));
-        GameHud.Add(world, menuScript);
+        var hud = GameHud.Add(world, menuScript);
+        if (startScreen?.Take() == true)
+            StartScreen.Add(world, startScreen, menuScript, hud.Object, canvas.FindChild(GameSceneMenus.InGameScreenName));
         SoundEffects.Add(world);
         world.CreateObject("Effect Copies").AddBehaviour<EffectCopies>(e => e.effects = [content.Pieces.Props.Blast, content.Pieces.Props.RemoverEffect]);
         SaveFailureNotice.Add(world);

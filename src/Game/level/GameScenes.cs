@@ -8,10 +8,13 @@ public static class GameScenes
     /// <paramref name="levels"/>, or the shipped level files) and reused by every reload. With an
     /// <paramref name="autopilot"/> finger, every load of the scene also places the autopilot that drags it and its
     /// hand in the reward room, and with <paramref name="retries"/> its hand that presses retry on the lose screen
-    /// while retries are left.
+    /// while retries are left. The <paramref name="startScreen"/> wish (none at launch by default) decides which builds
+    /// open with the start screen.
     /// </summary>
-    public static void Register(World world, IReadOnlyList<LevelFile>? levels = null, AutopilotFinger? autopilot = null, AutopilotRetries? retries = null)
+    public static void Register(World world, IReadOnlyList<LevelFile>? levels = null, AutopilotFinger? autopilot = null, AutopilotRetries? retries = null,
+        StartScreenRequest? startScreen = null)
     {
+        startScreen ??= new StartScreenRequest(atLaunch: false);
         ArgumentNullException.ThrowIfNull(world);
         GamePlatform.Bind(world);
         world.Scenes.Register(SplashScene.BuildIndex, SplashScene.Name, SplashScene.Build);
@@ -19,7 +22,7 @@ public static class GameScenes
         world.Scenes.Register(GameScene.BuildIndex, GameScene.Name, w =>
         {
             content ??= new GameContent(w, levels ?? LevelCatalogue.Load());
-            GameScene.Build(w, content);
+            GameScene.Build(w, content, startScreen);
             if (autopilot is not null)
             {
                 w.CreateObject("Autopilot").AddBehaviour<Autopilot>(a => a.finger = autopilot);

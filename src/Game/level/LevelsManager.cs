@@ -213,6 +213,7 @@ public partial class LevelsManager : Behaviour
         LoadLevel(false);
         currentSegment = 0;
         DataBaseLoader.Player_level = SaturatingCount.Add(DataBaseLoader.Player_level, 1);
+        BestScore.Keep();
         if (Live(currentLevelController))
         {
             var holder = currentLevelController.segments[0].BlocksHolder;

@@ -52,6 +52,7 @@ public class MenuScript : Behaviour
     {
         if (Live(AdsButton.instance))
             AdsButton.instance.DropRequest("the player retried");
+        BestScore.Keep();
         StartLoadingSplash();
         StartRoutine(ReLoadGame(RetryReloadDelay));
     }
@@ -80,7 +81,11 @@ public class MenuScript : Behaviour
     }
 
     [MessageCallable]
-    public void Exit() => World.Quit();
+    public void Exit()
+    {
+        BestScore.Keep();
+        World.Quit();
+    }
 
     /// <summary>Starts the progress over at level 0 at once, without the splash; coins, keys and settings stay.</summary>
     [MessageCallable]

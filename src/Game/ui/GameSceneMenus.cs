@@ -7,7 +7,7 @@ using Tolvane.MainMenu;
 /// <summary>
 /// The menu screens of the game scene, each a root under the scene's canvas carrying its screen controller: the
 /// in-play screen with the pause button, the lose screen around the game's lose panel, and the pause screen whose
-/// panel <see cref="GameManager.GamePause"/> shows (Escape opens and closes it too).
+/// panel <see cref="GameManager.GamePause"/> shows (Escape opens and closes it too), with Resume, Retry and Menu.
 /// </summary>
 public static class GameSceneMenus
 {
@@ -19,15 +19,19 @@ public static class GameSceneMenus
     private static readonly Color ButtonColor = new(0.08f, 0.12f, 0.22f, 0.55f);
     private static readonly Color DimColor = new(0.03f, 0.05f, 0.1f, 0.6f);
     private static readonly Color ResumeColor = new(0.20f, 0.75f, 0.40f);
+    private static readonly Color SideColor = new(0.30f, 0.42f, 0.70f);
 
-    /// <summary>Adds the screens under <paramref name="canvas"/> and gives <paramref name="gameManager"/> its pause panel.</summary>
-    public static void Add(World world, SceneObject canvas, GameManager gameManager)
+    /// <summary>
+    /// Adds the screens under <paramref name="canvas"/>, gives <paramref name="gameManager"/> its pause panel and
+    /// returns the pause screen's controller, whose retry and menu actions still need the scene's menu script.
+    /// </summary>
+    public static PausePanelController Add(World world, SceneObject canvas, GameManager gameManager)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(gameManager);
         AddInGameScreen(world, canvas, gameManager);
         AddLoseScreen(world, canvas, gameManager.LoseMenu);
-        gameManager.PauseMenu = AddPauseScreen(world, canvas, gameManager);
+        return AddPauseScreen(world, canvas, gameManager);
     }
 
     private static void AddInGameScreen(World world, SceneObject canvas, GameManager gameManager)
@@ -58,21 +62,32 @@ public static class GameSceneMenus
         });
     }
 
-    private static SceneObject AddPauseScreen(World world, SceneObject canvas, GameManager gameManager)
+    private static PausePanelController AddPauseScreen(World world, SceneObject canvas, GameManager gameManager)
     {
         var screen = world.CreateObject(PauseScreenName, canvas);
         var panel = UiFactory.Image(screen, PausePanelName, UiPlacement.Fill(), DimColor).Object;
-        UiFactory.Text(panel, "Title", UiPlacement.At(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(480f, 90f)), "Paused", 64f, Color.White);
-        var resume = UiFactory.Button(panel, "Resume Button", UiPlacement.At(new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(280f, 96f)),
+        UiFactory.Text(panel, "Title", UiPlacement.At(new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(480f, 90f)), "Paused", 64f, Color.White);
+        var resume = UiFactory.Button(panel, "Resume Button", UiPlacement.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 96f)),
             ResumeColor, "Resume", 40f, Color.White);
+        var retry = UiFactory.Button(panel, "Retry Button", UiPlacement.At(new Vector2(0.5f, 0.385f), Vector2.Zero, new Vector2(240f, 80f)),
+            SideColor, "Retry", 34f, Color.White);
+        var menu = UiFactory.Button(panel, "Menu Button", UiPlacement.At(new Vector2(0.5f, 0.29f), Vector2.Zero, new Vector2(240f, 80f)),
+            SideColor, "Menu", 34f, Color.White);
         var toggle = screen.AddBehaviour<PausePanelController>(p => p.gameManager = gameManager);
         resume.OnClick.Bind(toggle, nameof(PausePanelController.Resume));
+        retry.OnClick.Bind(toggle, nameof(PausePanelController.Retry));
+        menu.OnClick.Bind(toggle, nameof(PausePanelController.BackToMenu));
+        // Escape already closes the panel, so the focus has no back control of its own.
+        panel.AddBehaviour<FocusGroup>().Controls.AddRange([resume, retry, menu]);
         screen.AddBehaviour<PauseMenuController>(c =>
         {
             c.mainHolder = panel;
             c.resume_Button = resume;
+            c.retry_Button = retry;
+            c.backMainMenu_Button = menu;
         });
         panel.SetActive(false);
-        return panel;
+        gameManager.PauseMenu = panel;
+        return toggle;
     }
 }

@@ -5,11 +5,14 @@ using MagnetBall.Engine.UI;
 /// <summary>
 /// Opens the pause panel through <see cref="GameManager.GamePause"/> when Escape goes down or the window loses the
 /// focus, and closes it on Escape again or through <see cref="Resume"/>, which the panel's resume button is bound to.
-/// It sits on the screens, so it keeps listening while play is paused.
+/// It sits on the screens, so it keeps listening while play is paused. Retry starts the level over as the lose
+/// screen's retry does, and Menu does the same with the start screen shown over the rebuilt level.
 /// </summary>
 public class PausePanelController : Behaviour
 {
     public GameManager? gameManager;
+    public MenuScript? menu;
+    public StartScreenRequest? startScreen;
 
     private InputSystem? _input;
     private UiSystem? _ui;
@@ -24,6 +27,24 @@ public class PausePanelController : Behaviour
             gameManager.GameResume();
     }
 
+    /// <summary>Starts the level over through the loading splash and a reload, as the lose screen's retry does.</summary>
+    [MessageCallable]
+    public void Retry()
+    {
+        if (Live(menu))
+            menu.Retry();
+    }
+
+    /// <summary>Goes back to the start screen: the level is rebuilt with the start screen over it.</summary>
+    [MessageCallable]
+    public void BackToMenu()
+    {
+        if (!Live(menu))
+            return;
+        startScreen?.Ask();
+        menu.Retry();
+    }
+
     protected override void OnStart()
     {
         _input = World.GetSystem<InputSystem>();
@@ -33,6 +54,8 @@ public class PausePanelController : Behaviour
     protected override void OnFrameTick()
     {
         if (_input is null || !Live(gameManager))
+            return;
+        if (StartScreenPanel.IsShown)
             return;
         if (_input.FocusLost && !IsShown)
             gameManager.GamePause();

@@ -11,11 +11,12 @@ using MagnetBall.Engine.UI;
 public static class SettingsPanel
 {
     public const string PanelName = "Settings Panel";
+    public const string HolderName = "Settings";
 
     public static Settings Add(World world, SceneObject hud)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var holder = world.CreateObject("Settings", hud);
+        var holder = world.CreateObject(HolderName, hud);
         var gear = GameHud.RoundButton(holder, "Settings Button", UiPlacement.At(Vector2.One, new Vector2(-34f, -124f), new Vector2(68f, 68f)), HudIcons.Gear);
 
         var panel = UiFactory.Image(holder, PanelName, UiPlacement.At(Vector2.One, new Vector2(-16f, -204f), new Vector2(330f, 136f)), GameHud.PanelSolid, 24f).Object;

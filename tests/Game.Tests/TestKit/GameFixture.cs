@@ -11,7 +11,8 @@ namespace MagnetBall.Game.Tests.TestKit;
 /// </summary>
 internal sealed class GameFixture
 {
-    public GameFixture(IReadOnlyList<LevelFile>? levels = null, Action<IPreferenceStore>? prepare = null, bool autopilot = true, int seed = 1, int firstScene = GameScene.BuildIndex, AutopilotRetries? retries = null)
+    public GameFixture(IReadOnlyList<LevelFile>? levels = null, Action<IPreferenceStore>? prepare = null, bool autopilot = true, int seed = 1, int firstScene = GameScene.BuildIndex, AutopilotRetries? retries = null,
+        StartScreenRequest? startScreen = null)
     {
         SingleInstances.ForgetAll();
         Host = new HeadlessHost(seed: seed, frameTime: 1.0 / 60.0);
@@ -21,7 +22,7 @@ internal sealed class GameFixture
         Finger = new AutopilotFinger(Input);
         GameSystems.AddTo(world, Finger, new SilentAudioOutput());
         Analytics = new RecordingAnalytics();
-        GameScenes.Register(world, levels, autopilot ? Finger : null, retries);
+        GameScenes.Register(world, levels, autopilot ? Finger : null, retries, startScreen);
         GamePlatform.BindAnalytics(Analytics);
         GamePlatform.BindAdverts(Adverts, ScriptedAdvertClient.UnitId);
         DataBaseLoader.ResetForTests();

@@ -1,0 +1,108 @@
+using System.Numerics;
+using MagnetBall.Engine;
+using MagnetBall.Engine.Rendering;
+using MagnetBall.Engine.UI;
+using Tolvane.MainMenu;
+
+/// <summary>
+/// The start screen, laid over the game scene while play waits: the game's name, the player's level, coins and best
+/// score, Play, Settings and Quit (behind a confirmation), and the version in a corner. It draws under the HUD's
+/// canvas so that the settings control and its panel stay on top of it, and it is modal, so no press on it steers.
+/// </summary>
+public static class StartScreen
+{
+    public const string CanvasName = "Start Screen";
+    public const string PanelName = "Start Panel";
+    public const string ConfirmName = "Quit Confirmation";
+    private const int CanvasOrder = -2;
+
+    private static readonly Color Backdrop = new(0.03f, 0.05f, 0.1f, 0.55f);
+
+    /// <summary>
+    /// Builds the screen, shown. While it stands, <paramref name="hud"/>'s counters (everything but its settings)
+    /// and <paramref name="pauseControl"/> are hidden; Quit ends the game through <paramref name="menu"/>.
+    /// </summary>
+    public static StartScreenPanel Add(World world, StartScreenRequest request, MenuScript menu, SceneObject hud, SceneObject? pauseControl)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(request);
+        var canvas = UiFactory.ScreenCanvas(world, CanvasName, sortOrder: CanvasOrder);
+        canvas.Modal = true;
+        var root = canvas.Object;
+        var panel = UiFactory.Image(root, PanelName, UiPlacement.Fill(), Backdrop).Object;
+        UiFactory.Text(panel, "Title", UiPlacement.At(new Vector2(0.5f, 0.67f), Vector2.Zero, new Vector2(520f, 110f)), SplashScene.Title, 84f, ScreenStyle.Gold)
+            .ShadowColor = ScreenStyle.Shadow;
+        UiFactory.Text(panel, "Tagline", UiPlacement.At(new Vector2(0.5f, 0.61f), Vector2.Zero, new Vector2(520f, 44f)), "Roll. Gather. Deliver.", 30f, ScreenStyle.SoftText);
+
+        var card = UiFactory.Image(panel, "Progress", UiPlacement.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 118f)), ScreenStyle.Card, 24f).Object;
+        var level = Stat(card, "Level", 1f / 6f);
+        var coins = Stat(card, "Coins", 0.5f);
+        var best = Stat(card, "Best", 5f / 6f);
+
+        var play = ScreenStyle.Button(panel, "Play Button", UiPlacement.At(new Vector2(0.5f, 0.37f), Vector2.Zero, new Vector2(320f, 108f)), ScreenStyle.Go, "Play", 50f);
+        var settings = ScreenStyle.Button(panel, "Settings Button", UiPlacement.At(new Vector2(0.5f, 0.255f), Vector2.Zero, new Vector2(260f, 80f)), ScreenStyle.Calm, "Settings", 34f);
+        var quit = ScreenStyle.Button(panel, "Quit Button", UiPlacement.At(new Vector2(0.5f, 0.155f), Vector2.Zero, new Vector2(260f, 80f)), ScreenStyle.Quiet, "Quit", 34f);
+        var version = UiFactory.Text(panel, "Version", UiPlacement.At(new Vector2(1f, 0f), new Vector2(-14f, 10f), new Vector2(260f, 30f), new Vector2(1f, 0f)),
+            request.Version, 18f, ScreenStyle.SoftText, TextAlignment.MiddleRight);
+
+        var confirm = ScreenStyle.MessagePanel(root, ConfirmName, "Quit the game?", "Your progress is saved.", out var confirmCard);
+        var stay = ScreenStyle.Button(confirmCard, "Stay Button", UiPlacement.At(new Vector2(0.27f, 0f), new Vector2(0f, 36f), new Vector2(180f, 76f), new Vector2(0.5f, 0f)), ScreenStyle.Go, "Stay", 32f);
+        var leave = ScreenStyle.Button(confirmCard, "Confirm Quit Button", UiPlacement.At(new Vector2(0.73f, 0f), new Vector2(0f, 36f), new Vector2(180f, 76f), new Vector2(0.5f, 0f)), ScreenStyle.Quiet, "Quit", 32f);
+
+        var mainFocus = panel.AddBehaviour<FocusGroup>(f => f.Back = quit);
+        mainFocus.Controls.AddRange([play, settings, quit]);
+        confirm.AddBehaviour<FocusGroup>(f => f.Back = stay).Controls.AddRange([stay, leave]);
+
+        root.AddBehaviour<StartMenuController>(c =>
+        {
+            c.mainHolder = panel;
+            c.title = panel.FindChild("Title")!.GetBehaviour<Text>();
+            c.currentLevel = level;
+            c.totalCoins = coins;
+            c.topScore = best;
+            c.version = version;
+            c.play_Button = play;
+            c.setting_Button = settings;
+            c.exit_Button = quit;
+            c.confirmExit_Button = leave;
+        });
+        var screen = root.AddBehaviour<StartScreenPanel>(s =>
+        {
+            s.menu = menu;
+            s.confirmPanel = confirm;
+            s.mainFocus = mainFocus;
+            s.hiddenWhileShown = HiddenWhileShown(hud, pauseControl);
+        });
+        play.OnClick.Bind(screen, nameof(StartScreenPanel.Play));
+        settings.OnClick.Bind(screen, nameof(StartScreenPanel.OpenSettings));
+        quit.OnClick.Bind(screen, nameof(StartScreenPanel.AskQuit));
+        stay.OnClick.Bind(screen, nameof(StartScreenPanel.CancelQuit));
+        leave.OnClick.Bind(screen, nameof(StartScreenPanel.Quit));
+        return screen;
+    }
+
+    // A caption over a number, in one third of the progress card.
+    private static Text Stat(SceneObject card, string caption, float x)
+    {
+        UiFactory.Text(card, caption + " Caption", UiPlacement.At(new Vector2(x, 1f), new Vector2(0f, -14f), new Vector2(140f, 30f), new Vector2(0.5f, 1f)), caption, 22f, ScreenStyle.SoftText);
+        var number = UiFactory.Text(card, caption, UiPlacement.At(new Vector2(x, 0f), new Vector2(0f, 14f), new Vector2(140f, 54f), new Vector2(0.5f, 0f)), "0", 42f, ScreenStyle.Text);
+        number.ShrinkToFit = true;
+        return number;
+    }
+
+    // The play counters say nothing before play; the settings stay reachable from the screen.
+    private static List<SceneObject> HiddenWhileShown(SceneObject hud, SceneObject? pauseControl)
+    {
+        var hidden = new List<SceneObject>();
+        for (int i = 0; i < hud.ChildCount; i++)
+        {
+            var child = hud.GetChild(i);
+            if (child.Name != SettingsPanel.HolderName)
+                hidden.Add(child);
+        }
+
+        if (EngineObject.Live(pauseControl))
+            hidden.Add(pauseControl);
+        return hidden;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace MagnetBall.Engine.Desktop.Tests;
+
+/// <summary>In the real window: a player's launch meets the start screen, and one press of Return goes into play.</summary>
+[Collection(WindowTests.Name)]
+public sealed class StartScreenWindowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("magnet-ball-start-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [SkippableTheory]
+    [InlineData(false, "start")]
+    [InlineData(true, "play")]
+    public void A_new_profiles_launch_shows_the_start_screen_and_return_leaves_it(bool pressReturn, string screen)
+    {
+        Skip.IfNot(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
+        Skip.If(pressReturn && !File.Exists("/usr/bin/xdotool"), "xdotool is not installed");
+        string state = Path.Combine(_folder, "state.json");
+        string data = Path.Combine(_folder, "data");
+        // A player's run, with no frame count: the start screen waits for as long as it takes, and the run ends at SIGTERM.
+        using var game = Process.Start(AppProcess.StartInfo(["--seed", "3", "--window", "540x960", "--state-out", state, "--data-dir", data]))!;
+        _ = game.StandardOutput.ReadToEndAsync();
+        var error = game.StandardError.ReadToEndAsync();
+        string window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+        WaitForLogLine(Path.Combine(data, "magnet-ball.log"), "first frame presented", game);
+        // The splash stands 2 s, then the start screen's controls settle for 0.3 s.
+        Thread.Sleep(4000);
+        if (pressReturn)
+        {
+            Xdotool("mousemove", "--window", window, "270", "480");
+            Xdotool("key", "Return");
+            Thread.Sleep(1000);
+        }
+
+        using (var stop = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)]))
+            stop.WaitForExit();
+        Assert.True(game.WaitForExit(60_000), "the game did not end at SIGTERM");
+        Assert.True(game.ExitCode == 0, error.Result);
+        var end = JsonDocument.Parse(File.ReadAllText(state)).RootElement;
+        Assert.Equal(screen, end.GetProperty("screen").GetString());
+        Assert.Equal(0, end.GetProperty("level").GetInt32());
+    }
+
+    private static void WaitForLogLine(string log, string text, Process game)
+    {
+        var limit = DateTime.UtcNow.AddSeconds(30);
+        while (!game.HasExited && DateTime.UtcNow < limit)
+        {
+            if (File.Exists(log) && ReadShared(log).Contains(text, StringComparison.Ordinal))
+                return;
+            Thread.Sleep(20);
+        }
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    private static string Xdotool(params string[] arguments)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string argument in arguments)
+            info.ArgumentList.Add(argument);
+        using var tool = Process.Start(info)!;
+        string output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        return output.Trim();
+    }
+}

@@ -30,13 +30,16 @@ public sealed class PropPieces
     private static readonly Color HoleGlow = new(0.55f, 0.25f, 0.95f, 0.75f);
     private static readonly Color RemoverColour = new(0.15f, 0.85f, 0.90f);
     private static readonly Color BombColour = new(0.12f, 0.12f, 0.14f);
-    private static readonly Color FuseColour = new(1f, 0.30f, 0.15f);
+    private static readonly Color SparkColour = new(1f, 0.95f, 0.65f);
     private static readonly Color CrateColour = new(0.72f, 0.50f, 0.28f);
     private static readonly Color SwitchBase = new(0.30f, 0.32f, 0.38f);
-    private static readonly Color SwitchRed = new(0.92f, 0.22f, 0.22f);
-    private static readonly Color SwitchGreen = new(0.25f, 0.88f, 0.35f);
+
+    // Props keep well clear of the block colours (see BlockColours), or players take them for something to collect.
+    // The switch goes from an unlit maroon to a lit lime: far apart in lightness too, so it reads without hue.
+    private static readonly Color SwitchOff = new(0.45f, 0.06f, 0.10f);
+    private static readonly Color SwitchOn = new(0.70f, 1f, 0.30f);
     private static readonly Color MoverColour = new(0.95f, 0.42f, 0.62f);
-    private static readonly Color SpinnerColour = new(0.98f, 0.72f, 0.20f);
+    private static readonly Color SpinnerColour = new(0.05f, 0.45f, 0.45f);
     private static readonly Color RampColour = new(0.98f, 0.55f, 0.18f);
     private static readonly Color RampStripe = new(1f, 0.92f, 0.70f);
 
@@ -178,7 +181,7 @@ public sealed class PropPieces
         var fuse = Child(world, bomb, "Fuse", new Vector3(0f, 1.7f, 0f), new Vector3(0.18f, 0.4f, 0.18f));
         Mesh(fuse, MeshKind.Cylinder, new Color(0.55f, 0.45f, 0.30f));
         var spark = Child(world, bomb, "Spark", new Vector3(0f, 1.95f, 0f), new Vector3(0.3f));
-        Mesh(spark, MeshKind.Sphere, FuseColour);
+        Mesh(spark, MeshKind.Sphere, SparkColour);
         spark.AddBehaviour<AnimationDriver>(d => d.Controller = Looping("spark", Tween.Scale(new Vector3(0.18f), new Vector3(0.45f), 0f, 0.2f)));
 
         var effect = Child(world, bomb, "Blast Body", new Vector3(0f, 0.8f, 0f));
@@ -241,13 +244,13 @@ public sealed class PropPieces
         var plate = Child(world, button, "Plate", new Vector3(0f, 0.06f, 0f), new Vector3(2.4f, 0.12f, 2.4f));
         Mesh(plate, MeshKind.Cylinder, SwitchBase);
         var cap = Child(world, button, "Cap", new Vector3(0f, 0.25f, 0f), new Vector3(1.5f, 0.3f, 1.5f));
-        var capRenderer = Mesh(cap, MeshKind.Cylinder, SwitchRed);
+        var capRenderer = Mesh(cap, MeshKind.Cylinder, SwitchOff);
         button.AddBehaviour<PowerButton>(p =>
         {
             p.midleButton = cap.Node;
             p.renderer = capRenderer;
-            p.Green = SwitchGreen;
-            p.Red = SwitchRed;
+            p.Green = SwitchOn;
+            p.Red = SwitchOff;
         });
         return button;
     }

@@ -36,10 +36,18 @@ public static class LevelBuilder
             e.moveSpeed = data.SinkSpeed;
         });
         var floors = data.Floors.Select(f => (Center: Vec3(f.Center), Size: Vec3(f.Size))).ToList();
+        var walls = data.Walls.Select(w => (Center: Vec3(w.Center), Size: Vec3(w.Size))).ToList();
+        // What closes a floor's edge: another floor or a wall standing against it. The bridge and the switches'
+        // platforms do not: the gaps they fill stay open until the segment is done or the switch pressed.
+        List<(Vector3 Center, Vector3 Size)> closers = [.. floors, .. walls];
         for (int i = 0; i < floors.Count; i++)
-            SceneryPieces.Box(world, scenery, $"Floor {i}", floors[i].Center, floors[i].Size, theme.Floor);
-        for (int i = 0; i < data.Walls.Count; i++)
-            SceneryPieces.Box(world, scenery, $"Wall {i}", Vec3(data.Walls[i].Center), Vec3(data.Walls[i].Size), theme.Wall);
+        {
+            var floor = SceneryPieces.Box(world, scenery, $"Floor {i}", floors[i].Center, floors[i].Size, theme.Floor);
+            SceneryPieces.Rims(world, floor, OpenEdges.Of(floors[i], closers), theme.Rim);
+        }
+
+        for (int i = 0; i < walls.Count; i++)
+            SceneryPieces.Box(world, scenery, $"Wall {i}", walls[i].Center, walls[i].Size, theme.Wall);
         if (data.Bridge is not null)
         {
             var bridge = SceneryPieces.Box(world, scenery, "Bridge", Vec3(data.Bridge.Center), Vec3(data.Bridge.Size), theme.Bridge);
@@ -82,7 +90,7 @@ public static class LevelBuilder
         foreach (var key in data.Keys)
             Place(world, pieces.Key, scenery, At(floors, key, PickupPieces.HeightAboveFloor), "Key");
 
-        PropBuilder.Build(world, scenery, data, floors, pieces);
+        PropBuilder.Build(world, scenery, data, floors, closers, pieces, theme);
 
         var triggers = world.CreateObject("Triggers", segmentObject);
         for (int i = 0; i < data.Triggers.Count; i++)

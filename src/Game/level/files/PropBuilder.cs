@@ -7,7 +7,10 @@ internal static class PropBuilder
 {
     private const float PadHeight = 0f;
 
-    public static void Build(World world, SceneObject scenery, SegmentData data, List<(Vector3 Center, Vector3 Size)> floors, GamePieces pieces)
+    // The closers are the floors and walls that close a platform's edges where they stand against it.
+    public static void Build(
+        World world, SceneObject scenery, SegmentData data, List<(Vector3 Center, Vector3 Size)> floors, List<(Vector3 Center, Vector3 Size)> closers,
+        GamePieces pieces, LevelTheme theme)
     {
         var props = pieces.Props;
         var holes = new List<SceneObject>();
@@ -29,7 +32,7 @@ internal static class PropBuilder
         for (int i = 0; i < data.Breakables.Count; i++)
             Place(world, props.Breakable, scenery, At(floors, data.Breakables[i].Position, PadHeight), $"Breakable {i}");
         for (int i = 0; i < data.Switches.Count; i++)
-            Switch(world, scenery, data.Switches[i], i, floors, props);
+            Switch(world, scenery, data.Switches[i], i, floors, closers, props, theme);
         for (int i = 0; i < data.Movers.Count; i++)
             Mover(world, scenery, data.Movers[i], i, props);
         for (int i = 0; i < data.Spinners.Count; i++)
@@ -44,9 +47,14 @@ internal static class PropBuilder
     }
 
     // The platform is scenery of its own, hidden until the switch brings it out; its final place is a marker.
-    private static void Switch(World world, SceneObject scenery, SwitchData data, int index, List<(Vector3 Center, Vector3 Size)> floors, PropPieces props)
+    // Its rims go with it, on the edges no floor or wall closes once it is in place.
+    private static void Switch(
+        World world, SceneObject scenery, SwitchData data, int index, List<(Vector3 Center, Vector3 Size)> floors, List<(Vector3 Center, Vector3 Size)> closers,
+        PropPieces props, LevelTheme theme)
     {
-        var platform = SceneryPieces.Box(world, scenery, $"Platform {index}", Vec3(data.Platform.Center), Vec3(data.Platform.Size), SceneryPieces.BridgeColour);
+        var box = (Center: Vec3(data.Platform.Center), Size: Vec3(data.Platform.Size));
+        var platform = SceneryPieces.Box(world, scenery, $"Platform {index}", box.Center, box.Size, SceneryPieces.BridgeColour);
+        SceneryPieces.Rims(world, platform, OpenEdges.Of(box, closers), theme.Rim);
         platform.SetActive(false);
         var place = world.CreateObject($"Platform {index} Place", scenery);
         place.Node.LocalPosition = Vec3(data.Platform.Center);

@@ -2,7 +2,8 @@ using MagnetBall.Engine.Rendering;
 
 /// <summary>
 /// The look of a level: floor, wall and bridge colours, the sea, a sky that runs from <see cref="SkyTop"/> at the top
-/// of the screen to <see cref="SkyBottom"/> at the horizon, and the fog distant scenery fades into.
+/// of the screen to <see cref="SkyBottom"/> at the horizon, and the fog distant scenery fades into; floor edges over
+/// a drop wear <see cref="Rim"/>.
 /// </summary>
 public sealed record LevelTheme(
     string Name,
@@ -12,4 +13,11 @@ public sealed record LevelTheme(
     Color Sea,
     Color SkyTop,
     Color SkyBottom,
-    Color Fog);
+    Color Fog)
+{
+    // Dark enough beside the floor to read as an edge in every theme, light or dark.
+    private const float RimShade = 0.35f;
+
+    /// <summary>The floor's own colour darkened: the lip along every floor edge the ball can roll off.</summary>
+    public Color Rim => new(Floor.R * RimShade, Floor.G * RimShade, Floor.B * RimShade);
+}

@@ -27,6 +27,9 @@ internal sealed record RunState
 
     public Vector3 Ball { get; init; }
 
+    /// <summary>Where the main camera shows the ball: pixels of the window from its top-left corner (not hashed).</summary>
+    public Vector2 BallOnScreen { get; init; }
+
     public int Carried { get; init; }
 
     public int Score { get; init; }
@@ -62,6 +65,7 @@ internal sealed record RunState
             Segment = levels?.currentSegment ?? 0,
             Alive = ball?.isAlive ?? true,
             Ball = ball?.Node.Position ?? Vector3.Zero,
+            BallOnScreen = ball is null ? Vector2.Zero : OnScreen(world, ball.Node.Position),
             Carried = ball?.blocks.Count ?? 0,
             Score = ball?.totalScore ?? 0,
             Coins = DataBaseLoader.Player_coins,
@@ -91,6 +95,10 @@ internal sealed record RunState
             json.WriteNumberValue(Ball.Y);
             json.WriteNumberValue(Ball.Z);
             json.WriteEndArray();
+            json.WriteStartArray("ballOnScreen");
+            json.WriteNumberValue(BallOnScreen.X);
+            json.WriteNumberValue(BallOnScreen.Y);
+            json.WriteEndArray();
             json.WriteNumber("carried", Carried);
             json.WriteNumber("score", Score);
             json.WriteNumber("coins", Coins);
@@ -117,6 +125,16 @@ internal sealed record RunState
     }
 
     public void WriteTo(string path) => File.WriteAllText(path, ToJson() + "\n");
+
+    private static Vector2 OnScreen(World world, Vector3 position)
+    {
+        var camera = world.GetSystem<Engine.Rendering.RenderScene>()?.MainCamera;
+        var input = world.GetSystem<Engine.Input.InputSystem>();
+        if (!EngineObject.Live(camera) || input is null)
+            return Vector2.Zero;
+        var point = camera.GetView(input.ScreenWidth, input.ScreenHeight).WorldToScreenPoint(position);
+        return new Vector2(point.X, input.ScreenHeight - point.Y);
+    }
 
     private static string HashOf(World world, RunState state, PlayerController? ball)
     {

@@ -4,8 +4,11 @@
 /// </summary>
 public static class GameTuning
 {
-    /// <summary>Ball speed at full input, world units per second.</summary>
-    public const float BallSpeed = 14f;
+    /// <summary>
+    /// Ball speed at full steering, world units per second: fast enough that a quick flick still carries the ball
+    /// about as far as the pointer went, since the ball stops when the drag stops.
+    /// </summary>
+    public const float BallSpeed = 32f;
 
     /// <summary>The ball's scale; its unit sphere makes a ball of this diameter.</summary>
     public const float BallRadius = 2.5f;
@@ -19,8 +22,17 @@ public static class GameTuning
     /// <summary>Segment transfer speed of the ball, world units per second; the camera moves at twice this.</summary>
     public const float TransferSpeed = 22f;
 
-    /// <summary>Gain from finger speed (inches per second) to steering: a brisk 3 inches per second steers fully.</summary>
-    public const float DragSpeed = 0.35f;
+    /// <summary>
+    /// Gain from finger speed (inches per second) to steering: a drag up to about 6 inches per second moves the ball
+    /// on screen about as far as the pointer moved; faster flicks steer fully.
+    /// </summary>
+    public const float DragSpeed = 0.17f;
+
+    /// <summary>
+    /// Share of the full steering that held keys or a tilted stick give: they roll the ball at about half the
+    /// fastest flick, which a hand on keys can still stop at an edge.
+    /// </summary>
+    public const float KeyReach = 0.5f;
 
     /// <summary>Speed of a block pulled in by the magnet, world units per second (doubled on its way to a delivery point).</summary>
     public const float BlockSpeed = 16f;

@@ -8,10 +8,10 @@ public static class BallSteering
     public const float DownwardPush = -10f;
 
     /// <summary>
-    /// The named axes (keys, stick) brought to a drag's reach: full sideways input steers like a full sideways drag,
-    /// full forward or backward input like a full forward drag (<see cref="TouchSteering.ForwardReach"/>).
+    /// The named axes (keys, stick) as steering: like a drag, forward and backward reach further than sideways
+    /// (<see cref="TouchSteering.ForwardReach"/>), and full input steers <see cref="GameTuning.KeyReach"/> of a full drag.
     /// </summary>
-    public static Vector2 AxesAtDragReach(float h, float v) => new(h, v * TouchSteering.ForwardReach);
+    public static Vector2 AxesAsSteering(float h, float v) => new Vector2(h, v * TouchSteering.ForwardReach) * GameTuning.KeyReach;
 
     /// <summary>
     /// <paramref name="h"/> and <paramref name="v"/> are the named axes, <paramref name="touch"/> the drag steering;

@@ -124,7 +124,7 @@ public partial class PlayerController : Behaviour
             return;
         var input = World.GetSystem<InputSystem>();
         var axes = input is null ? Vector2.Zero
-            : BallSteering.AxesAtDragReach(input.GetAxis(InputSystem.HorizontalAxis), input.GetAxis(InputSystem.VerticalAxis));
+            : BallSteering.AxesAsSteering(input.GetAxis(InputSystem.HorizontalAxis), input.GetAxis(InputSystem.VerticalAxis));
         var touch = Live(TouchInput.instance) ? TouchInput.instance.direction : Vector2.Zero;
         var (move, roll) = BallSteering.Step(axes.X, axes.Y, touch, CameraRotation(), Time.DeltaTime, speed, radiusSpeed, radius);
         if (Live(controller) && controller.IsActiveAndEnabled)

@@ -32,7 +32,7 @@ public class KeySteeringScenarioTests
     }
 
     [Fact]
-    public void Held_keys_reach_about_the_top_speed_of_a_drag()
+    public void Held_keys_reach_about_half_the_top_speed_of_a_drag()
     {
         float keys = ForwardSpeed(() => _game.Input.HoldKey(KeyCode.UpArrow), () => { });
         var drag = new GameFixture(autopilot: false);
@@ -41,7 +41,7 @@ public class KeySteeringScenarioTests
         drag.RunFrames(1);
         float dragged = ForwardSpeed(drag, () => { }, () => finger.MoveTo(finger.Position - new Vector2(0f, 12f)));
 
-        Assert.InRange(keys / dragged, 0.9f, 1.1f);
+        Assert.InRange(keys / dragged, 0.45f, 0.55f);
     }
 
     private float ForwardSpeed(Action begin, Action everyFrame) => ForwardSpeed(_game, begin, everyFrame);

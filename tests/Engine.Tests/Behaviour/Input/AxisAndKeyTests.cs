@@ -9,7 +9,7 @@ public class AxisAndKeyTests
     private const string Horizontal = InputSystem.HorizontalAxis;
 
     [Fact]
-    public void Holding_a_key_ramps_the_axis_at_three_per_second_and_releasing_ramps_it_back()
+    public void Holding_a_key_ramps_the_axis_at_four_per_second_and_releasing_drops_it_at_twelve()
     {
         var fixture = new SystemsFixture();
         fixture.Input.HoldKey(KeyCode.RightArrow);
@@ -19,13 +19,13 @@ public class AxisAndKeyTests
         float afterFifthOfASecond = fixture.InputSystem.GetAxis(Horizontal);
 
         fixture.Input.ReleaseKey(KeyCode.RightArrow);
-        fixture.Frames(11);
+        fixture.Frames(3);
         float almostBack = fixture.InputSystem.GetAxis(Horizontal);
         fixture.Frame();
 
         Assert.Equal(1f, rawAtOnce);
-        Assert.Equal(0.6f, afterFifthOfASecond, 3);
-        Assert.True(almostBack > 0f);
+        Assert.Equal(0.8f, afterFifthOfASecond, 3);
+        Assert.Equal(0.2f, almostBack, 3);
         Assert.Equal(0f, fixture.InputSystem.GetAxis(Horizontal));
         Assert.Equal(0f, fixture.InputSystem.GetAxisRaw(Horizontal));
     }
@@ -40,7 +40,7 @@ public class AxisAndKeyTests
         fixture.Input.HoldKey(KeyCode.A);
         fixture.Frame();
 
-        Assert.Equal(-0.05f, fixture.InputSystem.GetAxis(Horizontal), 4);
+        Assert.Equal(-4f / 60f, fixture.InputSystem.GetAxis(Horizontal), 4);
         Assert.Equal(-1f, fixture.InputSystem.GetAxisRaw(Horizontal));
     }
 
@@ -71,7 +71,7 @@ public class AxisAndKeyTests
         Assert.Equal(expected, fixture.InputSystem.GetAxis(Horizontal));
         fixture.Input.HoldKey(KeyCode.RightArrow);
         fixture.Frame();
-        Assert.Equal(MathF.Abs(expected) > 0.05f ? expected : 0.05f, fixture.InputSystem.GetAxis(Horizontal), 4);
+        Assert.Equal(MathF.Abs(expected) > 4f / 60f ? expected : 4f / 60f, fixture.InputSystem.GetAxis(Horizontal), 4);
     }
 
     [Fact]

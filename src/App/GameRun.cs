@@ -147,6 +147,9 @@ internal sealed class GameRun
             Scene = SceneName,
             Profile = preferences.HasKey(ProfileKey) ? preferences.GetString(ProfileKey) : null,
             ForceSegment = preferences.HasKey(SegmentRestartMarker.Key) ? preferences.GetInt(SegmentRestartMarker.Key) : null,
+            SteeringStyle = SteeringStylePreference.TryParse(preferences.GetString(SteeringStylePreference.Key), out var style)
+                ? SteeringStylePreference.NameOf(style)
+                : null,
             Ads = Adverts.AdvertModes.NameOf(services.Adverts.Settings.Mode),
             Online = identity.IsNetworkReachable,
         };
@@ -234,6 +237,8 @@ internal sealed class GameRun
             store.SetString(ProfileKey, profile);
         if (_script?.Header.ForceSegment is { } segment)
             store.SetInt(SegmentRestartMarker.Key, segment);
+        if (_script?.Header.SteeringStyle is { } style)
+            store.SetString(SteeringStylePreference.Key, style);
         return store;
     }
 

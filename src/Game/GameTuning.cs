@@ -49,6 +49,12 @@ public static class GameTuning
     /// <summary>Sinking speed of completed scenery, world units per second.</summary>
     public const float SinkSpeed = 4f;
 
-    /// <summary>Knob reach of the on-screen joystick, as a multiple of its base width.</summary>
+    /// <summary>
+    /// Width of the on-screen stick's base, pixels of the 540 × 960 reference screen: with <see cref="JoystickRange"/>
+    /// the knob reaches 80 px, so in the stick style a finger 80 px off the base steers fully.
+    /// </summary>
+    public const float JoystickBaseWidth = 160f;
+
+    /// <summary>Knob reach of the on-screen joystick, as a multiple of its base width (to the base's rim).</summary>
     public const float JoystickRange = 0.5f;
 }

@@ -11,7 +11,7 @@ namespace MagnetBall.App.Replays;
 /// </summary>
 internal static class InputScriptReader
 {
-    private static readonly string[] HeaderFields = ["format", "version", "seed", "scene", "profile", "forceSegment", "frameSeconds", "window", "dpi", "ads", "online"];
+    private static readonly string[] HeaderFields = ["format", "version", "seed", "scene", "profile", "forceSegment", "steeringStyle", "frameSeconds", "window", "dpi", "ads", "online"];
     private static readonly string[] PointerFields = ["frame", "kind", "x", "y", "finger"];
     private static readonly string[] KeyFields = ["frame", "kind", "key", "down"];
     private static readonly string[] FrameFields = ["frame", "kind", "seconds"];
@@ -95,6 +95,14 @@ internal static class InputScriptReader
         };
         if (root.TryGetProperty("forceSegment", out _))
             header = header with { ForceSegment = at.Int(root, "forceSegment") };
+        if (root.TryGetProperty("steeringStyle", out _))
+        {
+            string style = at.String(root, "steeringStyle");
+            if (!SteeringStylePreference.TryParse(style, out _))
+                throw at.Fault($"steeringStyle is \"{style}\"; it is \"{SteeringStylePreference.SwipeName}\" or \"{SteeringStylePreference.StickName}\"");
+            header = header with { SteeringStyle = style };
+        }
+
         if (root.TryGetProperty("frameSeconds", out _))
         {
             double seconds = at.Double(root, "frameSeconds");

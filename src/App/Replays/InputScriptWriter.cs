@@ -41,6 +41,8 @@ internal sealed class InputScriptWriter : IDisposable
                 json.WriteString("profile", header.Profile);
             if (header.ForceSegment is { } segment)
                 json.WriteNumber("forceSegment", segment);
+            if (header.SteeringStyle is { } style)
+                json.WriteString("steeringStyle", style);
             if (header.FrameSeconds != InputScriptHeader.DefaultFrameSeconds)
                 json.WriteNumber("frameSeconds", header.FrameSeconds);
             json.WriteStartArray("window");

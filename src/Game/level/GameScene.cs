@@ -66,7 +66,7 @@ public static class GameScene
             m.Ocean = content.Pieces.Ocean;
         });
 
-        world.CreateObject("Touch Input").AddBehaviour<TouchInput>(t => t.dragSpeed = GameTuning.DragSpeed);
+        var touchInput = world.CreateObject("Touch Input").AddBehaviour<TouchInput>(t => t.dragSpeed = GameTuning.DragSpeed);
 
         world.CreateObject("Colour Blind Mode").AddBehaviour<ColourBlindMode>();
         var canvas = world.CreateObject("Screen");
@@ -74,7 +74,7 @@ public static class GameScene
         canvas.AddBehaviour<Canvas>();
         var lose = LosePanel(world, canvas);
         var gameManager = world.CreateObject("Game Manager").AddBehaviour<GameManager>(g => g.LoseMenu = lose);
-        JoystickMarker(world, canvas);
+        touchInput.joystick = JoystickMarker(world, canvas);
         var pause = GameSceneMenus.Add(world, canvas, gameManager);
         BlockPalette.Add(world);
         AdvertsObject.Add(world);
@@ -111,7 +111,7 @@ public static class GameScene
         return panel;
     }
 
-    private static void JoystickMarker(World world, SceneObject canvas)
+    private static Joystick JoystickMarker(World world, SceneObject canvas)
     {
         var holder = world.CreateObject("Joystick", canvas);
         holder.AddBehaviour<RectNode>(r => r.Stretch());
@@ -119,12 +119,12 @@ public static class GameScene
         var baseRect = baseObject.AddBehaviour<RectNode>(r =>
         {
             r.SetAnchors(Vector2.Zero, Vector2.Zero);
-            r.SizeDelta = new Vector2(120f, 120f);
+            r.SizeDelta = new Vector2(GameTuning.JoystickBaseWidth, GameTuning.JoystickBaseWidth);
         });
         baseObject.AddBehaviour<Image>(i =>
         {
             i.Color = new Color(1f, 1f, 1f, 0.18f);
-            i.CornerRadius = 60f;
+            i.CornerRadius = GameTuning.JoystickBaseWidth * 0.5f;
             i.RaycastTarget = false;
         });
         var knobObject = world.CreateObject("Knob", holder);
@@ -139,7 +139,7 @@ public static class GameScene
             i.CornerRadius = 28f;
             i.RaycastTarget = false;
         });
-        holder.AddBehaviour<Joystick>(j =>
+        return holder.AddBehaviour<Joystick>(j =>
         {
             j.center = baseRect;
             j.knob = knobRect;

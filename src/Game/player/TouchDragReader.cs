@@ -20,8 +20,11 @@ public abstract class TouchDragReader : Behaviour
     public float tapTrashhold = 0.3f;
     public bool isTouchStationary;
 
-    /// <summary>Hands on the steering vector of this tick (zero when no finger steers).</summary>
+    /// <summary>Hands on the raw drag of this tick from the finger that steers.</summary>
     protected abstract void Steer(Vector2 raw);
+
+    /// <summary>No finger steers this tick (none is down, or it has just lifted).</summary>
+    protected virtual void Lift() => Steer(Vector2.Zero);
 
     protected override void OnPhysicsTick()
     {
@@ -29,7 +32,7 @@ public abstract class TouchDragReader : Behaviour
         int first = input is null ? -1 : FirstSteeringTouch(input, World.GetSystem<UiSystem>());
         if (first < 0)
         {
-            Steer(Vector2.Zero);
+            Lift();
             return;
         }
 
@@ -45,7 +48,7 @@ public abstract class TouchDragReader : Behaviour
                 isTouchStationary = true;
                 break;
             case TouchPhase.Ended:
-                Steer(Vector2.Zero);
+                Lift();
                 isTouchStationary = false;
                 break;
         }

@@ -5,10 +5,14 @@ using Tolvane.DataBase;
 
 /// <summary>
 /// The settings panel: sound and vibration switches kept in the profile, each with its off mark, and the global
-/// volume following the sound switch. One short wait after any accepted tap covers all three controls.
+/// volume following the sound switch; the colour-blind symbols; the steering style, named on its control. One short
+/// wait after any accepted tap covers every control.
 /// </summary>
 public class Settings : Behaviour
 {
+    public const string SwipeLabel = "Steering: Swipe";
+    public const string StickLabel = "Steering: Stick";
+
     private const float TapWait = 0.2f;
 
     public static Settings? instance;
@@ -20,6 +24,9 @@ public class Settings : Behaviour
     /// <summary>The off mark over the colour-blind control; drawn while the symbols are off.</summary>
     public Image? symbolsDisable;
 
+    /// <summary>The steering control's text, naming the style in use.</summary>
+    public Text? steeringLabel;
+
     /// <summary>Game-clock time before which a settings tap is ignored.</summary>
     public float nextclick;
 
@@ -29,6 +36,8 @@ public class Settings : Behaviour
             vibrationDisable.Enabled = !DataBaseLoader.Player_isVibrationEnable;
         if (Live(symbolsDisable))
             symbolsDisable.Enabled = !(Live(ColourBlindMode.instance) && ColourBlindMode.instance.IsOn);
+        if (Live(steeringLabel))
+            steeringLabel.Value = Live(TouchInput.instance) && TouchInput.instance.Style == SteeringStyle.Stick ? StickLabel : SwipeLabel;
         bool sound = DataBaseLoader.Player_isSoundEnable;
         if (Live(soundDisable))
             soundDisable.Enabled = !sound;
@@ -62,6 +71,16 @@ public class Settings : Behaviour
         if (!TakeTap() || !Live(ColourBlindMode.instance))
             return;
         ColourBlindMode.instance.Toggle();
+        UpdateStates();
+    }
+
+    /// <summary>Changes between swipe and stick steering; shares the tap wait of the other controls.</summary>
+    [MessageCallable]
+    public void OnSteeringClicked()
+    {
+        if (!TakeTap() || !Live(TouchInput.instance))
+            return;
+        TouchInput.instance.SwitchStyle();
         UpdateStates();
     }
 

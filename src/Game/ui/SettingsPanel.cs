@@ -5,13 +5,16 @@ using MagnetBall.Engine.UI;
 
 /// <summary>
 /// The settings control at the top right of the HUD, under the pause button, and the small panel it opens below
-/// itself: a sound switch and a vibration switch, each crossed out by its off mark while it is off. It is the
-/// game's settings screen, so the settings menu controller sits on it.
+/// itself: sound, vibration and colour-blind switches, each crossed out by its off mark while it is off, and under
+/// them the steering style, named on its control. It is the game's settings screen, so the settings menu controller
+/// sits on it.
 /// </summary>
 public static class SettingsPanel
 {
     public const string PanelName = "Settings Panel";
     public const string HolderName = "Settings";
+
+    private static readonly Color SwitchColour = new(0.26f, 0.42f, 0.70f, 0.95f);
 
     public static Settings Add(World world, SceneObject hud)
     {
@@ -19,10 +22,11 @@ public static class SettingsPanel
         var holder = world.CreateObject(HolderName, hud);
         var gear = GameHud.RoundButton(holder, "Settings Button", UiPlacement.At(Vector2.One, new Vector2(-34f, -124f), new Vector2(68f, 68f)), HudIcons.Gear);
 
-        var panel = UiFactory.Image(holder, PanelName, UiPlacement.At(Vector2.One, new Vector2(-16f, -204f), new Vector2(330f, 136f)), GameHud.PanelSolid, 24f).Object;
+        var panel = UiFactory.Image(holder, PanelName, UiPlacement.At(Vector2.One, new Vector2(-16f, -204f), new Vector2(330f, 196f)), GameHud.PanelSolid, 24f).Object;
         var (sound, soundOff) = Switch(panel, "Sound", 1f / 6f, HudIcons.Note);
         var (vibration, vibrationOff) = Switch(panel, "Vibration", 0.5f, HudIcons.Phone);
         var (symbols, symbolsOff) = Switch(panel, "Colour-blind", 5f / 6f, ColourSymbolPieces.Picture(BlockMaterialId.material_2));
+        var (steering, steeringLabel) = StyleControl(panel);
         panel.SetActive(false);
 
         var settings = holder.AddBehaviour<Settings>(s =>
@@ -31,6 +35,7 @@ public static class SettingsPanel
             s.soundDisable = soundOff;
             s.vibrationDisable = vibrationOff;
             s.symbolsDisable = symbolsOff;
+            s.steeringLabel = steeringLabel;
         });
         holder.AddBehaviour<SettingMenuController>(c => c.mainHolder = panel);
         var hint = UiFactory.Image(holder, "Sound Hint", UiPlacement.At(Vector2.One, new Vector2(-16f, -200f), new Vector2(300f, 62f), Vector2.One), GameHud.PanelSolid, 18f).Object;
@@ -44,15 +49,25 @@ public static class SettingsPanel
         sound.OnClick.Bind(settings, nameof(Settings.OnSoundClicked));
         vibration.OnClick.Bind(settings, nameof(Settings.OnVibrationClicked));
         symbols.OnClick.Bind(settings, nameof(Settings.OnSymbolsClicked));
+        steering.OnClick.Bind(settings, nameof(Settings.OnSteeringClicked));
         return settings;
+    }
+
+    // A wide control across the panel's foot that names the steering style in use; a tap changes to the other.
+    private static (Button Control, Text Label) StyleControl(SceneObject panel)
+    {
+        var background = UiFactory.Image(panel, "Steering Style", UiPlacement.TopBand(134f, 48f, 16f), SwitchColour, 24f);
+        var button = background.Object.AddBehaviour<Button>();
+        var label = GameHud.Label(background.Object, "Label", UiPlacement.Fill(), Settings.SwipeLabel, 20f, TextAlignment.MiddleCenter);
+        return (button, label);
     }
 
     // A round control with its name written under it.
     private static (Button Control, Image OffMark) Switch(SceneObject panel, string name, float x, Picture icon)
     {
         var button = GameHud.RoundButton(panel, name, UiPlacement.At(new Vector2(x, 1f), new Vector2(0f, -14f), new Vector2(76f, 76f), new Vector2(0.5f, 1f)), icon);
-        GameHud.Label(panel, name + " Label", UiPlacement.At(new Vector2(x, 0f), new Vector2(0f, 10f), new Vector2(108f, 30f), new Vector2(0.5f, 0f)), name, 17f, TextAlignment.MiddleCenter);
-        button.Object.GetBehaviour<Image>()!.Color = new Color(0.26f, 0.42f, 0.70f, 0.95f);
+        GameHud.Label(panel, name + " Label", UiPlacement.At(new Vector2(x, 1f), new Vector2(0f, -96f), new Vector2(108f, 30f), new Vector2(0.5f, 1f)), name, 17f, TextAlignment.MiddleCenter);
+        button.Object.GetBehaviour<Image>()!.Color = SwitchColour;
         var off = UiFactory.Image(button.Object, "Off", UiPlacement.Fill(6f), Color.White, picture: HudIcons.OffMark);
         off.RaycastTarget = false;
         return (button, off);

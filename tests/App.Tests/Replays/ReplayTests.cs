@@ -112,6 +112,27 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(Read("resumed").ToString(), Read("replayed").ToString());
     }
 
+    // A press held still 80 px above where it went down: the stick style rolls the ball on, and a recording keeps the style.
+    [Fact]
+    public void A_stick_steered_script_rolls_on_while_the_press_is_held_and_its_recording_replays_with_the_stick()
+    {
+        string script = Write("stick.jsonl", string.Join("\n",
+            """{"format":"magnet-ball-input","version":1,"seed":7,"scene":"game","profile":null,"steeringStyle":"stick"}""",
+            """{"frame":30,"kind":"down","x":270,"y":800}""",
+            """{"frame":31,"kind":"move","x":270,"y":720}""",
+            """{"frame":61,"kind":"up","x":270,"y":720}"""));
+        string recording = Path.Combine(_folder, "stick-recorded.jsonl");
+
+        var played = Run("--headless", "--input", script, "--record", recording, "--state-out", State("stick"));
+        Assert.True(played.ExitCode == 0, played.Error);
+        Run("--headless", "--replay", recording, "--state-out", State("stick-replayed"));
+
+        // The ball starts at z = -10; half a second of a full forward stick carries it well past the start.
+        Assert.True(Read("stick").GetProperty("ball")[2].GetSingle() > 0f, $"the held stick left the ball at {Read("stick").GetProperty("ball")}");
+        Assert.Contains("\"steeringStyle\":\"stick\"", File.ReadLines(recording).First(), StringComparison.Ordinal);
+        Assert.Equal(Read("stick").ToString(), Read("stick-replayed").ToString());
+    }
+
     [Fact]
     public void A_faulty_script_stops_the_run_naming_file_and_line()
     {

@@ -59,10 +59,15 @@ public class SteeringTests
         Assert.Equal(1f, nextDirection.X, 3);
     }
 
-    [Fact]
-    public void Joystick_knob_on_its_base_gives_no_direction()
+    [Theory]
+    [InlineData(50f, 50f, 0f, 0f)]
+    [InlineData(90f, 50f, 0.5f, 0f)]
+    [InlineData(50f, 10f, 0f, -0.5f)]
+    [InlineData(50f, 130f, 0f, 1f)]
+    public void Joystick_steers_by_the_knobs_offset_over_its_reach(float x, float y, float steerX, float steerY)
     {
-        var (_, _, direction) = Joystick.Follow(new Vector2(50f, 50f), new Vector2(50f, 50f), 100f, 1f, false);
-        Assert.Equal(Vector2.Zero, direction);
+        var (_, _, steering) = Joystick.Follow(new Vector2(50f, 50f), new Vector2(x, y), 160f, 0.5f, false);
+        Assert.Equal(steerX, steering.X, 4);
+        Assert.Equal(steerY, steering.Y, 4);
     }
 }

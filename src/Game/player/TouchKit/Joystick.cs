@@ -5,7 +5,10 @@ using MagnetBall.Engine.UI;
 
 namespace Tolvane.TouchInput;
 
-/// <summary>An on-screen marker of the finger: a base and a knob that follow the pointer while it is held.</summary>
+/// <summary>
+/// An on-screen stick under the finger: a base and a knob that follow the pointer while it is held. The knob's
+/// offset from the base over its reach is the stick's steering, which the stick steering style rolls the ball by.
+/// </summary>
 public class Joystick : Behaviour
 {
     public RectNode? center;
@@ -13,6 +16,9 @@ public class Joystick : Behaviour
     public float range;
     public bool fixedJoystick;
     public Vector2 start;
+
+    /// <summary>The knob's offset from the base divided by its reach: x right, y up, length 0 to 1; zero while no press is held.</summary>
+    public Vector2 Steering { get; private set; }
 
     public void ShowHide(bool state)
     {
@@ -24,7 +30,8 @@ public class Joystick : Behaviour
 
     /// <summary>
     /// One held-pointer step in screen pixels: the knob goes to the finger, is pulled back within reach of the base,
-    /// and a free base is dragged behind it. Returns the new base and knob positions and the unit direction between them.
+    /// and a free base is dragged behind it. Returns the new base and knob positions and the knob's offset from the base
+    /// over the reach (length 0 to 1; zero with no reach).
     /// </summary>
     public static (Vector2 Base, Vector2 Knob, Vector2 Direction) Follow(Vector2 basePosition, Vector2 pointer, float baseWidth, float range, bool fixedBase)
     {
@@ -35,9 +42,10 @@ public class Joystick : Behaviour
             knobPosition = basePosition + Vector2.Normalize(offset) * reach;
         if (knobPosition != pointer && !fixedBase)
             basePosition += pointer - knobPosition;
-        Vector2 between = knobPosition - basePosition;
-        float length = between.Length();
-        return (basePosition, knobPosition, length > 1e-5f ? between / length : Vector2.Zero);
+        if (reach <= 0f)
+            return (basePosition, knobPosition, Vector2.Zero);
+        Vector2 share = (knobPosition - basePosition) / reach;
+        return (basePosition, knobPosition, share.LengthSquared() > 1f ? Vector2.Normalize(share) : share);
     }
 
     // A press hidden by a screen that came over it; the marker comes back at the finger once the screen has gone.
@@ -66,7 +74,7 @@ public class Joystick : Behaviour
         {
             _coveredPress = held;
             ShowHide(false);
-            TouchInputMnagaer.direction = Vector2.Zero;
+            Publish(Vector2.Zero);
             return;
         }
 
@@ -77,13 +85,14 @@ public class Joystick : Behaviour
             start = p;
             knob.ScreenPosition = p;
             center.ScreenPosition = p;
+            Publish(Vector2.Zero);
         }
         else if (held && center.Object.ActiveSelf)
         {
             var (basePosition, knobPosition, direction) = Follow(center.ScreenPosition, p, center.ScreenRect.Width, range, fixedJoystick);
             knob.ScreenPosition = knobPosition;
             center.ScreenPosition = basePosition;
-            TouchInputMnagaer.direction = direction;
+            Publish(direction);
         }
 
         // Also in the frame of the press: a tap that began and ended inside one frame leaves no marker behind.
@@ -91,8 +100,14 @@ public class Joystick : Behaviour
         {
             _coveredPress = false;
             ShowHide(false);
-            TouchInputMnagaer.direction = Vector2.Zero;
+            Publish(Vector2.Zero);
         }
+    }
+
+    private void Publish(Vector2 steering)
+    {
+        Steering = steering;
+        TouchInputMnagaer.direction = steering;
     }
 
     private bool IsUnderScreen(UiSystem ui)

@@ -36,8 +36,11 @@ internal static class ValidateCommand
         {
             try
             {
-                var level = LevelFileReader.ReadFile(path);
+                var warnings = new List<LevelFileError>();
+                var level = LevelFileReader.ReadFile(path, warnings);
                 Console.WriteLine($"ok: {Path.GetFileName(path)} ({level.Name})");
+                foreach (var warning in warnings)
+                    Console.WriteLine($"warning: {warning}");
             }
             catch (LevelFileException e)
             {

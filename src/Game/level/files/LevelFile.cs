@@ -32,6 +32,12 @@ public sealed partial record SegmentData
 
     public IReadOnlyList<TriggerData> Triggers { get; set; } = [];
 
+    /// <summary>
+    /// Why this segment leaves its far end open behind the delivery points, when that is its idea; none means the
+    /// far end is curbed except for the bridge's gap.
+    /// </summary>
+    public string? OpenEnd { get; set; }
+
     /// <summary>How fast the scenery sinks after completion, units per second.</summary>
     public float SinkSpeed { get; set; } = 4f;
 }

@@ -10,7 +10,13 @@ public static class LevelFileReader
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Reads <paramref name="text"/>, the content of <paramref name="fileName"/>; throws <see cref="LevelFileException"/>.</summary>
-    public static LevelFile Read(string fileName, string text)
+    public static LevelFile Read(string fileName, string text) => Read(fileName, text, null);
+
+    /// <summary>
+    /// Reads <paramref name="text"/>, the content of <paramref name="fileName"/>; throws <see cref="LevelFileException"/>.
+    /// A readable level's warnings (what is allowed but likely a mistake) are added to <paramref name="warnings"/>.
+    /// </summary>
+    public static LevelFile Read(string fileName, string text, List<LevelFileError>? warnings)
     {
         ArgumentNullException.ThrowIfNull(text);
         if (Encoding.UTF8.GetByteCount(text) > MaxFileBytes)
@@ -38,11 +44,15 @@ public static class LevelFileReader
         var faults = LevelValidator.Validate(level);
         if (faults.Count > 0)
             throw Refusal(fileName, lines, faults);
+        warnings?.AddRange(Located(fileName, lines, LevelValidator.Warnings(level)));
         return level;
     }
 
     /// <summary>Reads the file at <paramref name="path"/>, naming it by its file name in errors; reads no more than <see cref="MaxFileBytes"/>.</summary>
-    public static LevelFile ReadFile(string path)
+    public static LevelFile ReadFile(string path) => ReadFile(path, null);
+
+    /// <summary>Like <see cref="ReadFile(string)"/>, adding a readable level's warnings to <paramref name="warnings"/>.</summary>
+    public static LevelFile ReadFile(string path, List<LevelFileError>? warnings)
     {
         string name = Path.GetFileName(path);
         byte[] bytes = new byte[MaxFileBytes + 1];
@@ -73,12 +83,15 @@ public static class LevelFileReader
             throw new LevelFileException([new LevelFileError(name, null, "$", "the file is not UTF-8 text")]);
         }
 
-        return Read(name, decoded);
+        return Read(name, decoded, warnings);
     }
 
     private static LevelFileException TooLarge(string fileName) =>
         new([new LevelFileError(fileName, null, "$", $"the file is larger than {MaxFileBytes / 1024} KB, the most a level file may take")]);
 
     private static LevelFileException Refusal(string fileName, JsonLineIndex lines, List<(string Path, string Fault)> faults) =>
-        new([.. faults.Select(f => new LevelFileError(fileName, lines.LineOf(f.Path) ?? 1, f.Path, f.Fault))]);
+        new(Located(fileName, lines, faults));
+
+    private static List<LevelFileError> Located(string fileName, JsonLineIndex lines, List<(string Path, string Text)> found) =>
+        [.. found.Select(f => new LevelFileError(fileName, lines.LineOf(f.Path) ?? 1, f.Path, f.Text))];
 }

@@ -163,6 +163,8 @@ public static partial class LevelValidator
                 string at = $"triggers[{i}]";
                 if (Box(trigger.Center, trigger.Size, at, insideArea: false) is not { } box)
                     continue;
+                if (trigger.Type != MoveCameraTrigger.triggerType.jumpPoint && !InsideArea(box))
+                    Fault(at, $"reaches outside its own segment (x from {Number(-LevelGeometry.MaxHalfWidth)} to {Number(LevelGeometry.MaxHalfWidth)}, z from {Number(LevelGeometry.MinZ)} to {Number(LevelGeometry.MaxZ)}): the ball would set it off while playing a neighbouring segment");
                 switch (trigger.Type)
                 {
                     case MoveCameraTrigger.triggerType.NextSegment:
@@ -318,7 +320,7 @@ public static partial class LevelValidator
             var c = new Vector3(center[0], center[1], center[2]);
             var half = new Vector3(size[0], size[1], size[2]) * 0.5f;
             var (min, max) = (c - half, c + half);
-            if (insideArea && (min.X < -LevelGeometry.MaxHalfWidth || max.X > LevelGeometry.MaxHalfWidth || min.Z < LevelGeometry.MinZ || max.Z > LevelGeometry.MaxZ))
+            if (insideArea && !InsideArea((min, max)))
                 Fault(at, $"reaches outside the segment's area (x from {Number(-LevelGeometry.MaxHalfWidth)} to {Number(LevelGeometry.MaxHalfWidth)}, z from {Number(LevelGeometry.MinZ)} to {Number(LevelGeometry.MaxZ)})");
             return (min, max);
         }
@@ -349,6 +351,9 @@ public static partial class LevelValidator
 
             return top;
         }
+
+        private static bool InsideArea((Vector3 Min, Vector3 Max) box) =>
+            box.Min.X >= -LevelGeometry.MaxHalfWidth && box.Max.X <= LevelGeometry.MaxHalfWidth && box.Min.Z >= LevelGeometry.MinZ && box.Max.Z <= LevelGeometry.MaxZ;
 
         private static bool Contains((Vector3 Min, Vector3 Max) box, Vector3 p) =>
             p.X >= box.Min.X && p.X <= box.Max.X && p.Y >= box.Min.Y && p.Y <= box.Max.Y && p.Z >= box.Min.Z && p.Z <= box.Max.Z;

@@ -28,6 +28,9 @@ public class LevelFileErrorTests
     [InlineData("\"center\": [0, -0.5, 5],\n          \"size\": [18, 1, 34]", "\"center\": [0, -0.5, 5]", "$.segments[0].floors[0]", "needs \"size\"")]
     [InlineData("\"target\": \"blocks\"", "\"target\": \"blo\\ncks\"", "$.segments[1].triggers[1].target", "unknown target \"blo\\u000acks\"")]
     [InlineData("\"coins\": [", "\"coins\": [[0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8],", "$.segments[0].coins", "at most 50 entries in a segment (found 51)")]
+    [InlineData("\"size\": [6, 6, 6],\n          \"target\": \"blocks\"", "\"size\": [6, 6, 99],\n          \"target\": \"blocks\"", "$.segments[1].triggers[1]", "reaches outside its own segment (x from -20 to 20, z from -20 to 30)")]
+    [InlineData("\"type\": \"NextSegment\",\n          \"center\": [0, 3, -10],\n          \"size\": [6, 6, 6]", "\"type\": \"NextSegment\",\n          \"center\": [0, 3, -10],\n          \"size\": [41, 6, 6]", "$.segments[0].triggers[0]", "reaches outside its own segment")]
+    [InlineData("\"center\": [-3.5, 2]", "\"center\": [-30, 2]", "$.segments[0].blockGroups[0]", "block 1 of 16 at (-31.95, 0.05) is off the floors")]
     [InlineData("\"speed\": 30", "\"speed\": 7.5", "$.segments[2].triggers[2].speed", "the flight takes about 3.01 s, but the level it starts from is removed 3 s after the jump begins")]
     public void A_broken_file_is_refused_with_its_name_line_place_and_fault(string find, string replace, string path, string fault)
     {
@@ -48,6 +51,7 @@ public class LevelFileErrorTests
     [InlineData("\"count\": 16", "\"count\": 1")]
     [InlineData("\"coins\": [", "\"coins\": [[0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8], [0, 8],")]
     [InlineData("\"speed\": 30", "\"speed\": 7.6")]
+    [InlineData("\"size\": [6, 6, 6],\n          \"target\": \"blocks\"", "\"size\": [6, 6, 20],\n          \"target\": \"blocks\"")]
     [InlineData("\"center\": [0, -0.5, 5]", "\"center\": [0, -0.5, 5e0]")]
     public void A_file_just_within_a_limit_reads(string find, string replace)
     {

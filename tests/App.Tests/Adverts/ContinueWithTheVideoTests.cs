@@ -10,11 +10,12 @@ namespace MagnetBall.App.Tests.Adverts;
 
 /// <summary>
 /// The game with our advert service, end to end on the headless host: continue and keys videos played in the
-/// overlay. The profile is the process's own (a new one); no test here changes its level.
+/// overlay. The profile is the process's own; each test starts it at the level it plays.
 /// </summary>
 public class ContinueWithTheVideoTests
 {
     private const int Segment = 2;
+    private const int LostLevel = 7;
 
     [Fact]
     public void A_continue_video_played_to_its_end_resumes_the_lost_segment_under_the_overlay()
@@ -112,10 +113,11 @@ public class ContinueWithTheVideoTests
         Assert.Single(host.LogCapture.Entries, e => e.Text == line);
     }
 
-    // The game with the simulated service, the ball lost at segment 2, the continue control tapped: the video plays.
+    // The game with the simulated service, the ball lost at segment 2 of level 8, the continue control tapped: the video plays.
     private static (HeadlessHost Host, ScriptedInput Input, LevelsManager Lost, SceneObject Overlay) LoseAndAskForTheVideo()
     {
-        var (host, input, finger) = StartGame(null, p => p.SetInt(SegmentRestartMarker.Key, Segment));
+        // The first levels are curbed all round: the ball rolled ahead is lost on a later level's last segment.
+        var (host, input, finger) = StartGame(null, p => p.SetInt(SegmentRestartMarker.Key, Segment), LostLevel);
         var world = host.World;
         var service = GamePlatform.Adverts;
         var lost = LevelsManager.instance!;
@@ -132,7 +134,7 @@ public class ContinueWithTheVideoTests
     }
 
     // The game scene, or the preview named, with the simulated service in its normal mode.
-    private static (HeadlessHost Host, ScriptedInput Input, AutopilotFinger Finger) StartGame(string? preview, Action<IPreferenceStore>? prepare = null)
+    private static (HeadlessHost Host, ScriptedInput Input, AutopilotFinger Finger) StartGame(string? preview, Action<IPreferenceStore>? prepare = null, int level = 0)
     {
         SingleInstances.ForgetAll();
         var host = new HeadlessHost(frameTime: 1.0 / 60.0);
@@ -145,6 +147,7 @@ public class ContinueWithTheVideoTests
         GameScenes.Register(world);
         ScreenPreviews.Register(world);
         prepare?.Invoke(host.Preferences);
+        DataBaseLoader.Player_level = level;
         world.Scenes.LoadNow(preview is null ? GameScene.BuildIndex : world.Scenes.Find(preview)!.BuildIndex);
         host.RunFrames(5);
         return (host, input, finger);

@@ -29,6 +29,20 @@ internal static class PlayerHands
             Assert.True(game.RunUntil(() => button.IsPressable, 1), $"{control.Name} never took presses");
     }
 
+    /// <summary>
+    /// The shipped levels with the first one whose first two segments leave their bridge's gap open in the far curb,
+    /// in front: the first levels are curbed all round, so a ball rolled straight ahead falls only through such a gap.
+    /// </summary>
+    public static IReadOnlyList<LevelFile> OpenGapFirst()
+    {
+        var levels = LevelCatalogue.Load();
+        var open = levels.First(l => l.Segments.Take(2).All(s => s.Bridge is not null && !s.Walls.Any(w => Spans(w, 0f, s.Bridge.Center[2] - s.Bridge.Size[2] * 0.5f))));
+        return [open, .. levels.Where(l => l != open)];
+    }
+
+    private static bool Spans(BoxData wall, float x, float z) =>
+        MathF.Abs(wall.Center[0] - x) <= wall.Size[0] * 0.5f && MathF.Abs(wall.Center[2] - z) <= wall.Size[2] * 0.5f + 1f;
+
     /// <summary>Drags the finger up the screen again and again, rolling the ball forward until it is lost; then lifts it.</summary>
     public static void RollForwardUntilLost(this GameFixture game)
     {

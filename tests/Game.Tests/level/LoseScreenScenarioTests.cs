@@ -8,7 +8,7 @@ public class LoseScreenScenarioTests
     [Fact]
     public void The_lose_screen_shows_the_segment_and_the_run_where_the_ball_was_lost()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(PlayerHands.OpenGapFirst());
         Assert.True(game.RunUntil(() => game.Levels.currentSegment == 1 && game.Ball.Enabled && !game.Levels.movePlayerNextSegment, 120));
         game.World.Roots.First(r => r.GetBehaviour<Autopilot>() is not null).SetActive(false);
         game.Finger.Lift();

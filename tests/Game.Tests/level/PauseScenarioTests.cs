@@ -9,7 +9,7 @@ namespace MagnetBall.Game.Tests.Level;
 /// <summary>Pause on the shipped levels with real physics: Escape, the pause control and a lost focus stop play behind the panel.</summary>
 public class PauseScenarioTests
 {
-    private GameFixture _game = new(prepare: p => p.SetInt(SegmentRestartMarker.Key, 1), autopilot: false);
+    private GameFixture _game = new(PlayerHands.OpenGapFirst(), prepare: p => p.SetInt(SegmentRestartMarker.Key, 1), autopilot: false);
 
     private SceneObject PausePanel => GameManager.instance!.PauseMenu!;
 

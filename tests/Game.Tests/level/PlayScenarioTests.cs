@@ -71,7 +71,7 @@ public class PlayScenarioTests
     [Fact]
     public void Rolling_off_the_end_into_the_water_runs_the_game_over_sequence()
     {
-        var game = new GameFixture(autopilot: false);
+        var game = new GameFixture(PlayerHands.OpenGapFirst(), autopilot: false);
         game.RunFrames(5);
         game.RollForwardUntilLost();
 

@@ -10,7 +10,7 @@ public class FingerMarkerScenarioTests
     [Fact]
     public void A_drag_held_through_the_loss_loses_its_marker_when_the_lose_screen_comes_and_a_new_press_there_gets_none()
     {
-        var game = new GameFixture(autopilot: false);
+        var game = new GameFixture(PlayerHands.OpenGapFirst(), autopilot: false);
         game.RunFrames(5);
         game.DragMouseUpUntilLost();
         Assert.True(MarkerShown(game), "the marker went before the lose screen came");

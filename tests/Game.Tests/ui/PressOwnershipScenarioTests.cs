@@ -39,7 +39,7 @@ public class PressOwnershipScenarioTests
     [Fact]
     public void The_lose_panels_controls_take_only_presses_that_begin_once_they_are_shown_and_settled()
     {
-        var game = new GameFixture(autopilot: false);
+        var game = new GameFixture(PlayerHands.OpenGapFirst(), autopilot: false);
         game.RunFrames(5);
         game.DragMouseUpUntilLost();
         var panel = GameManager.instance!.LoseMenu!.GetBehaviour<GameOverPanel>()!;
@@ -75,7 +75,7 @@ public class PressOwnershipScenarioTests
     [Fact]
     public void Retry_and_escape_work_as_soon_as_the_lose_panel_takes_presses_and_the_covered_hud_retry_stays_hidden()
     {
-        var game = new GameFixture(autopilot: false);
+        var game = new GameFixture(PlayerHands.OpenGapFirst(), autopilot: false);
         game.RunFrames(5);
         game.RollForwardUntilLost();
         var lose = GameManager.instance!.LoseMenu!;

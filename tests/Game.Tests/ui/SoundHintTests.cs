@@ -44,7 +44,7 @@ public class SoundHintTests
     [Fact]
     public void The_hint_goes_when_the_ball_is_lost_so_the_lose_screen_stands_alone()
     {
-        var game = new GameFixture(autopilot: false);
+        var game = new GameFixture(PlayerHands.OpenGapFirst(), autopilot: false);
         game.RunFrames(2);
         Assert.True(Hint().ActiveInHierarchy);
         game.RollForwardUntilLost();

@@ -63,7 +63,7 @@ internal static class PlayerHands
             return !game.Ball.isAlive;
         }, 30);
         finger.Lift();
-        Assert.True(lost, "the ball never fell into the water");
+        Assert.True(lost, "the ball never fell into the water (the first levels are curbed all round: build the game on PlayerHands.OpenGapFirst())");
     }
 
     /// <summary>
@@ -79,6 +79,6 @@ internal static class PlayerHands
             var at = game.Input.MousePosition - new Vector2(0f, 4f);
             game.Input.MoveMouse(at.X, Math.Max(at.Y, 100f));
             return !game.Ball.isAlive;
-        }, 30), "the ball never fell into the water");
+        }, 30), "the ball never fell into the water (the first levels are curbed all round: build the game on PlayerHands.OpenGapFirst())");
     }
 }

@@ -129,7 +129,7 @@ public sealed class StartScreenScenarioTests
     [InlineData(100000, false)]
     public void A_lost_ball_raises_the_best_score_when_its_run_beats_it(int best, bool raised)
     {
-        var game = new GameFixture(autopilot: false);
+        var game = new GameFixture(PlayerHands.OpenGapFirst(), autopilot: false);
         DataBaseLoader.Player_BestScore = best;
         game.RunFrames(1);
 

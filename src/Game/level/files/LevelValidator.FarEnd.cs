@@ -2,9 +2,7 @@ using System.Numerics;
 
 public static partial class LevelValidator
 {
-    // Edges are walked in steps this long; a wall this close to an edge, rising this far above the floor, curbs it.
-    private const float EdgeStep = 0.25f;
-    private const float CurbReach = LevelGeometry.BallRadius;
+    // A wall this far above the floor's top stops the ball; a lower one is a lip it rolls over.
     private const float CurbHeight = LevelGeometry.BallRadius * 0.5f;
 
     /// <summary>
@@ -25,85 +23,56 @@ public static partial class LevelValidator
                 var gaps = OpenFarEdge(segment, i);
                 if (gaps.Count == 0)
                     continue;
-                float edge = BoxOf(segment.Floors[i]).Max.Z;
                 string runs = string.Join(" and ", gaps.Select(g => $"{Number(g.From)} to {Number(g.To)}"));
-                warnings.Add(($"$.segments[{k}].floors[{i}]", $"the far edge at z = {Number(edge)}, behind the delivery points, is open at x from {runs}: the ball can roll off there. Curb it with a wall, leaving open only the bridge's gap, or say in \"openEnd\" why the open edge is this segment's idea"));
+                warnings.Add(($"$.segments[{k}].floors[{i}]", $"the far edge at z = {Number(BoxOf(segment.Floors[i]).Max.Z)}, behind the delivery points, is open at x from {runs}: the ball can roll off there. Curb it with a wall, leaving open only the bridge's gap, or say in \"openEnd\" why the open edge is this segment's idea"));
             }
         }
 
         return warnings;
     }
 
-    // The stretches of a floor's +z edge, beyond every delivery point, where a ball could roll off: no floor goes on,
-    // no bridge adjoins and no wall stands in the way. A stretch narrower than the ball cannot let it through.
+    // The stretches of a floor's +z edge, beyond every delivery point, where a ball could roll off: no floor goes on
+    // and no wall tall enough to stop the ball stands against it, and the bridge does not adjoin. A stretch narrower
+    // than the ball cannot let it through.
     private static List<(float From, float To)> OpenFarEdge(SegmentData segment, int index)
     {
+        var floor = BoxOf(segment.Floors[index]);
+        float farthestPoint = segment.DeliveryPoints.Max(p => p.Position[1]);
+        var closers = segment.Floors.Select(CentreAndSize)
+            .Concat(segment.Walls.Where(w => BoxOf(w).Max.Y >= floor.Max.Y + CurbHeight).Select(CentreAndSize))
+            .ToList();
         var gaps = new List<(float From, float To)>();
-        var (min, max) = BoxOf(segment.Floors[index]);
-        float points = segment.DeliveryPoints.Max(p => p.Position[1]);
-        if (max.Z <= points)
-            return gaps;
-        float? start = null;
-        float x = min.X;
-        for (; x < max.X; x += EdgeStep)
+        foreach (var edge in OpenEdges.Of(CentreAndSize(segment.Floors[index]), closers))
         {
-            float probe = MathF.Min(x + EdgeStep * 0.5f, max.X);
-            bool open = !Continues(segment, probe, max) && !Bridged(segment, probe, max.Z) && !Curbed(segment, probe, max);
-            if (open && start is null)
-                start = x;
-            else if (!open && start is not null)
-                Close(gaps, start.Value, x);
-            if (!open)
-                start = null;
+            if (edge.Outward.Z <= 0f || edge.From.Z <= farthestPoint)
+                continue;
+            foreach (var gap in WithoutBridge(segment, edge.From.X, edge.To.X, edge.From.Z))
+            {
+                if (gap.To - gap.From >= 2f * LevelGeometry.BallRadius)
+                    gaps.Add(gap);
+            }
         }
 
-        if (start is not null)
-            Close(gaps, start.Value, max.X);
         return gaps;
     }
 
-    private static void Close(List<(float From, float To)> gaps, float from, float to)
-    {
-        if (to - from >= 2f * LevelGeometry.BallRadius)
-            gaps.Add((from, to));
-    }
-
-    private static bool Continues(SegmentData segment, float x, Vector3 edge)
-    {
-        foreach (var floor in segment.Floors)
-        {
-            var (min, max) = BoxOf(floor);
-            if (x >= min.X && x <= max.X && edge.Z >= min.Z && edge.Z < max.Z && max.Y >= edge.Y)
-                return true;
-        }
-
-        return false;
-    }
-
-    private static bool Bridged(SegmentData segment, float x, float edge)
+    // The bridge adjoins the edge where it starts at it: the transfer carries the ball over there.
+    private static IEnumerable<(float From, float To)> WithoutBridge(SegmentData segment, float from, float to, float edge)
     {
         if (segment.Bridge is null)
-            return false;
+            return [(from, to)];
         var (min, max) = BoxOf(segment.Bridge);
-        return x >= min.X && x <= max.X && min.Z <= edge + EdgeStep && max.Z > edge;
+        if (min.Z > edge + 0.05f || max.Z <= edge || min.X >= to || max.X <= from)
+            return [(from, to)];
+        return new[] { (from, MathF.Min(to, min.X)), (MathF.Max(from, max.X), to) }.Where(g => g.Item2 > g.Item1);
     }
 
-    private static bool Curbed(SegmentData segment, float x, Vector3 edge)
-    {
-        foreach (var wall in segment.Walls)
-        {
-            var (min, max) = BoxOf(wall);
-            if (x >= min.X && x <= max.X && min.Z <= edge.Z + CurbReach && max.Z >= edge.Z - CurbReach && max.Y >= edge.Y + CurbHeight)
-                return true;
-        }
-
-        return false;
-    }
+    private static (Vector3 Center, Vector3 Size) CentreAndSize(BoxData box) =>
+        (new Vector3(box.Center[0], box.Center[1], box.Center[2]), new Vector3(box.Size[0], box.Size[1], box.Size[2]));
 
     private static (Vector3 Min, Vector3 Max) BoxOf(BoxData box)
     {
-        var centre = new Vector3(box.Center[0], box.Center[1], box.Center[2]);
-        var half = new Vector3(box.Size[0], box.Size[1], box.Size[2]) * 0.5f;
-        return (centre - half, centre + half);
+        var (centre, size) = CentreAndSize(box);
+        return (centre - size * 0.5f, centre + size * 0.5f);
     }
 }

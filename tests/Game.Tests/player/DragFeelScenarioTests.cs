@@ -97,8 +97,8 @@ public class DragFeelScenarioTests
     [Fact]
     public void A_held_key_takes_at_least_a_second_to_cross_the_first_platform()
     {
-        // Level 0's first floor ends 22 units along; the ball starts near its back wall.
-        const float FarEdge = 22f;
+        // Level 0's first floor ends 22 units along, where its curb stops the ball a radius short; the ball starts near its back wall.
+        const float FarEdge = 22f - LevelGeometry.BallRadius - 0.1f;
         _game.Input.HoldKey(KeyCode.UpArrow);
         int frames = 0;
         bool crossed = _game.RunUntil(() =>

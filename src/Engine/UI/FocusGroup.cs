@@ -8,8 +8,9 @@ namespace MagnetBall.Engine.UI;
 /// Lets a screen be driven without a pointer: the arrow keys, a gamepad's d-pad or left stick move a highlight
 /// between its <see cref="Controls"/> (skipping those that are hidden or not interactable), Return, Space or the
 /// pad's south button press the highlighted one, and Escape or the pad's east button press <see cref="Back"/>.
-/// Put it on the screen's root: it acts only while that root is shown. Moving the highlight is never held back;
-/// a press goes through <see cref="Button.TryClick"/>, so a control keeps its own settle time.
+/// Put it on the screen's root: it acts only while that root is shown, and only while no group shown after it still
+/// stands (<see cref="UiSystem.TopFocusGroup"/>). Moving the highlight is never held back; a press goes through
+/// <see cref="Button.TryClick"/>, so a control keeps its own settle time.
 /// </summary>
 public sealed class FocusGroup : Behaviour
 {
@@ -22,9 +23,16 @@ public sealed class FocusGroup : Behaviour
     private readonly List<Image[]> _frames = [];
     private Vector2 _stickHeld;
     private InputSystem? _input;
+    private UiSystem? _ui;
 
     /// <summary>The controls in reading order: previous and next follow this list, wrapping at its ends.</summary>
     public List<Button> Controls { get; } = [];
+
+    /// <summary>
+    /// Controls laid out in rows of this many (a grid of boxes): left and right step by one, up and down by a row.
+    /// 1, the default, is a single column or row, where every direction steps by one.
+    /// </summary>
+    public int Columns { get; set; } = 1;
 
     /// <summary>Pressed by Escape or the pad's east button; none leaves those keys to other code.</summary>
     public Button? Back { get; set; }
@@ -44,12 +52,21 @@ public sealed class FocusGroup : Behaviour
             FocusIndex = index;
     }
 
+    /// <summary>This group has the keys: it is shown and no group shown after it stands.</summary>
+    public bool HasKeys => ReferenceEquals(_ui?.TopFocusGroup, this);
+
+    protected internal override void OnEnabled()
+    {
+        _ui = World.GetSystem<UiSystem>();
+        _ui?.Add(this);
+    }
+
     protected internal override void OnStart() => _input = World.GetSystem<InputSystem>();
 
     protected internal override void OnFrameTick()
     {
         EnsureFrames();
-        if (_input is { } input)
+        if (_input is { } input && HasKeys)
         {
             int step = Step(input);
             if (step != 0)
@@ -59,28 +76,40 @@ public sealed class FocusGroup : Behaviour
             if (Pressed(input, KeyCode.Return, KeyCode.Space, GamepadButton.South))
                 Focused?.TryClick();
             else if (Back is not null && Pressed(input, KeyCode.Escape, KeyCode.Escape, GamepadButton.East))
+            {
+                _ui!.BackTakenThisFrame = true;
                 Back.TryClick();
+            }
         }
 
         ShowFrame();
     }
 
-    protected internal override void OnDisabled() => _stickHeld = Vector2.Zero;
+    protected internal override void OnDisabled()
+    {
+        _stickHeld = Vector2.Zero;
+        _ui?.Remove(this);
+    }
 
     private int Step(InputSystem input)
     {
-        int step = 0;
-        if (input.GetKeyDown(KeyCode.DownArrow) || input.GetKeyDown(KeyCode.RightArrow) || input.GetButtonDown(GamepadButton.DpadDown) || input.GetButtonDown(GamepadButton.DpadRight))
-            step = 1;
-        else if (input.GetKeyDown(KeyCode.UpArrow) || input.GetKeyDown(KeyCode.LeftArrow) || input.GetButtonDown(GamepadButton.DpadUp) || input.GetButtonDown(GamepadButton.DpadLeft))
-            step = -1;
-        return step != 0 ? step : StickStepOf(input.LeftStick);
+        int row = Math.Max(1, Columns);
+        if (input.GetKeyDown(KeyCode.DownArrow) || input.GetButtonDown(GamepadButton.DpadDown))
+            return row;
+        if (input.GetKeyDown(KeyCode.UpArrow) || input.GetButtonDown(GamepadButton.DpadUp))
+            return -row;
+        if (input.GetKeyDown(KeyCode.RightArrow) || input.GetButtonDown(GamepadButton.DpadRight))
+            return 1;
+        if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetButtonDown(GamepadButton.DpadLeft))
+            return -1;
+        return StickStepOf(input.LeftStick, row);
     }
 
     // The stick moves one control per push: it must be let back toward the middle before it moves again.
-    private int StickStepOf(Vector2 stick)
+    private int StickStepOf(Vector2 stick, int row)
     {
-        float along = MathF.Abs(stick.Y) >= MathF.Abs(stick.X) ? -stick.Y : stick.X;
+        bool vertical = MathF.Abs(stick.Y) >= MathF.Abs(stick.X);
+        float along = vertical ? -stick.Y : stick.X;
         if (MathF.Abs(along) < StickStep * 0.5f)
         {
             _stickHeld = Vector2.Zero;
@@ -90,7 +119,7 @@ public sealed class FocusGroup : Behaviour
         if (_stickHeld != Vector2.Zero || MathF.Abs(along) < StickStep)
             return 0;
         _stickHeld = stick;
-        return along > 0f ? 1 : -1;
+        return (along > 0f ? 1 : -1) * (vertical ? row : 1);
     }
 
     private void Move(int step)
@@ -145,7 +174,7 @@ public sealed class FocusGroup : Behaviour
     {
         for (int i = 0; i < _frames.Count; i++)
         {
-            bool shown = i == FocusIndex && Reachable(Controls[i]);
+            bool shown = i == FocusIndex && HasKeys && Reachable(Controls[i]);
             foreach (var bar in _frames[i])
             {
                 if (Live(bar))

@@ -15,6 +15,7 @@ public sealed partial class UiSystem : EngineSystem
 {
     private const int PrimaryPointer = -1;
     private readonly List<Canvas> _canvases = [];
+    private readonly List<FocusGroup> _focusGroups = [];
     private readonly List<Graphic> _drawList = [];
     private readonly PressSlot[] _presses = new PressSlot[InputSample.MaxTouches + 1];
     private int _pressCount;
@@ -77,6 +78,7 @@ public sealed partial class UiSystem : EngineSystem
     protected internal override void SampleInput(float deltaTime)
     {
         Now += deltaTime;
+        BackTakenThisFrame = false;
         var input = Input;
         if (input is null)
             return;
@@ -196,6 +198,23 @@ public sealed partial class UiSystem : EngineSystem
         if (input.PointerReleased)
             Release(PrimaryPointer, input.PointerPosition, mayClick: true);
     }
+
+    /// <summary>
+    /// The focus group shown last of those on screen: only it takes keys, so a panel opened over another (a
+    /// confirmation, the settings) has them until it goes.
+    /// </summary>
+    public FocusGroup? TopFocusGroup => _focusGroups.Count > 0 ? _focusGroups[^1] : null;
+
+    /// <summary>A focus group took this frame's Escape (or the pad's back button) for its back control.</summary>
+    public bool BackTakenThisFrame { get; internal set; }
+
+    internal void Add(FocusGroup group)
+    {
+        _focusGroups.Remove(group);
+        _focusGroups.Add(group);
+    }
+
+    internal void Remove(FocusGroup group) => _focusGroups.Remove(group);
 
     internal void Add(Canvas canvas)
     {

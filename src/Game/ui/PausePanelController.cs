@@ -71,7 +71,14 @@ public class PausePanelController : Behaviour
             gameManager!.GamePause();
     }
 
-    // A modal screen (the video) keeps its keys, and on the lose screen Escape declines the offer there.
-    private bool EscapeBelongsElsewhere() =>
-        (_ui is not null && _ui.IsModalShown) || (Live(gameManager!.LoseMenu) && gameManager.LoseMenu.ActiveInHierarchy);
+    // A modal screen (the video) keeps its keys, on the lose screen Escape declines the offer there, and a panel
+    // whose focus group backs out with Escape (the settings) closes itself.
+    private bool EscapeBelongsElsewhere()
+    {
+        if (_ui is null)
+            return false;
+        var focus = _ui.TopFocusGroup;
+        return _ui.IsModalShown || (Live(gameManager!.LoseMenu) && gameManager.LoseMenu.ActiveInHierarchy)
+            || _ui.BackTakenThisFrame || (Live(focus) && Live(focus.Back));
+    }
 }

@@ -45,6 +45,8 @@ public static class SettingsPanel
             h.hint = hint;
             h.settingPanel = panel;
         });
+        // The gear closes the panel it opened, so Escape (the focus group's back) does too.
+        panel.AddBehaviour<FocusGroup>(f => f.Back = gear).Controls.AddRange([sound, vibration, symbols]);
         gear.OnClick.Bind(settings, nameof(Settings.ShowHideSetting));
         sound.OnClick.Bind(settings, nameof(Settings.OnSoundClicked));
         vibration.OnClick.Bind(settings, nameof(Settings.OnVibrationClicked));

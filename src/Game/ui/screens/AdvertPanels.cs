@@ -68,6 +68,8 @@ public static class AdvertPanels
         // Under the message's two lines, near the card's foot.
         ok = ScreenStyle.Button(card, "OK Button", UiPlacement.At(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(200f, 76f)), ScreenStyle.Calm, "OK");
         ok.OnClick.AddListener(() => panel.SetActive(false));
+        // Return dismisses the message; Escape stays with the lose screen under it.
+        panel.AddBehaviour<FocusGroup>().Controls.Add(ok);
         return panel;
     }
 

@@ -47,6 +47,8 @@ public static class LoseScreen
         retry.OnClick.AddListener(() => retry.Interactable = false);
         retry.OnClick.Bind(menuScript, nameof(MenuScript.Retry));
         retry.Object.SetActive(false);
+        // Escape already declines the offer there, so the focus group has no back control of its own.
+        losePanel.AddBehaviour<FocusGroup>().Controls.AddRange([watch, retry]);
         var screen = losePanel.Parent;
         var controller = EngineObject.Live(screen) ? screen.GetBehaviour<Tolvane.MainMenu.GameLoseMenuController>() : null;
         if (EngineObject.Live(controller))

@@ -82,6 +82,9 @@ public static class RewardRoomScreen
             leave.OnClick.AddListener(() => panel.SetActive(false));
         }
 
+        var focus = panel.AddBehaviour<FocusGroup>(f => f.Columns = Columns);
+        panel.FindChild("Boxes")!.GetBehavioursInChildren(focus.Controls, includeInactive: true);
+        focus.Controls.AddRange([video, noThanks, close]);
         room.videoAdsButton = video.Object;
         room.noThanksButton = noThanks.Object;
         room.closeBoxRoom = close.Object;

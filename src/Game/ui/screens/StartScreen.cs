@@ -49,8 +49,7 @@ public static class StartScreen
         var stay = ScreenStyle.Button(confirmCard, "Stay Button", UiPlacement.At(new Vector2(0.27f, 0f), new Vector2(0f, 36f), new Vector2(180f, 76f), new Vector2(0.5f, 0f)), ScreenStyle.Go, "Stay", 32f);
         var leave = ScreenStyle.Button(confirmCard, "Confirm Quit Button", UiPlacement.At(new Vector2(0.73f, 0f), new Vector2(0f, 36f), new Vector2(180f, 76f), new Vector2(0.5f, 0f)), ScreenStyle.Quiet, "Quit", 32f);
 
-        var mainFocus = panel.AddBehaviour<FocusGroup>(f => f.Back = quit);
-        mainFocus.Controls.AddRange([play, settings, quit]);
+        panel.AddBehaviour<FocusGroup>(f => f.Back = quit).Controls.AddRange([play, settings, quit]);
         confirm.AddBehaviour<FocusGroup>(f => f.Back = stay).Controls.AddRange([stay, leave]);
 
         root.AddBehaviour<StartMenuController>(c =>
@@ -70,7 +69,6 @@ public static class StartScreen
         {
             s.menu = menu;
             s.confirmPanel = confirm;
-            s.mainFocus = mainFocus;
             s.hiddenWhileShown = HiddenWhileShown(hud, pauseControl);
         });
         play.OnClick.Bind(screen, nameof(StartScreenPanel.Play));

@@ -14,7 +14,6 @@ public class StartScreenPanel : Behaviour
 
     public MenuScript? menu;
     public SceneObject? confirmPanel;
-    public FocusGroup? mainFocus;
     public List<SceneObject> hiddenWhileShown = [];
 
     /// <summary>The start screen of the running scene stands: play waits and no input steers.</summary>
@@ -67,12 +66,11 @@ public class StartScreenPanel : Behaviour
         SetHidden(true);
     }
 
+    // The confirmation's own focus group has the keys while it stands, being the one shown last.
     private void ShowConfirmation(bool shown)
     {
         if (Live(confirmPanel))
             confirmPanel.SetActive(shown);
-        if (Live(mainFocus))
-            mainFocus.Enabled = !shown;
     }
 
     private void SetHidden(bool hidden)

@@ -142,6 +142,51 @@ public class FocusGroupTests
     }
 
     [Fact]
+    public void A_group_shown_over_another_has_the_keys_until_it_goes()
+    {
+        var over = _fixture.Canvas("Over").Object;
+        var yes = Add(over, "Yes", 0.2f);
+        over.AddBehaviour<FocusGroup>(g => g.Back = yes).Controls.Add(yes);
+        _fixture.Frames(SettleFrames);
+
+        _fixture.Input.TapKey(KeyCode.Return);
+        _fixture.Frame();
+        Assert.Equal(["Yes"], _clicks);
+        Assert.False(_group.HasKeys);
+        Assert.False(FrameShown(_buttons[0]));
+
+        _fixture.Input.TapKey(KeyCode.Escape);
+        _fixture.Frame();
+        Assert.True(_fixture.Ui.BackTakenThisFrame);
+        _fixture.Frame();
+        Assert.False(_fixture.Ui.BackTakenThisFrame);
+
+        over.SetActive(false);
+        _fixture.Input.TapKey(KeyCode.Return);
+        _fixture.Frame();
+        Assert.Equal(["Yes", "Yes", "Play"], _clicks);
+        Assert.True(FrameShown(_buttons[0]));
+    }
+
+    [Fact]
+    public void In_a_grid_up_and_down_step_by_a_row_and_left_and_right_by_one()
+    {
+        var grid = _fixture.Canvas("Grid").Object;
+        var boxes = Enumerable.Range(0, 6).Select(i => Add(grid, $"Box {i}", 0.1f + i * 0.01f)).ToArray();
+        var group = grid.AddBehaviour<FocusGroup>(g => g.Columns = 3);
+        group.Controls.AddRange(boxes);
+        _fixture.Frames(SettleFrames);
+
+        (KeyCode Key, int Expected)[] path = [(KeyCode.DownArrow, 3), (KeyCode.RightArrow, 4), (KeyCode.UpArrow, 1), (KeyCode.LeftArrow, 0), (KeyCode.UpArrow, 3)];
+        foreach (var (key, expected) in path)
+        {
+            _fixture.Input.TapKey(key);
+            _fixture.Frame();
+            Assert.Same(boxes[expected], group.Focused);
+        }
+    }
+
+    [Fact]
     public void A_hidden_group_takes_no_keys()
     {
         _group.Object.SetActive(false);

@@ -1,0 +1,71 @@
+using MagnetBall.Engine.Input;
+using MagnetBall.Game.Tests.TestKit;
+using Tolvane.DataBase;
+using Tolvane.MainMenu;
+
+namespace MagnetBall.Game.Tests.Ui;
+
+/// <summary>The play screens driven by the keyboard alone: the arrows move the highlight, Return presses it.</summary>
+public sealed class KeyDrivenScreensTests
+{
+    private readonly GameFixture _game = new(autopilot: false);
+
+    public KeyDrivenScreensTests() => _game.RunFrames(2);
+
+    [Fact]
+    public void The_settings_take_the_arrows_and_return_and_escape_closes_them_without_pausing()
+    {
+        var panel = Settings.instance!.settingPanel!;
+        _game.Tap(SceneSearch.Find(_game.World, "Settings Button"));
+        Assert.True(panel.ActiveInHierarchy);
+        bool vibration = DataBaseLoader.Player_isVibrationEnable;
+
+        _game.Host.RunFor(0.3);
+        Press(KeyCode.RightArrow, KeyCode.Return);
+        Assert.NotEqual(vibration, DataBaseLoader.Player_isVibrationEnable);
+
+        _game.Host.RunFor(0.3);
+        Press(KeyCode.Escape);
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.False(GameManager.instance!.PauseMenu!.ActiveInHierarchy);
+        Assert.False(_game.World.IsPlayPaused);
+    }
+
+    [Fact]
+    public void On_the_lose_screen_return_asks_for_the_continue_video()
+    {
+        _game.RollForwardUntilLost();
+        var lose = MenuManager.GameLose_Menu!;
+        Assert.True(_game.RunUntil(() => lose.WatchAds_Btn!.IsPressable, 3), "the lose screen never offered the video");
+
+        Press(KeyCode.Return);
+
+        Assert.True(_game.World.FindFirst<GameOverPanel>()!.isAdsRequested, "Return did not ask for the video");
+    }
+
+    [Fact]
+    public void In_the_reward_room_the_arrows_walk_the_boxes_and_return_opens_the_highlighted_one()
+    {
+        _game.Host.RunFor(2.1);
+        DataBaseLoader.Player_diamonds = 3;
+        _game.Levels.GoToNextSegment();
+        var box = _game.Levels.OpenBoxPanel!.GetBehaviour<RandomBox>()!;
+        _game.Host.RunFor(0.4);
+
+        Press(KeyCode.Return);
+        Press(KeyCode.DownArrow, KeyCode.Return);
+        Press(KeyCode.RightArrow, KeyCode.Return);
+
+        Assert.Equal([0, 3, 4], box.animatos.Select((a, i) => (a, i)).Where(p => p.a.Enabled).Select(p => p.i));
+        Assert.Equal(0, DataBaseLoader.Player_diamonds);
+    }
+
+    private void Press(params KeyCode[] keys)
+    {
+        foreach (var key in keys)
+        {
+            _game.Input.TapKey(key);
+            _game.RunFrames(1);
+        }
+    }
+}

@@ -46,7 +46,7 @@ public static class SettingsPanel
             h.settingPanel = panel;
         });
         // The gear closes the panel it opened, so Escape (the focus group's back) does too.
-        panel.AddBehaviour<FocusGroup>(f => f.Back = gear).Controls.AddRange([sound, vibration, symbols]);
+        panel.AddBehaviour<FocusGroup>(f => f.Back = gear).Controls.AddRange([sound, vibration, symbols, steering]);
         gear.OnClick.Bind(settings, nameof(Settings.ShowHideSetting));
         sound.OnClick.Bind(settings, nameof(Settings.OnSoundClicked));
         vibration.OnClick.Bind(settings, nameof(Settings.OnVibrationClicked));

@@ -8,7 +8,7 @@ namespace MagnetBall.Game.Tests.Ui;
 /// <summary>The play screens driven by the keyboard alone: the arrows move the highlight, Return presses it.</summary>
 public sealed class KeyDrivenScreensTests
 {
-    private readonly GameFixture _game = new(autopilot: false);
+    private readonly GameFixture _game = new(PlayerHands.OpenGapFirst(), autopilot: false);
 
     public KeyDrivenScreensTests() => _game.RunFrames(2);
 

@@ -108,8 +108,8 @@ public class GameManager : Behaviour
         isGameStarted = true;
     }
 
-    // A drag, a key or the stick: whatever steers the ball releases it, once the start screen has been left.
-    private bool PlayerSteers()
+    /// <summary>A drag, a key or the stick steers the ball this frame: whatever steers it releases it, once the start screen has been left.</summary>
+    public bool PlayerSteers()
     {
         if (Live(TouchInput.instance) && TouchInput.instance.direction != Vector2.Zero)
             return true;

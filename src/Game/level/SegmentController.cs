@@ -21,6 +21,9 @@ public class SegmentController : Behaviour
     /// <summary>The level was built past this segment (a continue resumed further on): its bar shows it finished.</summary>
     public bool isPassedOver;
 
+    /// <summary>The hazards and props this segment brings into play, for the captions that name them the first time.</summary>
+    public PropKinds propKinds;
+
     public float TotalBlocks => totalBlocks;
 
     /// <summary>Play resumes past this segment: it was finished on an earlier attempt and its bar shows full.</summary>

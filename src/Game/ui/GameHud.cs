@@ -7,7 +7,8 @@ using MagnetBall.Engine.UI;
 /// Lays out the in-play HUD on a screen canvas of its own, drawn under the menu screens and scaled with the window:
 /// the coin total with its icon and the three key slots at the top left with the retry control below them, the
 /// level progress bar with the level numbers at its ends and the block score at the top centre, the settings control
-/// at the right under the pause button, and a full-screen layer for stickers and score pop-ups.
+/// at the right under the pause button, the first-play steering hint and the captions naming a new kind of hazard or
+/// prop, and a full-screen layer for stickers and score pop-ups.
 /// </summary>
 public static class GameHud
 {
@@ -82,7 +83,9 @@ public static class GameHud
 
         var score = Label(root, "Score", UiPlacement.At(new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(240f, 64f), new Vector2(0.5f, 1f)), "0", 54f, TextAlignment.MiddleCenter);
 
+        SteeringHint.Add(root);
         var stickers = UiFactory.Rect(root, StickerLayerName, UiPlacement.Fill()).Object;
+        PropCaption.Add(root);
         SettingsPanel.Add(world, root);
 
         var counter = root.AddBehaviour<BlockCounter>(c =>

@@ -3,7 +3,7 @@ using MagnetBall.Engine.UI;
 
 /// <summary>
 /// The HUD's pictures, drawn in code once per process and shared by every scene that shows them: coin, key, gear,
-/// note, phone, off mark, retry arrow and star. Each is 96 pixels square, drawn in white or its own colours so that
+/// note, phone, off mark, retry arrow, star and pointing hand. Each is 96 pixels square, drawn in white or its own colours so that
 /// an image's colour can tint it.
 /// </summary>
 public static class HudIcons
@@ -21,6 +21,7 @@ public static class HudIcons
     private static readonly Lazy<Picture> OffMarkPicture = new(DrawOffMark);
     private static readonly Lazy<Picture> RetryPicture = new(DrawRetry);
     private static readonly Lazy<Picture> StarPicture = new(DrawStar);
+    private static readonly Lazy<Picture> HandPicture = new(DrawHand);
 
     public static Picture Coin => CoinPicture.Value;
 
@@ -40,6 +41,12 @@ public static class HudIcons
 
     /// <summary>A white five-pointed star.</summary>
     public static Picture Star => StarPicture.Value;
+
+    /// <summary>A white hand with a dark outline, its index finger pointing up, as a finger on the screen.</summary>
+    public static Picture Hand => HandPicture.Value;
+
+    /// <summary>Where the hand's fingertip is, as a fraction of the picture: place the hand by its fingertip.</summary>
+    public static readonly System.Numerics.Vector2 HandFingertip = new(40f / Size, 90f / Size);
 
     private static Picture DrawCoin()
     {
@@ -137,4 +144,20 @@ public static class HudIcons
 
         return picture;
     }
+
+    private static Picture DrawHand()
+    {
+        var picture = new Picture(Size, Size);
+        HandShape(picture, 4f, new Color(0.10f, 0.13f, 0.22f));
+        return HandShape(picture, 0f, Color.White);
+    }
+
+    // The hand grown by `grow` pixels on every side: drawn dark and grown first, it outlines the white hand.
+    private static Picture HandShape(Picture picture, float grow, Color colour) => picture
+        .FillRoundedRect(26f - grow, 8f - grow, 48f + 2f * grow, 44f + 2f * grow, 14f + grow, colour)
+        .FillLine(40f, 46f, 40f, 82f, 16f + 2f * grow, colour)
+        .FillCircle(53f, 51f, 8.5f + grow, colour)
+        .FillCircle(63f, 49f, 8f + grow, colour)
+        .FillCircle(71f, 45f, 7f + grow, colour)
+        .FillLine(30f, 30f, 15f, 45f, 13f + 2f * grow, colour);
 }

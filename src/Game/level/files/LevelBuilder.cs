@@ -40,11 +40,16 @@ public static class LevelBuilder
         // What closes a floor's edge: another floor or a wall standing against it. The bridge and the switches'
         // platforms do not: the gaps they fill stay open until the segment is done or the switch pressed.
         List<(Vector3 Center, Vector3 Size)> closers = [.. floors, .. walls];
+        var openEdges = new List<FloorEdge>();
         for (int i = 0; i < floors.Count; i++)
         {
             var floor = SceneryPieces.Box(world, scenery, $"Floor {i}", floors[i].Center, floors[i].Size, theme.Floor);
-            SceneryPieces.Rims(world, floor, OpenEdges.Of(floors[i], closers), theme.Rim);
+            var edges = OpenEdges.Of(floors[i], closers);
+            SceneryPieces.Rims(world, floor, edges, theme.Rim);
+            openEdges.AddRange(edges);
         }
+
+        segment.propKinds = SegmentPropKinds.Of(data, openEdges);
 
         for (int i = 0; i < walls.Count; i++)
             SceneryPieces.Box(world, scenery, $"Wall {i}", walls[i].Center, walls[i].Size, theme.Wall);

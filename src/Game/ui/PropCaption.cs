@@ -38,7 +38,7 @@ public class PropCaption : Behaviour
     /// <summary>The words that name a kind.</summary>
     public static string Words(PropKinds kind) => kind switch
     {
-        PropKinds.OpenEdge => "No wall here: the water takes the ball",
+        PropKinds.OpenEdge => "Edges with no wall drop into the water",
         PropKinds.BlackHole => "Black hole: avoid it, or roll on its pad",
         PropKinds.Bomb => "Bomb: it knocks off all your blocks",
         PropKinds.Switch => "Floor switch: roll on it for a platform",

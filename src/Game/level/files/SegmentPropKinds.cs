@@ -1,8 +1,8 @@
 /// <summary>Which of the kinds a new player is told about a segment brings into play.</summary>
 public static class SegmentPropKinds
 {
-    /// <summary>A stretch of open edge narrower than the ball cannot let it through (the ball's scale is its diameter).</summary>
-    public const float BallWidth = GameTuning.BallRadius;
+    /// <summary>A stretch of open edge narrower than the ball cannot let it through.</summary>
+    public const float BallWidth = 2f * LevelGeometry.BallRadius;
 
     /// <summary>The kinds in <paramref name="segment"/>, whose floors have <paramref name="openEdges"/> (see <see cref="OpenEdges"/>).</summary>
     public static PropKinds Of(SegmentData segment, IReadOnlyList<FloorEdge> openEdges)

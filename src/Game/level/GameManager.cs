@@ -34,7 +34,10 @@ public class GameManager : Behaviour
         StartRoutine(DelayShowPanel(LoseMenuDelay, LoseMenu));
     }
 
-    /// <summary>Stores the segment in play as the restart marker and reloads the game scene.</summary>
+    /// <summary>
+    /// Stores the segment in play as the restart marker, with the run's score when that segment began, and reloads
+    /// the game scene.
+    /// </summary>
     [MessageCallable]
     public void RetryCurrentSegment()
     {
@@ -43,7 +46,10 @@ public class GameManager : Behaviour
         {
             var segment = LevelsManager.instance.CurrentSegment();
             if (Live(segment))
+            {
                 World.Preferences.SetInt(SegmentRestartMarker.Key, segment.currentSegmentID);
+                World.Preferences.SetInt(SegmentRestartMarker.ScoreKey, LevelsManager.instance.segmentStartScore);
+            }
         }
 
         World.Scenes.Load(GameSceneIndex);

@@ -52,6 +52,9 @@ public partial class LevelsManager : Behaviour
     public float nextSegment;
     public SceneObject? oldLevel;
 
+    /// <summary>The run's score when the segment in play began: what a continue of this segment goes on with.</summary>
+    public int segmentStartScore;
+
     /// <summary>
     /// The level whose root stands at z = 0: the one the scene started with. Placing level L at 150 × L from the
     /// origin would lose float precision past about level 100,000 (positions 15,000,000 units out), so every
@@ -90,12 +93,22 @@ public partial class LevelsManager : Behaviour
 
         if (!builtAhead && Live(Ocean))
             World.Copy(Ocean, origin, Quaternion.Identity, currentLevelHolder);
+        TakenCoins.LeaveOut(World, currentLevelController, TakenCoins.For(World, curentLevel));
         currentSegment = 0;
         int start = ConsumeRestartMarker(currentLevelController.segments.Count);
+        int resumedScore = ConsumeRestartScore();
         currentSegment = start;
         var segment = currentLevelController.segments[currentSegment];
-        if (Live(PlayerController.instance))
-            PlayerController.instance.UpdateCurrentSegment(segment);
+        var ball = PlayerController.instance;
+        if (Live(ball))
+        {
+            ball.UpdateCurrentSegment(segment);
+            // The ball has started by now (it comes first in the scene), so the resumed score is not reset after.
+            if (isStart)
+                ball.ResumeScore(resumedScore);
+            segmentStartScore = ball.totalScore;
+        }
+
         if (Live(BlockCounter.instance))
             BlockCounter.instance.ResetFills(curentLevel);
         for (int i = 0; i < start; i++)
@@ -125,6 +138,8 @@ public partial class LevelsManager : Behaviour
         else if (currentSegment == SegmentsPerLevel - 1)
             BuildNextLevelAhead();
         var ball = PlayerController.instance;
+        if (Live(ball))
+            segmentStartScore = ball.totalScore;
         if (Live(ball) && Live(currentLevelController))
             ball.UpdateCurrentSegment(CurrentSegment());
         moveCamera = false;
@@ -208,6 +223,7 @@ public partial class LevelsManager : Behaviour
     {
         if (Live(GameManager.instance))
             GameManager.instance.EndLevelEvent();
+        TakenCoins.Clear(World.Preferences);
 
         (curentLevel, originLevel) = Following();
         LoadLevel(false);
@@ -241,6 +257,21 @@ public partial class LevelsManager : Behaviour
         if (marker < segmentCount)
             return marker;
         World.Log.Warning($"the segment restart marker {marker} is beyond the level's {segmentCount} segments; starting at segment 0");
+        return 0;
+    }
+
+    // The score a continue left is taken back once, whatever segment it names (a continue of the first segment
+    // leaves no marker but still its score); one that is not a score is dropped with a log line.
+    private int ConsumeRestartScore()
+    {
+        var preferences = World.Preferences;
+        if (!preferences.HasKey(SegmentRestartMarker.ScoreKey))
+            return 0;
+        int score = preferences.GetInt(SegmentRestartMarker.ScoreKey, -1);
+        preferences.DeleteKey(SegmentRestartMarker.ScoreKey);
+        if (score >= 0)
+            return score;
+        World.Log.Warning($"the score kept under \"{SegmentRestartMarker.ScoreKey}\" is not a score; the run's score starts at 0");
         return 0;
     }
 }

@@ -149,13 +149,28 @@ public partial class PlayerController
             $"The ball is lost {cause} ({other.Name}) at {where}x {at.X:0.00}, y {at.Y:0.00}, z {at.Z:0.00}");
     }
 
-    private static void PickUpCoin(SceneObject item)
+    // The coin's place is kept before the total changes, so both reach the disk in the same save.
+    private void PickUpCoin(SceneObject item)
     {
+        KeepTaken(item);
         DataBaseLoader.Player_coins = SaturatingCount.Add(DataBaseLoader.Player_coins, 1);
         if (Live(BlockCounter.instance))
             BlockCounter.instance.UpdateCoins();
         Collected(item);
         PlaySound(SoundManager.EffectType.Coins);
+    }
+
+    // Only a coin of the level in play is kept: the next attempt at that level is built without it.
+    private void KeepTaken(SceneObject item)
+    {
+        var levels = LevelsManager.instance;
+        var pickup = item.GetBehaviourInParent<CoinsController>();
+        var coin = Live(pickup) ? pickup.Object : item;
+        if (!Live(levels) || !Live(levels.currentLevelController)
+            || !ReferenceEquals(coin.GetBehaviourInParent<LevelController>(), levels.currentLevelController))
+            return;
+        if (TakenCoins.PlaceOf(coin) is { } place)
+            TakenCoins.Take(World.Preferences, levels.curentLevel, place);
     }
 
     private static void PickUpKey(SceneObject item)

@@ -60,6 +60,14 @@ public partial class PlayerController : Behaviour
 
     public void UpdateCurrentSegment(SegmentController segment) => currentSegment = segment;
 
+    /// <summary>A continue goes on with the score that stood when the lost segment began.</summary>
+    public void ResumeScore(int score)
+    {
+        totalScore = score;
+        if (Live(BlockCounter.instance))
+            BlockCounter.instance.UpdateScore(totalScore);
+    }
+
     /// <summary>Sends every carried block of the point's colour to it; other colours stay on the ball.</summary>
     public void CheckItems(DeliveryPointController point, SceneNode? tf)
     {

@@ -12,10 +12,10 @@ namespace MagnetBall.Game.Tests.TestKit;
 internal sealed class GameFixture
 {
     public GameFixture(IReadOnlyList<LevelFile>? levels = null, Action<IPreferenceStore>? prepare = null, bool autopilot = true, int seed = 1, int firstScene = GameScene.BuildIndex, AutopilotRetries? retries = null,
-        StartScreenRequest? startScreen = null)
+        StartScreenRequest? startScreen = null, IPreferenceStore? preferences = null)
     {
         SingleInstances.ForgetAll();
-        Host = new HeadlessHost(seed: seed, frameTime: 1.0 / 60.0);
+        Host = new HeadlessHost(seed: seed, frameTime: 1.0 / 60.0, preferences: preferences);
         prepare?.Invoke(Host.Preferences);
         var world = Host.World;
         Input = new ScriptedInput();
@@ -48,4 +48,19 @@ internal sealed class GameFixture
     public void RunFrames(int count) => Host.RunFrames(count);
 
     public bool RunUntil(Func<bool> condition, double maxSeconds) => Host.RunUntil(condition, (int)(maxSeconds * 60));
+
+    /// <summary>The coins lying on <paramref name="segment"/> of the level in play.</summary>
+    public int CoinsLaidOut(int segment)
+    {
+        var scenery = Levels.currentLevelController!.segments[segment].sceneElements!.Object;
+        int coins = 0;
+        for (int i = 0; i < scenery.ChildCount; i++)
+        {
+            var child = scenery.GetChild(i);
+            if (child.CompareTag(PlayerController.CoinTag) && child.ActiveSelf)
+                coins++;
+        }
+
+        return coins;
+    }
 }

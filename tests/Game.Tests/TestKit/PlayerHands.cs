@@ -81,4 +81,31 @@ internal static class PlayerHands
             return !game.Ball.isAlive;
         }, 30), "the ball never fell into the water (the first levels are curbed all round: build the game on PlayerHands.OpenGapFirst())");
     }
+
+    /// <summary>Waits for the lose screen after a loss (at most 3 seconds) and returns its continue panel.</summary>
+    public static GameOverPanel WaitForLoseScreen(this GameFixture game)
+    {
+        var lose = GameManager.instance!.LoseMenu!;
+        Assert.True(game.RunUntil(() => lose.ActiveSelf, 3), "the lose screen did not come");
+        return lose.GetBehaviour<GameOverPanel>()!;
+    }
+
+    /// <summary>Waits (at most 2 seconds) until a reloaded game scene has a new ball, then lets it settle for 5 frames.</summary>
+    public static void WaitForNextAttempt(this GameFixture game)
+    {
+        var lost = game.Ball;
+        Assert.True(game.RunUntil(() => !ReferenceEquals(lost, PlayerController.instance) && EngineObject.Live(PlayerController.instance), 2), "no new attempt began");
+        game.RunFrames(5);
+    }
+
+    /// <summary>Presses the lose screen's continue and watches the video to its reward; the next attempt has begun on return.</summary>
+    public static void ContinueWithVideo(this GameFixture game, GameOverPanel panel)
+    {
+        game.Adverts.Video.AnswerLoaded();
+        game.Tap(panel.watchAdsBtn!);
+        game.Adverts.Video.Begin();
+        game.Adverts.Video.Reward();
+        game.Adverts.Video.Close();
+        game.WaitForNextAttempt();
+    }
 }

@@ -150,6 +150,8 @@ internal sealed class GameRun
             SteeringStyle = SteeringStylePreference.TryParse(preferences.GetString(SteeringStylePreference.Key), out var style)
                 ? SteeringStylePreference.NameOf(style)
                 : null,
+            ForceSegmentScore = preferences.HasKey(SegmentRestartMarker.ScoreKey) ? preferences.GetInt(SegmentRestartMarker.ScoreKey) : null,
+            TakenCoins = preferences.HasKey(TakenCoins.Key) ? preferences.GetString(TakenCoins.Key) : null,
             Ads = Adverts.AdvertModes.NameOf(services.Adverts.Settings.Mode),
             Online = identity.IsNetworkReachable,
         };
@@ -239,6 +241,10 @@ internal sealed class GameRun
             store.SetInt(SegmentRestartMarker.Key, segment);
         if (_script?.Header.SteeringStyle is { } style)
             store.SetString(SteeringStylePreference.Key, style);
+        if (_script?.Header.ForceSegmentScore is { } score)
+            store.SetInt(SegmentRestartMarker.ScoreKey, score);
+        if (_script?.Header.TakenCoins is { } taken)
+            store.SetString(TakenCoins.Key, taken);
         return store;
     }
 

@@ -2,8 +2,8 @@ namespace MagnetBall.App.Replays;
 
 /// <summary>
 /// The first line of an input script: the seed, the first scene, the profile text to start from (null: a new
-/// profile), the segment restart marker left by a continue (null: none) and the steering style chosen in the
-/// settings (null: none, so swipe). A recording adds the window size and density it was made at and the advert service's mode, so that a
+/// profile), the segment restart marker and score left by a continue and the coins already taken in the level (null:
+/// none), and the steering style chosen in the settings (null: none, so swipe). A recording adds the window size and density it was made at and the advert service's mode, so that a
 /// replay sees exactly what the recorded run saw; <see cref="FrameSeconds"/> is the length of a frame that has no
 /// recorded length of its own.
 /// </summary>
@@ -23,6 +23,12 @@ internal sealed record InputScriptHeader
 
     /// <summary>The segment restart marker stored when the run began ("forceSegment"); null when none was stored.</summary>
     public int? ForceSegment { get; init; }
+
+    /// <summary>The run's score kept beside that marker ("forceSegmentScore"); null when none was stored.</summary>
+    public int? ForceSegmentScore { get; init; }
+
+    /// <summary>The coins taken in the level being played, as kept under "takenCoins"; null when none were.</summary>
+    public string? TakenCoins { get; init; }
 
     /// <summary>The stored steering style ("steeringStyle": "swipe" or "stick"); null when none was stored, which steers by swipe.</summary>
     public string? SteeringStyle { get; init; }

@@ -11,7 +11,7 @@ namespace MagnetBall.App.Replays;
 /// </summary>
 internal static class InputScriptReader
 {
-    private static readonly string[] HeaderFields = ["format", "version", "seed", "scene", "profile", "forceSegment", "steeringStyle", "frameSeconds", "window", "dpi", "ads", "online"];
+    private static readonly string[] HeaderFields = ["format", "version", "seed", "scene", "profile", "forceSegment", "forceSegmentScore", "takenCoins", "steeringStyle", "frameSeconds", "window", "dpi", "ads", "online"];
     private static readonly string[] PointerFields = ["frame", "kind", "x", "y", "finger"];
     private static readonly string[] KeyFields = ["frame", "kind", "key", "down"];
     private static readonly string[] FrameFields = ["frame", "kind", "seconds"];
@@ -103,6 +103,10 @@ internal static class InputScriptReader
             header = header with { SteeringStyle = style };
         }
 
+        if (root.TryGetProperty("forceSegmentScore", out _))
+            header = header with { ForceSegmentScore = at.Int(root, "forceSegmentScore") };
+        if (root.TryGetProperty("takenCoins", out _))
+            header = header with { TakenCoins = at.String(root, "takenCoins") };
         if (root.TryGetProperty("frameSeconds", out _))
         {
             double seconds = at.Double(root, "frameSeconds");

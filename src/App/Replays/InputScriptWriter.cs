@@ -43,6 +43,10 @@ internal sealed class InputScriptWriter : IDisposable
                 json.WriteNumber("forceSegment", segment);
             if (header.SteeringStyle is { } style)
                 json.WriteString("steeringStyle", style);
+            if (header.ForceSegmentScore is { } score)
+                json.WriteNumber("forceSegmentScore", score);
+            if (header.TakenCoins is not null)
+                json.WriteString("takenCoins", header.TakenCoins);
             if (header.FrameSeconds != InputScriptHeader.DefaultFrameSeconds)
                 json.WriteNumber("frameSeconds", header.FrameSeconds);
             json.WriteStartArray("window");

@@ -95,12 +95,16 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(original.ToString(), Read("replayed").ToString());
     }
 
+    // The continue left its segment and score, and a coin of that segment was already taken.
     [Fact]
-    public void A_run_resumed_mid_level_from_the_saved_marker_replays_from_that_segment()
+    public void A_run_resumed_mid_level_from_the_saved_marker_replays_from_that_segment_with_its_score_and_taken_coins()
     {
         string data = Path.Combine(_folder, "resumed-data");
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"version":1,"entries":{"forceSegment":{"type":"int","value":2}}}""");
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """
+            {"version":1,"entries":{"forceSegment":{"type":"int","value":2},"forceSegmentScore":{"type":"int","value":42},
+            "takenCoins":{"type":"string","value":"{\"level\":0,\"coins\":[[2,0,8]]}"}}}
+            """);
         string recording = Path.Combine(_folder, "resumed.jsonl");
 
         var recorded = AppProcess.Run(["--headless", "--scene", "game", "--seed", "6", "--autoplay", "--frames", "90", "--record", recording,
@@ -109,6 +113,10 @@ public sealed class ReplayTests : IDisposable
         Run("--headless", "--replay", recording, "--state-out", State("replayed"));
 
         Assert.Equal((0, 2), (Read("resumed").GetProperty("level").GetInt32(), Read("resumed").GetProperty("segment").GetInt32()));
+        Assert.True(Read("resumed").GetProperty("score").GetInt32() >= 42, "the run did not go on with the kept score");
+        string header = File.ReadLines(recording).First();
+        Assert.Contains("\"forceSegmentScore\":42", header, StringComparison.Ordinal);
+        Assert.Contains("\"takenCoins\":\"{\\\"level\\\":0,", header, StringComparison.Ordinal);
         Assert.Equal(Read("resumed").ToString(), Read("replayed").ToString());
     }
 

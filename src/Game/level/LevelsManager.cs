@@ -96,7 +96,7 @@ public partial class LevelsManager : Behaviour
         TakenCoins.LeaveOut(World, currentLevelController, TakenCoins.For(World, curentLevel));
         currentSegment = 0;
         int start = ConsumeRestartMarker(currentLevelController.segments.Count);
-        int resumedScore = ConsumeRestartScore();
+        int? resumedScore = ConsumeRestartScore();
         currentSegment = start;
         var segment = currentLevelController.segments[currentSegment];
         var ball = PlayerController.instance;
@@ -104,8 +104,8 @@ public partial class LevelsManager : Behaviour
         {
             ball.UpdateCurrentSegment(segment);
             // The ball has started by now (it comes first in the scene), so the resumed score is not reset after.
-            if (isStart)
-                ball.ResumeScore(resumedScore);
+            if (isStart && resumedScore is { } score)
+                ball.ResumeScore(score);
             segmentStartScore = ball.totalScore;
         }
 
@@ -262,16 +262,16 @@ public partial class LevelsManager : Behaviour
 
     // The score a continue left is taken back once, whatever segment it names (a continue of the first segment
     // leaves no marker but still its score); one that is not a score is dropped with a log line.
-    private int ConsumeRestartScore()
+    private int? ConsumeRestartScore()
     {
         var preferences = World.Preferences;
         if (!preferences.HasKey(SegmentRestartMarker.ScoreKey))
-            return 0;
+            return null;
         int score = preferences.GetInt(SegmentRestartMarker.ScoreKey, -1);
         preferences.DeleteKey(SegmentRestartMarker.ScoreKey);
         if (score >= 0)
             return score;
         World.Log.Warning($"the score kept under \"{SegmentRestartMarker.ScoreKey}\" is not a score; the run's score starts at 0");
-        return 0;
+        return null;
     }
 }

@@ -65,7 +65,7 @@ public partial class PlayerController : Behaviour
     {
         totalScore = score;
         if (Live(BlockCounter.instance))
-            BlockCounter.instance.UpdateScore(totalScore);
+            BlockCounter.instance.ShowScore(totalScore);
     }
 
     /// <summary>Sends every carried block of the point's colour to it; other colours stay on the ball.</summary>

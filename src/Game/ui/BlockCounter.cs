@@ -85,11 +85,17 @@ public class BlockCounter : Behaviour
 
     public void UpdateScore(int score)
     {
-        if (Live(Score))
-            ShowNumber(Score, score);
+        ShowScore(score);
         if (Live(StickrCloner.instance))
             StickrCloner.instance.ScoreEffect();
         Node.SetParent(null);
+    }
+
+    /// <summary>Shows the run's score without the pop-up a grab brings (a continue going on with its kept score).</summary>
+    public void ShowScore(int score)
+    {
+        if (Live(Score))
+            ShowNumber(Score, score);
     }
 
     protected override void OnCreated() => SingleInstance.Claim(ref instance, this);

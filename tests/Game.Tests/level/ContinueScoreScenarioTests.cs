@@ -9,7 +9,7 @@ public class ContinueScoreScenarioTests
     [Fact]
     public void A_continue_goes_on_with_the_score_the_lost_segment_began_with_and_a_retry_starts_at_0()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(PlayerHands.OpenGapFirst());
         Assert.True(game.RunUntil(() => game.Levels.currentSegment == 1, 120), "the autopilot did not finish the first segment");
         int scoreAtSegmentStart = game.Ball.totalScore;
         Assert.True(scoreAtSegmentStart > 0);

@@ -4,8 +4,9 @@ using Tolvane.DataBase;
 namespace MagnetBall.Game.Tests.Props;
 
 /// <summary>
-/// Shipped level 0 on the headless host: rolling straight up the first segment takes the coin at (0, 8) and goes off
-/// the far end into the water. Each new attempt at the level must leave that coin gone.
+/// The first shipped level whose bridge gap is open, played first on the headless host: rolling straight up its first
+/// segment takes the coin at (0, 8) and falls through the gap into the water. Each new attempt at the level must leave
+/// that coin gone.
 /// </summary>
 public class CoinPaidOnceScenarioTests
 {
@@ -14,7 +15,7 @@ public class CoinPaidOnceScenarioTests
     [Fact]
     public void A_coin_taken_before_a_loss_stays_gone_through_a_retry_a_continue_and_a_restart_of_the_game()
     {
-        var game = new GameFixture(autopilot: false);
+        var game = new GameFixture(PlayerHands.OpenGapFirst(), autopilot: false);
         game.RunFrames(5);
         Assert.Equal(3, game.CoinsLaidOut(0));
 
@@ -36,7 +37,7 @@ public class CoinPaidOnceScenarioTests
         Assert.Equal(FirstRunCoins + 1, DataBaseLoader.Player_coins);
 
         var saved = game.Host.Preferences;
-        var restarted = new GameFixture(autopilot: false, prepare: p =>
+        var restarted = new GameFixture(PlayerHands.OpenGapFirst(), autopilot: false, prepare: p =>
         {
             p.SetString("mainData", saved.GetString("mainData"));
             p.SetString("takenCoins", saved.GetString("takenCoins"));

@@ -4,7 +4,10 @@ using Tolvane.DataBase;
 
 namespace MagnetBall.Game.Tests.Props;
 
-/// <summary>What is kept under "takenCoins" on shipped level 0, whose first segment has coins at (-6, 12), (6, 12) and (0, 8).</summary>
+/// <summary>
+/// What is kept under "takenCoins" on shipped level 0 (and, where the ball must fall, on the first level with an open
+/// bridge gap); the first segment of each has coins at (-6, 12), (6, 12) and (0, 8).
+/// </summary>
 public class TakenCoinsTests
 {
     private const string Profile17Coins = """{"id":0,"coins":17,"bestScore":0,"kill":0,"score":0,"diamonds":0,"playerLevel":0,"gameLevel":0,"deviceID":"d","email":"-","name":"Player 1","nickname":"-","reserved":"-","isSoundEnable":false,"isVibrationEnable":false}""";
@@ -47,7 +50,7 @@ public class TakenCoinsTests
     public void A_coin_taken_is_kept_in_the_same_save_as_the_coin_total_and_a_record_of_another_level_gives_way()
     {
         var store = new SnapshotStore();
-        var game = new GameFixture(autopilot: false, preferences: store, prepare: p => p.SetString(TakenCoins.Key, """{"level":5,"coins":[[0,0,8]]}"""));
+        var game = new GameFixture(PlayerHands.OpenGapFirst(), autopilot: false, preferences: store, prepare: p => p.SetString(TakenCoins.Key, """{"level":5,"coins":[[0,0,8]]}"""));
         game.RunFrames(3);
         Assert.Equal(3, game.CoinsLaidOut(0));
 

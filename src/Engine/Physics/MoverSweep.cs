@@ -11,8 +11,10 @@ namespace MagnetBall.Engine.Physics;
 /// Moves a character mover's upright capsule through the tree in two passes. The sideways part of the
 /// displacement sweeps and slides: stop a skin short of the first obstacle, drop the part of the rest that points
 /// into it, go on along the surface, along the crease where two surfaces meet; a surface steeper than the slope
-/// limit acts as an upright wall. The vertical part then sweeps straight and stops at the first surface, so a
-/// strong downward push neither slides the mover down slopes nor flings it sideways off edges. A mover that starts
+/// limit acts as an upright wall. The vertical part then sweeps straight and stops at the first walkable surface, so
+/// a strong downward push neither slides the mover down slopes nor flings it sideways off edges; a surface too steep
+/// to stand on (an edge the mover hangs over by more than the slope limit allows) is rolled off, a short step away
+/// from it, so the mover never rests over a gap on its rims. A mover that starts
 /// inside something fixed is pushed out first, never down into or through what lies under it; a dynamic body found
 /// inside it (such as blocks dropped off the mover) is passed through for the move instead, since the physics step
 /// shoves the body out of the immovable mover, so the mover is never flung about or lifted by what overlaps it.
@@ -21,6 +23,9 @@ internal sealed class MoverSweep
 {
     private const int SlideIterations = 4;
     private const int DepenetrationPasses = 4;
+
+    // Drops per move: pushed out once, and rolled off steep edges on the way down (a corner between two edges).
+    private const int DropAttempts = 4;
     private readonly JitterWorld _jitter;
     private readonly LayerMatrix _layers;
     private readonly DynamicTree.SweepCastFilterPre _filter;
@@ -107,12 +112,37 @@ internal sealed class MoverSweep
         if (MathF.Abs(vertical) < 1e-6f)
             return;
         Vector3 dir = new(0f, MathF.Sign(vertical), 0f);
-        for (int attempt = 0; attempt < 2; attempt++)
+        float left = MathF.Abs(vertical);
+        bool pushedOut = false;
+        for (int attempt = 0; attempt < DropAttempts; attempt++)
         {
-            // A zero surface means the sweep started in contact and the mover was pushed out: try once more.
-            if (!Advance(ref pos, dir, MathF.Abs(vertical), out _, out Vector3 surface) || surface != Vector3.Zero)
+            if (!Advance(ref pos, dir, left, out float travel, out Vector3 surface))
                 return;
+            left -= travel;
+            if (surface == Vector3.Zero)
+            {
+                // The sweep started in contact and the mover was pushed out: try once more.
+                if (pushedOut)
+                    return;
+                pushedOut = true;
+                continue;
+            }
+
+            if (dir.Y > 0f || surface.Y >= _minWalkableNormalY)
+                return;
+            RollOff(ref pos, surface);
         }
+    }
+
+    // Met on the way down, a surface steeper than the slope limit is no ground: the mover hangs over an edge (or
+    // lies on a steep face) and rolls off it, away from it, just far enough that the next drop passes the edge.
+    private void RollOff(ref Vector3 pos, Vector3 surface)
+    {
+        Vector3 across = new(surface.X, 0f, surface.Z);
+        float spread = across.Length();
+        if (spread < 1e-4f)
+            return;
+        Advance(ref pos, across / spread, _radius * (1f - spread) + _skin, out _, out _);
     }
 
     /// <summary>

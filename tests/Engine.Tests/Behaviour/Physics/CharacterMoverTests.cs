@@ -97,6 +97,34 @@ public class CharacterMoverTests
             Assert.Equal(-10f, heights[i] - heights[i - 1], 1e-3f);
     }
 
+    // Past an edge by less than the slope limit allows (45°: 0.35 of the radius 0.5) the edge is ground; further out it
+    // is too steep to stand on and the mover rolls off it, also in a corner where a platform's end meets another's side.
+    [Theory]
+    [InlineData(0f, 0.2f, true)]
+    [InlineData(0f, 0.33f, true)]
+    [InlineData(0f, 0.4f, false)]
+    [InlineData(0f, 0.48f, false)]
+    [InlineData(0.3f, 0.3f, true)]
+    [InlineData(0.45f, 0.45f, false)]
+    public void Hanging_over_an_edge_it_stands_within_the_slope_limit_and_rolls_off_beyond_it(float pastSide, float pastEnd, bool stands)
+    {
+        _scene.Box("platform", new Vector3(0f, -0.5f, -5f), new Vector3(10f, 1f, 10f));
+        if (pastSide > 0f)
+            _scene.Box("beside", new Vector3(-5f, -0.5f, 5f), new Vector3(10f, 1f, 10f));
+        var mover = _scene.Mover("ball", new Vector3(pastSide, 0.6f, pastEnd));
+
+        for (int i = 0; i < 20; i++)
+        {
+            mover.Move(new Vector3(0f, -10f, 0f));
+            _scene.Tick();
+        }
+
+        var at = mover.Node.Position;
+        Assert.Equal(stands, at.Y > 0f);
+        if (stands)
+            Assert.Equal(new Vector3(pastSide, at.Y, pastEnd), at, new Tolerance(1e-3f));
+    }
+
     [Theory]
     [InlineData(0.7f)]
     [InlineData(0.2f)]

@@ -161,7 +161,16 @@ public class BlockController : Behaviour
         {
             Park(other.Node, other.Node.Parent);
         }
+        else if (otherObject.CompareTag(PlayerController.DeliveryPointTag) && IsRiding)
+        {
+            var point = otherObject.GetBehaviour<DeliveryPointController>();
+            if (Live(point) && Live(PlayerController.instance))
+                PlayerController.instance.ReachDeliveryPoint(point);
+        }
     }
+
+    // Stuck to the ball's surface: neither flying in, nor sent off, nor knocked off.
+    private bool IsRiding => magnetDetect && !moveTarget && !isDeliveryActive && !isCollected;
 
     protected override void OnCollisionEnter(Collision collision)
     {

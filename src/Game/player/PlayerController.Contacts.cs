@@ -75,16 +75,26 @@ public partial class PlayerController
         }
         else if (item.CompareTag(DeliveryPointTag))
         {
-            // The chime and the shake answer a delivery; rolling through a point with nothing for it stays quiet.
             var point = item.GetBehaviour<DeliveryPointController>();
-            int carried = blocks.Count;
             if (Live(point))
-                CheckItems(point, item.Node);
-            if (blocks.Count < carried)
-            {
-                DeviceVibration.IfEnabled(World);
-                PlaySound(SoundManager.EffectType.Deliver);
-            }
+                ReachDeliveryPoint(point);
+        }
+    }
+
+    /// <summary>
+    /// The ball, or a block riding on it, reached <paramref name="point"/>: every carried block of its colour flies in.
+    /// The stack is part of the ball as the player sees it, so a stack touching the ring delivers as the ball does.
+    /// </summary>
+    public void ReachDeliveryPoint(DeliveryPointController point)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        // The chime and the shake answer a delivery; rolling through a point with nothing for it stays quiet.
+        int carried = blocks.Count;
+        CheckItems(point, point.Node);
+        if (blocks.Count < carried)
+        {
+            DeviceVibration.IfEnabled(World);
+            PlaySound(SoundManager.EffectType.Deliver);
         }
     }
 

@@ -54,6 +54,9 @@ internal sealed class GameRun
     /// </summary>
     public IReadOnlyList<double>? HeadlessFrameLengths { get; init; }
 
+    /// <summary>The saved profile text a run without a script starts from (the monkey's, at its level); null for a new profile.</summary>
+    public string? StartProfile { get; init; }
+
     /// <summary>Where the recording goes when the caller keeps it (the monkey keeps it in memory).</summary>
     public InputScriptWriter? RecordTo { get; init; }
 
@@ -235,7 +238,7 @@ internal sealed class GameRun
     private InMemoryPreferenceStore ScriptedPreferences()
     {
         var store = new InMemoryPreferenceStore();
-        if (_script?.Header.Profile is { } profile)
+        if ((_script is null ? StartProfile : _script.Header.Profile) is { } profile)
             store.SetString(ProfileKey, profile);
         if (_script?.Header.ForceSegment is { } segment)
             store.SetInt(SegmentRestartMarker.Key, segment);

@@ -13,6 +13,7 @@ internal static class MonkeyCommand
 {
     public const string RunCommandName = "monkey-run";
     private const int BrokenExitCode = 1;
+    private const int BrokenLevelsExitCode = 4;
     private const int BarWidth = 30;
 
     public static Command Build()
@@ -27,11 +28,26 @@ internal static class MonkeyCommand
         };
         var jobs = new Option<int>("--jobs") { Description = "Runs played at once (default: one per core)", DefaultValueFactory = _ => Environment.ProcessorCount }.Range(1);
         var firstSeed = new Option<int>("--first-seed") { Description = "The seed of the first run; the others follow it", DefaultValueFactory = _ => 1 };
+        var levels = new Option<string?>("--levels")
+        {
+            Description = "The levels the runs start at, counted from 0 like --until-level, taken in turn (default: every shipped level)",
+            HelpName = "A-B",
+        };
+        levels.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } text && !LevelRange.TryParse(text, out _, out string problem))
+                result.AddError(problem);
+        });
         var command = new Command("monkey", "Play seeded headless runs with careless input and check the game's promises every frame")
         {
-            seeds, seconds, output, jobs, firstSeed,
+            seeds, seconds, output, jobs, firstSeed, levels,
         };
-        command.SetAction(parse => Run(parse.GetValue(firstSeed), parse.GetValue(seeds), parse.GetValue(seconds), parse.GetValue(output)!.FullName, parse.GetValue(jobs)));
+        command.SetAction(parse =>
+        {
+            if (LevelsOrShipped(parse.GetValue(levels)) is not { } range)
+                return BrokenLevelsExitCode;
+            return Run(parse.GetValue(firstSeed), parse.GetValue(seeds), range, parse.GetValue(seconds), parse.GetValue(output)!.FullName, parse.GetValue(jobs));
+        });
         return command;
     }
 
@@ -39,16 +55,35 @@ internal static class MonkeyCommand
     public static Command BuildRun()
     {
         var seed = new Option<int>("--seed") { Required = true };
+        var level = new Option<int>("--level") { Description = "The level the run starts at, from a saved profile (0: a new profile)" }.Range(0);
         var seconds = new Option<double>("--seconds") { Required = true };
         var output = new Option<string>("--out") { Required = true };
         var keep = new Option<bool>("--keep-replay") { Description = "Keep the replay even when every promise held" };
-        var command = new Command(RunCommandName, "One seeded monkey run (started by monkey)") { seed, seconds, output, keep };
+        var command = new Command(RunCommandName, "One seeded monkey run (started by monkey)") { seed, level, seconds, output, keep };
         command.Hidden = true;
-        command.SetAction(parse => MonkeyRun.Run(parse.GetValue(seed), parse.GetValue(seconds), parse.GetValue(output)!, parse.GetValue(keep)));
+        command.SetAction(parse => MonkeyRun.Run(parse.GetValue(seed), parse.GetValue(level), parse.GetValue(seconds), parse.GetValue(output)!, parse.GetValue(keep)));
         return command;
     }
 
-    private static int Run(int firstSeed, int count, double seconds, string outFolder, int jobs)
+    // The range asked for, or every shipped level; null (with the faults printed) when the level files are broken.
+    private static LevelRange? LevelsOrShipped(string? text)
+    {
+        if (text is not null)
+            return LevelRange.TryParse(text, out var range, out _) ? range : null;
+        try
+        {
+            return new LevelRange(0, Math.Max(1, LevelCatalogue.Load().Count) - 1);
+        }
+        catch (LevelFileException e)
+        {
+            Console.Error.WriteLine("the monkey cannot start, the level files are broken:");
+            foreach (var error in e.Errors)
+                Console.Error.WriteLine($"  {error}");
+            return null;
+        }
+    }
+
+    private static int Run(int firstSeed, int count, LevelRange levels, double seconds, string outFolder, int jobs)
     {
         var results = new MonkeyResult?[count];
         var failures = new string?[count];
@@ -61,7 +96,7 @@ internal static class MonkeyCommand
             await gate.WaitAsync().ConfigureAwait(false);
             try
             {
-                (results[i], failures[i]) = await PlayOne(firstSeed + i, seconds, outFolder).ConfigureAwait(false);
+                (results[i], failures[i]) = await PlayOne(firstSeed + i, levels.LevelOf(i), seconds, outFolder).ConfigureAwait(false);
             }
             finally
             {
@@ -87,7 +122,7 @@ internal static class MonkeyCommand
 
         foreach (var result in results.OfType<MonkeyResult>().Where(r => r.Promise is not null))
         {
-            Console.Error.WriteLine($"broken promise {result.Promise}: seed {result.Seed}, frame {result.Frame}: {result.Detail} (replay: {result.Replay})");
+            Console.Error.WriteLine($"broken promise {result.Promise}: seed {result.Seed}, level {result.Level}, frame {result.Frame}: {result.Detail} (replay: --headless --replay {result.Replay} --check-promises)");
             broken++;
         }
 
@@ -99,15 +134,26 @@ internal static class MonkeyCommand
             $"monkey: {count} runs, {all.Sum(r => r.GameSeconds):0} game seconds, {all.Sum(r => r.LevelsCompleted)} levels completed, "
             + $"losses: {all.Sum(r => r.WaterLosses)} water, {all.Sum(r => r.BlackHoleLosses)} black-hole, {all.Sum(r => r.UnexplainedLosses)} without cause; "
             + $"{all.Sum(r => r.Videos)} videos, {all.Sum(r => r.Rewards)} rewards; {broken} broken promises"));
+        foreach (var level in PerLevel(all))
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  level {level.Level}: {level.Runs} runs began, {level.Completed} completed, losses: {level.Water} water, {level.BlackHole} black-hole, {level.WithoutCause} without cause"));
+        }
+
         return broken == 0 ? 0 : BrokenExitCode;
     }
 
-    private static async Task<(MonkeyResult? Result, string? Failure)> PlayOne(int seed, double seconds, string outFolder)
+    private static IEnumerable<LevelTally> PerLevel(IEnumerable<MonkeyResult> results) =>
+        results.SelectMany(r => r.Levels).GroupBy(l => l.Level).OrderBy(g => g.Key).Select(g => g.Aggregate((a, b) => a.Plus(b)));
+
+    private static async Task<(MonkeyResult? Result, string? Failure)> PlayOne(int seed, int level, double seconds, string outFolder)
     {
         var info = SelfStart();
         info.ArgumentList.Add(RunCommandName);
         info.ArgumentList.Add("--seed");
         info.ArgumentList.Add(seed.ToString(CultureInfo.InvariantCulture));
+        info.ArgumentList.Add("--level");
+        info.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
         info.ArgumentList.Add("--seconds");
         info.ArgumentList.Add(seconds.ToString(CultureInfo.InvariantCulture));
         info.ArgumentList.Add("--out");

@@ -10,6 +10,9 @@ internal sealed record MonkeyResult
 
     public int Seed { get; init; }
 
+    /// <summary>The level (0-based) the run started at, from a saved profile.</summary>
+    public int Level { get; init; }
+
     public double GameSeconds { get; init; }
 
     public int LevelsCompleted { get; init; }
@@ -23,6 +26,9 @@ internal sealed record MonkeyResult
     public int Videos { get; init; }
 
     public int Rewards { get; init; }
+
+    /// <summary>Completions and losses of each level the run played.</summary>
+    public IReadOnlyList<LevelTally> Levels { get; init; } = [];
 
     public string? Promise { get; init; }
 

@@ -4,8 +4,8 @@ using MagnetBall.Engine.Input;
 namespace MagnetBall.App.Monkey;
 
 /// <summary>
-/// One seeded monkey run in this process: a new profile, the game from its splash, the careless hand for the given
-/// game seconds, every promise checked each frame. A broken promise leaves its replay and the state it reached in
+/// One seeded monkey run in this process: a profile at the run's level (a new one at level 0), the game from its
+/// splash, the careless hand for the given game seconds, every promise checked each frame. A broken promise leaves its replay and the state it reached in
 /// the output folder.
 /// </summary>
 internal static class MonkeyRun
@@ -23,12 +23,12 @@ internal static class MonkeyRun
     /// <summary>Where a run's replay grows while it plays.</summary>
     public static string PartialReplay(string outFolder, int seed) => Path.Combine(outFolder, $"seed-{seed}.partial.jsonl");
 
-    public static int Run(int seed, double seconds, string outFolder, bool keepReplay = false)
+    public static int Run(int seed, int level, double seconds, string outFolder, bool keepReplay = false)
     {
         var data = Directory.CreateTempSubdirectory("magnet-ball-monkey-");
         try
         {
-            return Play(seed, seconds, outFolder, data.FullName, keepReplay);
+            return Play(seed, level, seconds, outFolder, data.FullName, keepReplay);
         }
         finally
         {
@@ -36,7 +36,7 @@ internal static class MonkeyRun
         }
     }
 
-    private static int Play(int seed, double seconds, string outFolder, string dataFolder, bool keepReplay)
+    private static int Play(int seed, int level, double seconds, string outFolder, string dataFolder, bool keepReplay)
     {
         var frames = MonkeyFrames.For(seed, seconds);
         var options = new RunOptions
@@ -61,6 +61,7 @@ internal static class MonkeyRun
             AddChecks = (world, observer) => checker = new PromiseChecker(world, observer),
             RecordTo = recording,
             HeadlessFrameLengths = frames,
+            StartProfile = MonkeyProfile.At(level),
         };
         int code = run.Run();
         recording.Dispose();
@@ -71,8 +72,10 @@ internal static class MonkeyRun
         var result = new MonkeyResult
         {
             Seed = seed,
+            Level = level,
             GameSeconds = world.Clock.TimeMicros / 1_000_000.0,
-            LevelsCompleted = checker?.LevelsCompleted ?? 0,
+            LevelsCompleted = checker?.Tally.LevelsCompleted ?? 0,
+            Levels = Started(checker?.Tally.Levels ?? [], level),
             WaterLosses = observer.Losses.Count(l => l.Cause == HazardContact.Water),
             BlackHoleLosses = observer.Losses.Count(l => l.Cause == HazardContact.BlackHole),
             UnexplainedLosses = observer.Losses.Count(l => l.Cause == RunObserver.UnknownCause),
@@ -96,5 +99,14 @@ internal static class MonkeyRun
 
         Console.WriteLine(result.Line());
         return result.Promise is null ? 0 : 1;
+    }
+
+    // The run counts once, under the level it began at.
+    private static List<LevelTally> Started(IReadOnlyList<LevelTally> levels, int level)
+    {
+        var started = levels.Select(l => l.Level == level ? l with { Runs = 1 } : l).ToList();
+        if (!started.Any(l => l.Level == level))
+            started.Insert(0, new LevelTally { Level = level, Runs = 1 });
+        return started;
     }
 }

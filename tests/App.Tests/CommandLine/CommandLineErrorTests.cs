@@ -29,6 +29,10 @@ public class CommandLineErrorTests
     [InlineData("monkey --seconds 36001", "--seconds takes a number above 0 and at most 36000, not '36001'")]
     [InlineData("monkey --seconds 0", "--seconds takes a number above 0")]
     [InlineData("monkey --jobs 0", "--jobs takes a whole number from 1")]
+    [InlineData("monkey --levels 5-2", "--levels goes from a level to a later one, like 2-5, not '5-2'")]
+    [InlineData("monkey --levels 1-2-3", "--levels takes a level or a range of levels counted from 0, like 0-11 or 3, not '1-2-3'")]
+    [InlineData("monkey --levels x", "--levels takes a level or a range of levels")]
+    [InlineData("monkey --levels 3-", "--levels takes a level or a range of levels")]
     public void A_bad_option_is_named_in_one_line_with_a_hint_and_exit_2(string args, string expected)
     {
         var error = new StringWriter();

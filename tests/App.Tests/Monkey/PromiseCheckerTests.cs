@@ -1,17 +1,16 @@
 using System.Numerics;
 using MagnetBall.App.Adverts;
 using MagnetBall.App.Monkey;
+using MagnetBall.App.Monkey.Promises;
 using MagnetBall.App.Replays;
 using MagnetBall.Engine;
-using MagnetBall.Engine.Audio;
-using MagnetBall.Engine.Input;
 using Tolvane.DataBase;
 
 namespace MagnetBall.App.Tests.Monkey;
 
 public class PromiseCheckerTests
 {
-    private const int EmptySceneIndex = 60;
+    private const int EmptySceneIndex = PromiseGame.EmptySceneIndex;
 
     [Fact]
     public void A_ball_lost_on_the_floor_breaks_the_promise_and_one_in_the_water_does_not()
@@ -32,7 +31,7 @@ public class PromiseCheckerTests
         ball.isAlive = false;
         host.RunFrames(1);
 
-        Assert.Equal(PromiseChecker.LossWithoutCause, checker.Broken?.Promise);
+        Assert.Equal(LossWithoutCausePromise.Id, checker.Broken?.Promise);
         Assert.True(host.World.QuitRequested);
     }
 
@@ -48,12 +47,12 @@ public class PromiseCheckerTests
         ball.isAlive = false;
         host.RunFrames(1);
 
-        Assert.Equal(PromiseChecker.LossWithoutCause, checker.Broken?.Promise);
+        Assert.Equal(LossWithoutCausePromise.Id, checker.Broken?.Promise);
         Assert.Contains("in the water under Floor", checker.Broken?.Detail, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void Nothing_to_press_and_nothing_moving_is_stuck_after_twenty_seconds_not_before()
+    public void Nothing_to_press_and_nothing_moving_is_frozen_after_twenty_seconds_not_before()
     {
         var (host, _, checker) = Game(EmptySceneIndex);
 
@@ -61,7 +60,7 @@ public class PromiseCheckerTests
         Assert.Null(checker.Broken);
         host.RunFor(1.2);
 
-        Assert.Equal(PromiseChecker.Stuck, checker.Broken?.Promise);
+        Assert.Equal(FrozenPromise.Id, checker.Broken?.Promise);
     }
 
     [Theory]
@@ -81,7 +80,7 @@ public class PromiseCheckerTests
         DataBaseLoader.Player_level = levelAfter;
         host.RunFrames(1);
 
-        Assert.Equal(broken ? PromiseChecker.SavedNumberOutOfRange : null, checker.Broken?.Promise);
+        Assert.Equal(broken ? SavedNumbersPromise.Id : null, checker.Broken?.Promise);
     }
 
     [Fact]
@@ -93,7 +92,7 @@ public class PromiseCheckerTests
 
         host.World.Log.Error("the advert callback failed");
 
-        Assert.Equal(PromiseChecker.ErrorInLog, checker.Broken?.Promise);
+        Assert.Equal(ErrorInLogPromise.Id, checker.Broken?.Promise);
     }
 
     [Fact]
@@ -105,7 +104,7 @@ public class PromiseCheckerTests
         service.RewardedVideo.Show();
         host.RunFrames(2);
 
-        Assert.Equal(PromiseChecker.VideoUnasked, checker.Broken?.Promise);
+        Assert.Equal(VideoUnaskedPromise.Id, checker.Broken?.Promise);
     }
 
     [Fact]
@@ -137,7 +136,7 @@ public class PromiseCheckerTests
         Assert.Null(checker.Broken);
         host.RunFor(1.2);
 
-        Assert.Equal(PromiseChecker.SegmentNotCompletable, checker.Broken?.Promise);
+        Assert.Equal(SegmentNotCompletablePromise.Id, checker.Broken?.Promise);
     }
 
     [Fact]
@@ -162,20 +161,7 @@ public class PromiseCheckerTests
 
     private static (HeadlessHost Host, SimulatedAdvertService Service, PromiseChecker Checker) Game(int scene)
     {
-        SingleInstances.ForgetAll();
-        DataBaseLoader.ResetForTests();
-        var host = new HeadlessHost(frameTime: 1.0 / 60.0);
-        var world = host.World;
-        GameSystems.AddTo(world, new ScriptedInput(), new SilentAudioOutput());
-        var service = world.AddSystem(new SimulatedAdvertService(new AdvertSettings()));
-        GamePlatform.BindAdverts(service, "unit");
-        var observer = world.AddSystem(new RunObserver(service));
-        var checker = world.AddSystem(new PromiseChecker(world, observer));
-        GameScenes.Register(world);
-        world.Scenes.Register(EmptySceneIndex, "empty", _ => { });
-        GamePlatform.Bind(world);
-        world.Scenes.LoadNow(scene);
-        host.RunFrames(10);
-        return (host, service, checker);
+        var game = PromiseGame.Start(scene);
+        return (game.Host, game.Service, game.Checker);
     }
 }

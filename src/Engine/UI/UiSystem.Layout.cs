@@ -59,6 +59,24 @@ public sealed partial class UiSystem
         }
     }
 
+    /// <summary>
+    /// Where <paramref name="world"/> shows on the screen-space <paramref name="canvas"/> through the main camera, in
+    /// the canvas's units from its bottom-left corner (y up), as of the last layout; false when the point is behind the
+    /// camera or there is no camera.
+    /// </summary>
+    public bool TryWorldToCanvas(Canvas canvas, Vector3 world, out Vector2 canvasPoint)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        canvasPoint = Vector2.Zero;
+        if (RenderScene?.MainView(ScreenSize.X, ScreenSize.Y) is not { } view || canvas.ScaleFactor <= 0f)
+            return false;
+        Vector3 screen = view.WorldToScreenPoint(world);
+        if (screen.Z <= view.NearClip)
+            return false;
+        canvasPoint = canvas.Mapping.ToCanvas(new Vector2(screen.X, screen.Y));
+        return true;
+    }
+
     // The fade runs over this fraction of the screen's height below the clear band.
     private const float ClearFadeHeight = 0.04f;
 

@@ -27,6 +27,9 @@ public class BlockCounter : Behaviour
     public Text? Coins;
     public Text? Score;
 
+    // The score the label shows; it starts at the layout's 0.
+    private int _shownScore;
+
     public void UpdateCoins()
     {
         if (Live(Coins))
@@ -83,11 +86,14 @@ public class BlockCounter : Behaviour
         }
     }
 
+    /// <summary>Shows the run's score; points gained since the last score shown rise from the ball as a pop-up.</summary>
     public void UpdateScore(int score)
     {
+        int gained = score - _shownScore;
         ShowScore(score);
-        if (Live(StickrCloner.instance))
-            StickrCloner.instance.ScoreEffect();
+        // The 0 shown as the ball starts, or the same score again, gained nothing: no pop-up.
+        if (gained > 0 && Live(StickrCloner.instance))
+            StickrCloner.instance.ScoreEffect(gained);
         Node.SetParent(null);
     }
 
@@ -96,6 +102,7 @@ public class BlockCounter : Behaviour
     {
         if (Live(Score))
             ShowNumber(Score, score);
+        _shownScore = score;
     }
 
     protected override void OnCreated() => SingleInstance.Claim(ref instance, this);

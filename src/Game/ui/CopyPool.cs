@@ -84,6 +84,14 @@ public sealed class CopyPool
         return ShowTaken(index, lifetime);
     }
 
+    /// <summary>Gives a shown copy of this pool a new lifetime of <paramref name="lifetime"/> game seconds from now.</summary>
+    public void Renew(SceneObject copy, float lifetime)
+    {
+        int index = _copies.IndexOf(copy);
+        if (index >= 0 && copy.ActiveSelf)
+            _hideAt[index] = _world.Clock.TimeMicros + (long)Math.Round(lifetime * 1_000_000.0);
+    }
+
     /// <summary>Hides the shown copies whose lifetime is over.</summary>
     public void HideDue()
     {

@@ -8,7 +8,7 @@ using MagnetBall.Engine.UI;
 /// the coin total with its icon and the three key slots at the top left with the retry control below them, the
 /// level progress bar with the level numbers at its ends and the block score at the top centre, the settings control
 /// at the right under the pause button, the first-play steering hint and the captions naming a new kind of hazard or
-/// prop, and a full-screen layer for stickers and score pop-ups.
+/// prop, and under it all a screen of its own for stickers and score pop-ups.
 /// </summary>
 public static class GameHud
 {
@@ -20,7 +20,7 @@ public static class GameHud
     private const float BarWidth = 250f;
 
     /// <summary>The HUD's band at the top of the 960-unit-high screen; the delivery points' labels fade out there.</summary>
-    private const float BandHeight = 200f;
+    internal const float BandHeight = 200f;
 
     internal static readonly Color Panel = new(0.05f, 0.08f, 0.16f, 0.45f);
 
@@ -84,7 +84,10 @@ public static class GameHud
         var score = Label(root, "Score", UiPlacement.At(new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(240f, 64f), new Vector2(0.5f, 1f)), "0", 54f, TextAlignment.MiddleCenter);
 
         SteeringHint.Add(root);
-        var stickers = UiFactory.Rect(root, StickerLayerName, UiPlacement.Fill()).Object;
+        // Stickers and pop-ups have a screen of their own under the HUD's counters: unlike the HUD they are play,
+        // and stand still while play is paused.
+        var stickers = UiFactory.ScreenCanvas(world, StickerLayerName, sortOrder: CanvasOrder - 1).Object;
+        stickers.RunsWhilePausedSelf = false;
         PropCaption.Add(root);
         SettingsPanel.Add(world, root);
 

@@ -1,9 +1,11 @@
 using MagnetBall.Engine;
 
 /// <summary>
-/// Shows the praise stickers, the stage-complete and try-again stickers and the score pop-ups under the HUD at the
-/// template's own place. Stickers end themselves; pop-ups go after 3 seconds at most. Copies that have gone are
-/// shown again rather than made anew (see <see cref="CopyPool"/>), so a run of grabs allocates nothing.
+/// Shows the praise stickers, the stage-complete and try-again stickers at the template's own place, and the score
+/// pop-ups over the ball. Points scored while the last pop-up is still up grow that pop-up rather than starting
+/// another, so a streak reads as one "+N". Stickers end themselves; a pop-up goes 3 seconds after its last points at
+/// most. Copies that have gone are shown again rather than made anew (see <see cref="CopyPool"/>), so a run of grabs
+/// allocates nothing.
 /// </summary>
 public class StickrCloner : Behaviour
 {
@@ -25,12 +27,6 @@ public class StickrCloner : Behaviour
     public SceneNode? parent;
 
     /// <summary>
-    /// Offsets from the template's place that successive score pop-ups take in turn, right and left of the score and
-    /// a row lower, so a quick run of grabs reads as separate "+1"s rather than one smear. Empty: all at one place.
-    /// </summary>
-    public List<System.Numerics.Vector3> scoreLanes = [];
-
-    /// <summary>
     /// Copies made as the scene starts: of each score pop-up template (a fast run of grabs shows this many at
     /// once) and of each sticker template. Beyond these a copy is made when needed.
     /// </summary>
@@ -38,7 +34,8 @@ public class StickrCloner : Behaviour
     public int stickerCopies;
 
     private readonly CopyPools _pools = new();
-    private int _nextLane;
+    private ScoreEffect? _growing;
+    private CopyPool? _growingPool;
 
     public void Amazing() => Spawn(amazing);
 
@@ -52,20 +49,29 @@ public class StickrCloner : Behaviour
 
     public void TryAgain() => Spawn(tryAgain);
 
-    /// <summary>One score pop-up, from a template drawn among all but the last.</summary>
-    public void ScoreEffect()
+    /// <summary>
+    /// Shows <paramref name="points"/> newly scored: added to the pop-up still up, or as a new pop-up from a template
+    /// drawn among all but the last. Nothing shows for no points.
+    /// </summary>
+    public void ScoreEffect(int points)
     {
-        if (scoreEffect.Count == 0)
+        if (points <= 0 || scoreEffect.Count == 0)
             return;
-        int index = World.Random.Range(0, Math.Max(1, scoreEffect.Count - 1));
-        var copy = Spawn(scoreEffect[index], ScoreEffectLifetime);
-        if (!Live(copy))
-            return;
-        if (scoreLanes.Count > 0)
+        if (Live(_growing) && _growing.Object.ActiveSelf)
         {
-            copy.Node.LocalPosition += scoreLanes[_nextLane];
-            _nextLane = (_nextLane + 1) % scoreLanes.Count;
+            _growing.Add(points);
+            _growingPool?.Renew(_growing.Object, ScoreEffectLifetime);
+            return;
         }
+
+        // With one or two templates the first is the only choice: no random number is drawn, so how often the score
+        // shows never shifts the random numbers of play.
+        int index = scoreEffect.Count > 2 ? World.Random.Range(0, scoreEffect.Count - 1) : 0;
+        _growingPool = PoolOf(scoreEffect[index]);
+        var copy = _growingPool?.Show(ScoreEffectLifetime);
+        _growing = Live(copy) ? copy.GetBehaviour<ScoreEffect>() : null;
+        if (Live(_growing))
+            _growing.Begin(points, Live(PlayerController.instance) ? PlayerController.instance.Node : null);
     }
 
     /// <summary>One of the great, perfect and awesome stickers, each a third of the time.</summary>

@@ -86,19 +86,24 @@ public class BlockCounterTests
     }
 
     [Fact]
-    public void Setting_the_score_shows_it_and_brings_one_pop_up_even_for_zero()
+    public void Setting_the_score_shows_it_and_brings_a_pop_up_of_the_points_gained_only_when_the_score_rose()
     {
         var (world, hud) = Hud();
         var layer = StickrCloner.instance!.parent!;
         int Shown() => layer.Children.Count(c => c.Object.ActiveSelf && c.Object.Name == "Score Pop-up(Clone)");
-        int before = Shown();
         hud.UpdateScore(0);
         Assert.Equal("0", hud.Score!.Value);
-        Assert.Equal(before + 1, Shown());
+        Assert.Equal(0, Shown());
         hud.UpdateScore(41);
         Assert.Equal("41", hud.Score.Value);
-        Assert.Equal(before + 2, Shown());
+        Assert.Equal(1, Shown());
+        world.For(3.0);
+        hud.UpdateScore(41);
+        Assert.Equal(0, Shown());
+        hud.ShowScore(60);
+        Assert.Equal(0, Shown());
+        hud.UpdateScore(61);
+        Assert.Equal("+1", layer.Children.Single(c => c.Object.ActiveSelf && c.Object.Name == "Score Pop-up(Clone)").Object.FindChild("Text")!.GetBehaviour<MagnetBall.Engine.UI.Text>()!.Value);
         Assert.Null(hud.Object.Parent);
-        world.Frames(1);
     }
 }

@@ -26,8 +26,7 @@ public class EffectReuseTests
     [Fact]
     public void A_pop_up_shown_again_after_it_went_is_an_old_copy_back_at_its_first_look_and_drawn_over_the_others()
     {
-        StickrCloner.instance!.scoreLanes = [];
-        StickrCloner.instance.ScoreEffect();
+        StickrCloner.instance!.ScoreEffect(1);
         var first = Shown("Score Pop-up(Clone)").Single();
         var text = first.FindChild("Holder")!.FindChild("Text")!.GetBehaviour<Text>()!;
         var holder = first.FindChild("Holder")!.Node;
@@ -37,11 +36,11 @@ public class EffectReuseTests
         _world.For(0.2);
         Assert.Empty(Shown("Score Pop-up(Clone)"));
 
-        StickrCloner.instance.ScoreEffect();
-        StickrCloner.instance.ScoreEffect();
+        StickrCloner.instance.ScoreEffect(1);
+        StickrCloner.instance.ScoreEffect(1);
         var shown = Shown("Score Pop-up(Clone)");
-        Assert.Equal(2, shown.Count);
-        Assert.Contains(first, shown);
+        Assert.Equal([first], shown);
+        Assert.Equal("+2", text.Value);
         Assert.Equal(start, holder.LocalPosition);
         Assert.Equal(255f, text.Color.A);
         Assert.Equal(new Vector3(1f, 0.90f, 0.35f), new Vector3(text.Color.R, text.Color.G, text.Color.B));

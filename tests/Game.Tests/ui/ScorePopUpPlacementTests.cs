@@ -1,50 +1,136 @@
+using System.Numerics;
 using MagnetBall.Engine;
 using MagnetBall.Engine.UI;
 using MagnetBall.Game.Tests.TestKit;
+using Tolvane.DataBase;
 
 namespace MagnetBall.Game.Tests.Ui;
 
-/// <summary>Where the "+1" score pop-ups drift in the real HUD.</summary>
+/// <summary>Where score pop-ups and praise stickers show while the autopilot plays the first levels in the real scene.</summary>
 public class ScorePopUpPlacementTests
 {
     private static readonly string[] Controls =
-        ["Coins", "Key Slot 1", "Key Slot 2", "Key Slot 3", "Retry", "Level Progress", "Pause Button", "Settings Button"];
+        ["Coins", "Key Slot 1", "Key Slot 2", "Key Slot 3", "Retry", "Level Progress", "Score", "Pause Button", "Settings Button"];
 
-    [Fact]
-    public void No_pop_up_in_any_lane_covers_a_hud_counter_or_control_and_none_has_stopped_while_it_still_shows()
+    private static readonly string[] Praise = ["GREAT", "PERFECT", "AWESOME"];
+
+    private readonly GameFixture _game = new();
+    private readonly SceneObject _layer;
+    private readonly Canvas _canvas;
+    private readonly UiSystem _ui;
+
+    public ScorePopUpPlacementTests()
     {
-        var game = new GameFixture(autopilot: false);
-        game.RunFrames(2);
-        var covered = Controls.Select(name => (name, SceneSearch.Find(game.World, name).GetBehaviour<RectNode>()!.ScreenRect)).ToList();
-        var layer = StickrCloner.instance!.parent!.Object;
-        for (int lane = 0; lane < 4; lane++)
-            StickrCloner.instance.ScoreEffect();
-
-        var faults = new SortedSet<string>();
-        for (int frame = 0; frame < 150; frame++)
-        {
-            foreach (var text in PopUpTexts(layer))
-            {
-                var drawn = text.GetBehaviour<RectNode>()!.ScreenRect;
-                foreach (var (name, rect) in covered.Where(c => Overlap(drawn, c.Item2)))
-                    faults.Add($"a pop-up at x {drawn.X:0}-{drawn.XMax:0} covers {name}");
-                var holder = text.Node.Parent!;
-                var target = holder.Parent!.Object.GetChild(1).Node;
-                if (holder.LocalPosition == target.LocalPosition && text.GetBehaviour<Text>()!.Color.A > 0.05f)
-                    faults.Add("a pop-up stands still at the end of its drift while still showing");
-            }
-
-            game.RunFrames(1);
-        }
-
-        Assert.Empty(faults);
-        Assert.Empty(PopUpTexts(layer));
+        _game.RunFrames(2);
+        _layer = StickrCloner.instance!.parent!.Object;
+        _canvas = _layer.GetBehaviour<Canvas>()!;
+        _ui = _game.World.GetSystem<UiSystem>()!;
     }
 
-    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+    [Fact]
+    public void Each_grab_streak_is_one_pop_up_over_the_ball_counting_its_grabs_clear_of_the_ball_and_the_hud()
+    {
+        var hud = Controls.Select(name => (name, Rect: SceneSearch.Find(_game.World, name).GetBehaviour<RectNode>()!.CanvasRect)).ToList();
+        var faults = new SortedSet<string>();
+        int streakStart = 0, pops = 0, followed = 0;
+        SceneObject? last = null;
+        while (DataBaseLoader.Player_level < 1 && _game.World.Clock.Time < 60f)
+        {
+            Frame();
+            var shown = Shown("Score Pop-up(Clone)");
+            if (shown.Count > 1)
+                faults.Add($"{shown.Count} pop-ups up at once");
+            if (shown.Count == 0)
+            {
+                streakStart = _game.Ball.totalScore;
+                last = null;
+                continue;
+            }
 
-    private static IEnumerable<SceneObject> PopUpTexts(SceneObject layer) =>
-        Enumerable.Range(0, layer.ChildCount).Select(layer.GetChild)
-            .Where(c => c.IsLive && c.ActiveInHierarchy && c.Name == "Score Pop-up(Clone)")
-            .Select(c => SceneSearch.Find(c, "Text"));
+            var popUp = shown[0];
+            if (!ReferenceEquals(popUp, last))
+                pops++;
+            last = popUp;
+            string text = SceneSearch.Find(popUp, "Text").GetBehaviour<Text>()!.Value;
+            if (text != $"+{_game.Ball.totalScore - streakStart}")
+                faults.Add($"the pop-up shows {text} for a streak of {_game.Ball.totalScore - streakStart}");
+            var rect = popUp.GetBehaviour<RectNode>()!.CanvasRect;
+            foreach (var (name, _) in hud.Where(c => Overlap(rect, c.Rect)))
+                faults.Add($"a pop-up covers {name}");
+            var (ball, radius) = BallOnCanvas();
+            if (ball.Y > _canvas.Size.Y - 320f)
+                continue;
+            followed++;
+            if (ball.X < rect.X || ball.X > rect.XMax)
+                faults.Add("a pop-up stands beside the ball, not over it");
+            if (rect.Y < ball.Y + radius)
+                faults.Add("a pop-up covers the ball");
+            if (rect.Y > ball.Y + radius + 130f)
+                faults.Add("a pop-up floats far above the ball");
+        }
+
+        Assert.Equal(1, DataBaseLoader.Player_level);
+        Assert.Empty(faults);
+        Assert.True(followed > 100, $"a pop-up was over the ball in only {followed} frames");
+        Assert.InRange(pops, 2, _game.Ball.totalScore / 5);
+    }
+
+    [Fact]
+    public void Praise_stickers_are_small_short_and_never_cover_the_ball_through_two_levels()
+    {
+        var faults = new SortedSet<string>();
+        int checkedFrames = 0;
+        var shownFor = new Dictionary<SceneObject, int>();
+        while (DataBaseLoader.Player_level < 2 && _game.World.Clock.Time < 90f)
+        {
+            var praise = Praise.SelectMany(word => Shown($"{word} Sticker(Clone)")).ToList();
+            if (praise.Count == 0 && _game.World.Clock.FrameCount % 40 == 0 && _game.Ball.isAlive)
+                StickrCloner.instance!.RandomCombo();
+            Frame();
+            foreach (var sticker in praise.Where(s => s.ActiveSelf))
+            {
+                shownFor[sticker] = shownFor.GetValueOrDefault(sticker) + 1;
+                var rect = sticker.GetBehaviour<RectNode>()!.CanvasRect;
+                var size = sticker.GetBehaviour<RectNode>()!.Size;
+                if (size.X * size.Y > 420f * 112f / 3f)
+                    faults.Add($"{sticker.Name} is {size.X:0} x {size.Y:0}");
+                var (ball, radius) = BallOnCanvas();
+                checkedFrames++;
+                if (ball.X + radius > rect.X && ball.X - radius < rect.XMax && ball.Y + radius > rect.Y && ball.Y - radius < rect.YMax)
+                    faults.Add($"{sticker.Name} covers the ball at {ball.X:0}, {ball.Y:0}");
+            }
+
+            foreach (var gone in shownFor.Keys.Where(s => !s.ActiveSelf).ToList())
+            {
+                if (shownFor[gone] > 55)
+                    faults.Add($"{gone.Name} stayed {shownFor[gone]} frames");
+                shownFor.Remove(gone);
+            }
+        }
+
+        Assert.Equal(2, DataBaseLoader.Player_level);
+        Assert.Empty(faults);
+        Assert.True(checkedFrames > 600, $"praise showed in only {checkedFrames} frames");
+    }
+
+    // One frame, laid out again before it would be drawn, as the window's renderer does.
+    private void Frame()
+    {
+        _game.RunFrames(1);
+        _ui.Layout(_ui.ScreenSize.X, _ui.ScreenSize.Y);
+    }
+
+    // The ball's centre on the sticker screen and its radius there, canvas units.
+    private (Vector2 Centre, float Radius) BallOnCanvas()
+    {
+        var ball = _game.Ball.Node.Position;
+        Assert.True(_ui.TryWorldToCanvas(_canvas, ball, out var centre));
+        Assert.True(_ui.TryWorldToCanvas(_canvas, ball + Vector3.UnitY * _game.Ball.radius, out var top));
+        return (centre, Vector2.Distance(centre, top));
+    }
+
+    private List<SceneObject> Shown(string name) =>
+        [.. Enumerable.Range(0, _layer.ChildCount).Select(_layer.GetChild).Where(c => c.IsLive && c.ActiveSelf && c.Name == name)];
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

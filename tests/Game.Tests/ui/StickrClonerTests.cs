@@ -48,20 +48,41 @@ public class StickrClonerTests
     {
         var (_, cloner, layer) = Cloner(templates);
         for (int i = 0; i < 600; i++)
-            cloner.ScoreEffect();
+            cloner.ScoreEffect(1);
         for (int t = 0; t < templates; t++)
             Assert.InRange(Copies(layer, $"Pop {t}"), expected[t] * 0.85, expected[t] * 1.15 + 0.5);
     }
 
     [Fact]
-    public void Successive_pop_ups_take_the_lanes_in_turn_so_a_quick_run_does_not_pile_up()
+    public void Points_scored_while_a_pop_up_is_up_grow_it_past_its_3_seconds_and_a_new_one_starts_only_after_it_went()
     {
-        var (_, cloner, layer) = Cloner(1);
-        cloner.scoreLanes = [Vector3.Zero, new(-200f, 0f, 0f), new(44f, -30f, 0f)];
-        for (int i = 0; i < 4; i++)
-            cloner.ScoreEffect();
-        var places = Enumerable.Range(0, layer.ChildCount).Select(layer.GetChild).Where(c => c.IsLive && c.Name == "Pop 0(Clone)").Select(c => c.Node.LocalPosition).ToList();
-        Assert.Equal([new(12f, -30f, 0f), new(-188f, -30f, 0f), new(56f, -60f, 0f), new(12f, -30f, 0f)], places);
+        var (world, cloner, layer) = Cloner(1);
+        var template = cloner.scoreEffect[0];
+        var text = UiFactory.Text(template, "Text", UiPlacement.Fill(), "+1", 30f, Color.White);
+        template.AddBehaviour<ScoreEffect>(e =>
+        {
+            e.text = text;
+            e.destroyTimer = 2f;
+        });
+        string Shown() => string.Join(" ", Enumerable.Range(0, layer.ChildCount).Select(layer.GetChild)
+            .Where(c => c.IsLive && c.ActiveSelf && c.Name == "Pop 0(Clone)").Select(c => c.FindChild("Text")!.GetBehaviour<Text>()!.Value));
+
+        cloner.ScoreEffect(0);
+        cloner.ScoreEffect(-3);
+        Assert.Equal("", Shown());
+        for (int grab = 0; grab < 9; grab++)
+        {
+            cloner.ScoreEffect(grab == 4 ? 5 : 1);
+            world.For(0.5);
+        }
+
+        Assert.Equal("+13", Shown());
+        world.For(1.45);
+        Assert.Equal("+13", Shown());
+        world.For(0.1);
+        Assert.Equal("", Shown());
+        cloner.ScoreEffect(2);
+        Assert.Equal("+2", Shown());
     }
 
     [Fact]
@@ -98,7 +119,7 @@ public class StickrClonerTests
         var (world, cloner, layer) = Cloner(1);
         var template = cloner.scoreEffect[0];
         template.AddBehaviour<ScoreEffect>(e => e.destroyTimer = destroyTimer);
-        cloner.ScoreEffect();
+        cloner.ScoreEffect(1);
         world.For(gone - 0.05);
         Assert.Equal(1, Copies(layer, "Pop 0"));
         world.For(0.1);
@@ -123,7 +144,7 @@ public class StickrClonerTests
             e.fadeSpeed = 2f;
             e.destroyTimer = 10f;
         });
-        cloner.ScoreEffect();
+        cloner.ScoreEffect(1);
         var copy = layer.GetChild(layer.ChildCount - 1);
         var shown = copy.FindChild("Text")!.GetBehaviour<Text>()!;
         var moving = copy.FindChild("Holder")!.Node;

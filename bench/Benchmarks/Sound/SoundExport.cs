@@ -4,7 +4,7 @@ using MagnetBall.Engine.Audio;
 namespace MagnetBall.Benchmarks.Sound;
 
 /// <summary>
-/// Writes every synthesised game sound as a 16-bit mono WAV file into a folder, so the sounds can be measured
+/// Writes every synthesised game sound, and the music loop, as a 16-bit mono WAV file into a folder, so the sounds can be measured
 /// with outside tools (e.g. <c>sox FILE -n stats</c> for peaks, loudness and clicks).
 /// </summary>
 public static class SoundExport
@@ -12,7 +12,7 @@ public static class SoundExport
     public static void Run(string folder)
     {
         Directory.CreateDirectory(folder);
-        foreach (var clip in GameSounds.All.Append(GameSounds.BlockPickup))
+        foreach (var clip in GameSounds.All.Append(GameSounds.BlockPickup).Append(MusicTrack.Loop))
         {
             string path = Path.Combine(folder, clip.Name.Replace(' ', '-') + ".wav");
             File.WriteAllBytes(path, Wav(clip.Wave));

@@ -20,10 +20,17 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     // Counted on the audio device's own thread on every buffer it mixes.
     private static long s_mixedFrames;
 
+    // The looping clip's samples and the next one to play, read on the audio device's thread as it fills the loop's
+    // stream: a loop never waits for a frame of the game, so a slow frame cannot break it up.
+    private static short[]? s_loopSamples;
+    private static int s_loopPosition;
+
     private readonly Dictionary<SoundClip, Voices> _clips = [];
     private readonly EngineLog _log;
     private readonly AudioStallWatch _watch = new();
     private float _masterVolume = 1f;
+    private AudioStream _loopStream;
+    private SoundClip? _loopClip;
 
     public RaylibAudioOutput(EngineLog log)
     {
@@ -73,6 +80,29 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         Raylib.PlaySound(sound);
     }
 
+    public void SetLoop(SoundClip? clip, float volume)
+    {
+        if (!IsAvailable)
+            return;
+        if (clip is not null && ReferenceEquals(clip, _loopClip))
+        {
+            Raylib.SetAudioStreamVolume(_loopStream, volume);
+            return;
+        }
+
+        if (_loopClip is not null)
+            Raylib.StopAudioStream(_loopStream);
+        _loopClip = null;
+        if (clip is null || !EnsureLoopStream())
+            return;
+        // The stream is stopped: its thread no longer reads the samples being swapped.
+        Volatile.Write(ref s_loopSamples, clip.Wave.Samples.ToArray());
+        s_loopPosition = 0;
+        _loopClip = clip;
+        Raylib.SetAudioStreamVolume(_loopStream, volume);
+        Raylib.PlayAudioStream(_loopStream);
+    }
+
     /// <summary>Called once per frame with the wall time in seconds: gives up a device that stopped mixing.</summary>
     public void Watch(double now)
     {
@@ -107,12 +137,58 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         }
 
         _clips.Clear();
+        if (Raylib.IsAudioStreamValid(_loopStream))
+        {
+            Raylib.StopAudioStream(_loopStream);
+            Raylib.UnloadAudioStream(_loopStream);
+        }
+
         Raylib.DetachAudioMixedProcessor(&CountMixedFrames);
         Raylib.CloseAudioDevice();
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void CountMixedFrames(void* buffer, uint frames) => Interlocked.Add(ref s_mixedFrames, frames);
+
+    // Fills the loop's stream buffer from the looping clip, wrapping round at its end.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void FillLoop(void* buffer, uint frames)
+    {
+        var output = new Span<short>(buffer, (int)frames);
+        var samples = Volatile.Read(ref s_loopSamples);
+        if (samples is null || samples.Length == 0)
+        {
+            output.Clear();
+            return;
+        }
+
+        int position = s_loopPosition % samples.Length;
+        int written = 0;
+        while (written < output.Length)
+        {
+            int count = Math.Min(output.Length - written, samples.Length - position);
+            samples.AsSpan(position, count).CopyTo(output[written..]);
+            written += count;
+            position = (position + count) % samples.Length;
+        }
+
+        s_loopPosition = position;
+    }
+
+    private bool EnsureLoopStream()
+    {
+        if (Raylib.IsAudioStreamValid(_loopStream))
+            return true;
+        _loopStream = Raylib.LoadAudioStream(SoundWave.SampleRate, 16, 1);
+        if (!Raylib.IsAudioStreamValid(_loopStream))
+        {
+            _log.Warning("the music stream could not be opened; music stays silent");
+            return false;
+        }
+
+        Raylib.SetAudioStreamCallback(_loopStream, &FillLoop);
+        return true;
+    }
 
     private Voices VoicesOf(SoundClip clip)
     {

@@ -31,4 +31,7 @@ public sealed class AudioSystem : EngineSystem
     }
 
     public void Load(SoundClip clip) => Output.Load(clip);
+
+    /// <summary>Loops <paramref name="clip"/> at <paramref name="volume"/> (clamped to 0..1) in place of any other loop; null stops it.</summary>
+    public void SetLoop(SoundClip? clip, float volume = 1f) => Output.SetLoop(clip, GameMath.Clamp01(volume));
 }

@@ -16,4 +16,10 @@ public interface IAudioOutput : IDisposable
 
     /// <summary>Starts one copy of the clip at <paramref name="volume"/> (0..1) and <paramref name="pitch"/> (1 = as recorded).</summary>
     void Play(SoundClip clip, float volume, float pitch);
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> over and over with no gap at <paramref name="volume"/> (0..1), in place of any
+    /// clip looping so far; the clip already looping only takes the new volume and plays on. Null stops the loop.
+    /// </summary>
+    void SetLoop(SoundClip? clip, float volume);
 }

@@ -14,6 +14,11 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public float LastPitch { get; private set; } = 1f;
 
+    /// <summary>The clip that would be looping now, or null.</summary>
+    public SoundClip? Loop { get; private set; }
+
+    public float LoopVolume { get; private set; }
+
     public void Load(SoundClip clip)
     {
     }
@@ -23,6 +28,12 @@ public sealed class SilentAudioOutput : IAudioOutput
         PlayCount++;
         LastPlayed = clip;
         LastPitch = pitch;
+    }
+
+    public void SetLoop(SoundClip? clip, float volume)
+    {
+        Loop = clip;
+        LoopVolume = clip is null ? 0f : volume;
     }
 
     public void Dispose()

@@ -48,22 +48,29 @@ public static class GameSounds
     {
         int count = Math.Max(1, (int)(seconds * SoundWave.SampleRate));
         var raw = new float[count];
-        float peak = 0f;
         for (int i = 0; i < count; i++)
-        {
             raw[i] = signal(i / (float)SoundWave.SampleRate);
-            peak = MathF.Max(peak, MathF.Abs(raw[i]));
-        }
+        return Level(raw, (int)(0.01f * SoundWave.SampleRate));
+    }
 
+    /// <summary>
+    /// Brings <paramref name="raw"/> to the shared loudness with its peak held under the limit, fading its last
+    /// <paramref name="fadeSamples"/> out (none for a loop, whose end runs on into its start).
+    /// </summary>
+    internal static SoundWave Level(float[] raw, int fadeSamples)
+    {
+        float peak = 0f;
+        foreach (float v in raw)
+            peak = MathF.Max(peak, MathF.Abs(v));
         float rms = Rms(raw);
         float gain = rms > 0f ? TargetRms / rms : 1f;
         if (peak * gain > PeakLimit)
             gain = PeakLimit / peak;
-        int fade = (int)(0.01f * SoundWave.SampleRate);
+        int count = raw.Length;
         var samples = new short[count];
         for (int i = 0; i < count; i++)
         {
-            float tail = MathF.Min(1f, (count - 1 - i) / (float)fade);
+            float tail = fadeSamples > 0 ? MathF.Min(1f, (count - 1 - i) / (float)fadeSamples) : 1f;
             samples[i] = (short)MathF.Round(GameMath.Clamp(raw[i] * gain * tail, -1f, 1f) * short.MaxValue);
         }
 

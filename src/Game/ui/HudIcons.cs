@@ -3,7 +3,7 @@ using MagnetBall.Engine.UI;
 
 /// <summary>
 /// The HUD's pictures, drawn in code once per process and shared by every scene that shows them: coin, key, gear,
-/// note, phone, off mark, retry arrow, star and pointing hand. Each is 96 pixels square, drawn in white or its own colours so that
+/// note, music note, phone, off mark, retry arrow, star and pointing hand. Each is 96 pixels square, drawn in white or its own colours so that
 /// an image's colour can tint it.
 /// </summary>
 public static class HudIcons
@@ -17,6 +17,7 @@ public static class HudIcons
     private static readonly Lazy<Picture> KeyPicture = new(DrawKey);
     private static readonly Lazy<Picture> GearPicture = new(DrawGear);
     private static readonly Lazy<Picture> NotePicture = new(DrawNote);
+    private static readonly Lazy<Picture> MusicPicture = new(DrawMusic);
     private static readonly Lazy<Picture> PhonePicture = new(DrawPhone);
     private static readonly Lazy<Picture> OffMarkPicture = new(DrawOffMark);
     private static readonly Lazy<Picture> RetryPicture = new(DrawRetry);
@@ -31,6 +32,9 @@ public static class HudIcons
     public static Picture Gear => GearPicture.Value;
 
     public static Picture Note => NotePicture.Value;
+
+    /// <summary>One flagged note, for the music switch beside the sound switch's pair of notes.</summary>
+    public static Picture Music => MusicPicture.Value;
 
     public static Picture Phone => PhonePicture.Value;
 
@@ -92,6 +96,16 @@ public static class HudIcons
             .FillLine(38f, 26f, 38f, 80f, 8f, white)
             .FillLine(80f, 34f, 80f, 88f, 8f, white)
             .FillLine(38f, 80f, 80f, 88f, 14f, white);
+    }
+
+    private static Picture DrawMusic()
+    {
+        var white = Color.White;
+        return new Picture(Size, Size)
+            .FillCircle(36f, 26f, 15f, white)
+            .FillLine(48f, 28f, 48f, 86f, 8f, white)
+            .FillLine(48f, 84f, 72f, 64f, 8f, white)
+            .FillLine(72f, 64f, 70f, 44f, 8f, white);
     }
 
     private static Picture DrawPhone()

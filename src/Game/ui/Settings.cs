@@ -4,9 +4,9 @@ using MagnetBall.Engine.UI;
 using Tolvane.DataBase;
 
 /// <summary>
-/// The settings panel: sound and vibration switches kept in the profile, each with its off mark, and the global
-/// volume following the sound switch; the colour-blind symbols; the steering style, named on its control. One short
-/// wait after any accepted tap covers every control.
+/// The settings panel: sound and vibration switches kept in the profile and the music switch kept in the preferences,
+/// each with its off mark, the global volume following the sound switch and the music both; the colour-blind
+/// symbols; the steering style, named on its control. One short wait after any accepted tap covers every control.
 /// </summary>
 public class Settings : Behaviour
 {
@@ -20,6 +20,9 @@ public class Settings : Behaviour
     public SceneObject? settingPanel;
     public Image? soundDisable;
     public Image? vibrationDisable;
+
+    /// <summary>The off mark over the music control; drawn while the music switch is off.</summary>
+    public Image? musicDisable;
 
     /// <summary>The off mark over the colour-blind control; drawn while the symbols are off.</summary>
     public Image? symbolsDisable;
@@ -41,9 +44,12 @@ public class Settings : Behaviour
         bool sound = DataBaseLoader.Player_isSoundEnable;
         if (Live(soundDisable))
             soundDisable.Enabled = !sound;
+        if (Live(musicDisable))
+            musicDisable.Enabled = !GameMusic.IsOn(World.Preferences);
         var audio = World.GetSystem<AudioSystem>();
         if (audio is not null)
             audio.Volume = sound ? 1f : 0f;
+        GameMusic.Follow(World);
     }
 
     [MessageCallable]
@@ -61,6 +67,16 @@ public class Settings : Behaviour
         if (!TakeTap())
             return;
         DataBaseLoader.Player_isVibrationEnable = !DataBaseLoader.Player_isVibrationEnable;
+        UpdateStates();
+    }
+
+    /// <summary>Switches the music on or off; it is heard only while sound is on too.</summary>
+    [MessageCallable]
+    public void OnMusicClicked()
+    {
+        if (!TakeTap())
+            return;
+        GameMusic.Toggle(World.Preferences);
         UpdateStates();
     }
 

@@ -5,9 +5,9 @@ using MagnetBall.Engine.UI;
 
 /// <summary>
 /// The settings control at the top right of the HUD, under the pause button, and the small panel it opens below
-/// itself: sound, vibration and colour-blind switches, each crossed out by its off mark while it is off, and under
-/// them the steering style, named on its control. It is the game's settings screen, so the settings menu controller
-/// sits on it.
+/// itself: sound, music, vibration and colour-blind symbol switches in a row, each crossed out by its off mark while
+/// it is off, and under them the steering style, named on its control. It is the game's settings screen, so the
+/// settings menu controller sits on it.
 /// </summary>
 public static class SettingsPanel
 {
@@ -22,10 +22,11 @@ public static class SettingsPanel
         var holder = world.CreateObject(HolderName, hud);
         var gear = GameHud.RoundButton(holder, "Settings Button", UiPlacement.At(Vector2.One, new Vector2(-34f, -124f), new Vector2(68f, 68f)), HudIcons.Gear);
 
-        var panel = UiFactory.Image(holder, PanelName, UiPlacement.At(Vector2.One, new Vector2(-16f, -204f), new Vector2(330f, 196f)), GameHud.PanelSolid, 24f).Object;
-        var (sound, soundOff) = Switch(panel, "Sound", 1f / 6f, HudIcons.Note);
-        var (vibration, vibrationOff) = Switch(panel, "Vibration", 0.5f, HudIcons.Phone);
-        var (symbols, symbolsOff) = Switch(panel, "Colour-blind", 5f / 6f, ColourSymbolPieces.Picture(BlockMaterialId.material_2));
+        var panel = UiFactory.Image(holder, PanelName, UiPlacement.At(Vector2.One, new Vector2(-16f, -204f), new Vector2(SwitchWidth * 4f, 196f)), GameHud.PanelSolid, 24f).Object;
+        var (sound, soundOff) = Switch(panel, "Sound", 0, HudIcons.Note);
+        var (music, musicOff) = Switch(panel, "Music", 1, HudIcons.Music);
+        var (vibration, vibrationOff) = Switch(panel, "Vibration", 2, HudIcons.Phone);
+        var (symbols, symbolsOff) = Switch(panel, "Colour-blind", 3, ColourSymbolPieces.Picture(BlockMaterialId.material_2));
         var (steering, steeringLabel) = StyleControl(panel);
         panel.SetActive(false);
 
@@ -34,6 +35,7 @@ public static class SettingsPanel
             s.settingPanel = panel;
             s.soundDisable = soundOff;
             s.vibrationDisable = vibrationOff;
+            s.musicDisable = musicOff;
             s.symbolsDisable = symbolsOff;
             s.steeringLabel = steeringLabel;
         });
@@ -46,9 +48,10 @@ public static class SettingsPanel
             h.settingPanel = panel;
         });
         // The gear closes the panel it opened, so Escape (the focus group's back) does too.
-        panel.AddBehaviour<FocusGroup>(f => f.Back = gear).Controls.AddRange([sound, vibration, symbols, steering]);
+        panel.AddBehaviour<FocusGroup>(f => f.Back = gear).Controls.AddRange([sound, music, vibration, symbols, steering]);
         gear.OnClick.Bind(settings, nameof(Settings.ShowHideSetting));
         sound.OnClick.Bind(settings, nameof(Settings.OnSoundClicked));
+        music.OnClick.Bind(settings, nameof(Settings.OnMusicClicked));
         vibration.OnClick.Bind(settings, nameof(Settings.OnVibrationClicked));
         symbols.OnClick.Bind(settings, nameof(Settings.OnSymbolsClicked));
         steering.OnClick.Bind(settings, nameof(Settings.OnSteeringClicked));
@@ -64,11 +67,15 @@ public static class SettingsPanel
         return (button, label);
     }
 
-    // A round control with its name written under it.
-    private static (Button Control, Image OffMark) Switch(SceneObject panel, string name, float x, Picture icon)
+    // Each switch's share of the panel's width, canvas units.
+    private const float SwitchWidth = 104f;
+
+    // A round control with its name written under it, in the slot-th place from the left.
+    private static (Button Control, Image OffMark) Switch(SceneObject panel, string name, int slot, Picture icon)
     {
-        var button = GameHud.RoundButton(panel, name, UiPlacement.At(new Vector2(x, 1f), new Vector2(0f, -14f), new Vector2(76f, 76f), new Vector2(0.5f, 1f)), icon);
-        GameHud.Label(panel, name + " Label", UiPlacement.At(new Vector2(x, 1f), new Vector2(0f, -96f), new Vector2(108f, 30f), new Vector2(0.5f, 1f)), name, 17f, TextAlignment.MiddleCenter);
+        var x = new Vector2((slot + 0.5f) * SwitchWidth, 0f);
+        var button = GameHud.RoundButton(panel, name, UiPlacement.At(Vector2.UnitY, x + new Vector2(0f, -14f), new Vector2(76f, 76f), new Vector2(0.5f, 1f)), icon);
+        GameHud.Label(panel, name + " Label", UiPlacement.At(Vector2.UnitY, x + new Vector2(0f, -96f), new Vector2(SwitchWidth - 4f, 30f), new Vector2(0.5f, 1f)), name, 17f, TextAlignment.MiddleCenter);
         button.Object.GetBehaviour<Image>()!.Color = SwitchColour;
         var off = UiFactory.Image(button.Object, "Off", UiPlacement.Fill(6f), Color.White, picture: HudIcons.OffMark);
         off.RaycastTarget = false;

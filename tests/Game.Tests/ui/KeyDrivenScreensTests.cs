@@ -22,6 +22,9 @@ public sealed class KeyDrivenScreensTests
 
         _game.Host.RunFor(0.3);
         Press(KeyCode.RightArrow, KeyCode.Return);
+        Assert.False(GameMusic.IsOn(_game.World.Preferences));
+        _game.Host.RunFor(0.3);
+        Press(KeyCode.RightArrow, KeyCode.Return);
         Assert.NotEqual(vibration, DataBaseLoader.Player_isVibrationEnable);
 
         _game.Host.RunFor(0.3);

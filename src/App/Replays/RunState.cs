@@ -42,6 +42,9 @@ internal sealed record RunState
 
     public string Screen { get; init; } = RunScreens.Splash;
 
+    /// <summary>The stars of the last level completed in the scene now running, or null before one is.</summary>
+    public int? Stars { get; init; }
+
     public int VideosShown { get; init; }
 
     public int RewardsPaid { get; init; }
@@ -72,6 +75,7 @@ internal sealed record RunState
             Keys = DataBaseLoader.Player_diamonds,
             Paused = screen == RunScreens.Pause,
             Screen = screen,
+            Stars = levels?.lastStars,
             VideosShown = observer.VideosShown,
             RewardsPaid = observer.RewardsPaid,
             Losses = [.. observer.Losses],
@@ -105,6 +109,10 @@ internal sealed record RunState
             json.WriteNumber("keys", Keys);
             json.WriteBoolean("paused", Paused);
             json.WriteString("screen", Screen);
+            if (Stars is { } stars)
+                json.WriteNumber("stars", stars);
+            else
+                json.WriteNull("stars");
             json.WriteNumber("videosShown", VideosShown);
             json.WriteNumber("rewardsPaid", RewardsPaid);
             json.WriteStartArray("losses");

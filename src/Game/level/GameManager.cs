@@ -27,6 +27,7 @@ public class GameManager : Behaviour
     {
         LoseLevelEvent();
         BestScore.Keep();
+        LevelLosses.AttemptEnds(World, ballLost: true);
         if (Live(BlockCounter.instance) && Live(BlockCounter.instance.retryBtn))
             BlockCounter.instance.retryBtn.SetActive(false);
         if (Live(StickrCloner.instance))

@@ -88,6 +88,7 @@ public static class GameScene
             StartScreen.Add(world, startScreen, menuScript, hud.Object, canvas.FindChild(GameSceneMenus.InGameScreenName));
         SoundEffects.Add(world);
         world.CreateObject("Effect Copies").AddBehaviour<EffectCopies>(e => e.effects = [content.Pieces.Props.Blast, content.Pieces.Props.RemoverEffect]);
+        WonLevelScreen.Add(world);
         SaveFailureNotice.Add(world);
     }
 

@@ -62,6 +62,9 @@ public partial class LevelsManager : Behaviour
     /// </summary>
     public int originLevel;
 
+    /// <summary>The stars the last level completed in this scene earned, or null before one is.</summary>
+    public int? lastStars;
+
     /// <summary>How many levels <see cref="curentLevel"/> lies beyond <see cref="originLevel"/>: the level's place along z in level steps.</summary>
     public float LevelsFromOrigin => Steps(curentLevel, originLevel);
 
@@ -223,6 +226,7 @@ public partial class LevelsManager : Behaviour
     {
         if (Live(GameManager.instance))
             GameManager.instance.EndLevelEvent();
+        RateCompletedLevel();
         TakenCoins.Clear(World.Preferences);
 
         (curentLevel, originLevel) = Following();
@@ -241,6 +245,18 @@ public partial class LevelsManager : Behaviour
             BlockCounter.instance.ResetFills(curentLevel);
         if (Live(StickrCloner.instance))
             StickrCloner.instance.Stagecomplete();
+    }
+
+    // The level just completed earns its stars from the attempts lost at it, shown on the won-level card.
+    private void RateCompletedLevel()
+    {
+        var preferences = World.Preferences;
+        int saved = DataBaseLoader.Player_level;
+        lastStars = LevelStars.For(LevelLosses.Count(preferences, curentLevel));
+        LevelStars.Keep(preferences, saved, lastStars.Value);
+        LevelLosses.Clear(preferences);
+        if (Live(WonLevelPanel.instance))
+            WonLevelPanel.instance.Offer(saved + 1L, lastStars.Value, TakenCoins.For(World, curentLevel).Places.Count);
     }
 
     // A marker of 1 or more starts the build at that segment and is consumed; a marker beyond the level's segments

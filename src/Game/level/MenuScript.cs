@@ -53,6 +53,7 @@ public class MenuScript : Behaviour
         if (Live(AdsButton.instance))
             AdsButton.instance.DropRequest("the player retried");
         BestScore.Keep();
+        LevelLosses.AttemptEnds(World, ballLost: false);
         StartLoadingSplash();
         StartRoutine(ReLoadGame(RetryReloadDelay));
     }

@@ -34,7 +34,7 @@ public sealed class GameSceneMenusTests
         Assert.False(game.LoseMenu!.ActiveSelf);
         Assert.False(PausePanel.ActiveSelf);
         Assert.Null(MenuManager.Start_Menu);
-        Assert.Null(MenuManager.GameWin_Menu);
+        Assert.False(MenuManager.GameWin_Menu!.MainHolder!.ActiveSelf);
         Assert.DoesNotContain(_game.Host.LogCapture.Entries, e => e.Level != LogLevel.Info);
     }
 

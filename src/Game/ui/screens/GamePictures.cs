@@ -13,6 +13,7 @@ internal static class GamePictures
     private static readonly Lazy<Picture> LazyCoin = new(MakeCoin);
     private static readonly Lazy<Picture> LazyPlay = new(MakePlay);
     private static readonly Lazy<Picture> LazyDisc = new(() => Picture.Circle(Size, Color.White));
+    private static readonly Lazy<Picture> LazyStar = new(MakeStar);
 
     public static Picture Heart => LazyHeart.Value;
 
@@ -25,6 +26,9 @@ internal static class GamePictures
     public static Picture Play => LazyPlay.Value;
 
     public static Picture Disc => LazyDisc.Value;
+
+    /// <summary>A five-pointed star, point up.</summary>
+    public static Picture Star => LazyStar.Value;
 
     // The classic heart curve, (x² + y² − 1)³ − x²y³ ≤ 0, over [-1.25, 1.25] × [-1.1, 1.4].
     private static Picture MakeHeart() => FillWhere(new Picture(Size, Size), (u, v) =>
@@ -54,6 +58,31 @@ internal static class GamePictures
 
     private static Picture MakePlay() => FillWhere(new Picture(Size, Size), (u, v) =>
         u >= 0.22f && u <= 0.86f && MathF.Abs(v - 0.5f) <= (0.86f - u) * 0.62f, Color.White);
+
+    // Ten corners, outer and inner in turn; a point is inside when a ray to its right crosses the outline an odd number of times.
+    private static Picture MakeStar()
+    {
+        var corners = new (float X, float Y)[10];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            float radius = i % 2 == 0 ? 0.48f : 0.2f;
+            float angle = MathF.PI / 2f + i * MathF.PI / 5f;
+            corners[i] = (0.5f + radius * MathF.Cos(angle), 0.46f + radius * MathF.Sin(angle));
+        }
+
+        return FillWhere(new Picture(Size, Size), (u, v) =>
+        {
+            bool inside = false;
+            for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
+            {
+                var (a, b) = (corners[i], corners[j]);
+                if ((a.Y > v) != (b.Y > v) && u < a.X + (v - a.Y) * (b.X - a.X) / (b.Y - a.Y))
+                    inside = !inside;
+            }
+
+            return inside;
+        }, Color.White);
+    }
 
     // Fills every row with the runs of the shape, sampled four times per pixel across, so edges blend sideways.
     private static Picture FillWhere(Picture picture, Func<float, float, bool> inside, Color color)

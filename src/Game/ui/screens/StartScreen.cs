@@ -35,9 +35,10 @@ public static class StartScreen
         UiFactory.Text(panel, "Tagline", UiPlacement.At(new Vector2(0.5f, 0.61f), Vector2.Zero, new Vector2(520f, 44f)), "Roll. Gather. Deliver.", 30f, ScreenStyle.SoftText);
 
         var card = UiFactory.Image(panel, "Progress", UiPlacement.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 118f)), ScreenStyle.Card, 24f).Object;
-        var level = Stat(card, "Level", 1f / 6f);
-        var coins = Stat(card, "Coins", 0.5f);
-        var best = Stat(card, "Best", 5f / 6f);
+        var level = Stat(card, "Level", 1f / 8f);
+        var coins = Stat(card, "Coins", 3f / 8f);
+        var best = Stat(card, "Best", 5f / 8f);
+        var stars = Stat(card, "Stars", 7f / 8f);
 
         var play = ScreenStyle.Button(panel, "Play Button", UiPlacement.At(new Vector2(0.5f, 0.37f), Vector2.Zero, new Vector2(320f, 108f)), ScreenStyle.Go, "Play", 50f);
         var settings = ScreenStyle.Button(panel, "Settings Button", UiPlacement.At(new Vector2(0.5f, 0.255f), Vector2.Zero, new Vector2(260f, 80f)), ScreenStyle.Calm, "Settings", 34f);
@@ -69,6 +70,7 @@ public static class StartScreen
         {
             s.menu = menu;
             s.confirmPanel = confirm;
+            s.starsLabel = stars;
             s.hiddenWhileShown = HiddenWhileShown(hud, pauseControl);
         });
         play.OnClick.Bind(screen, nameof(StartScreenPanel.Play));
@@ -79,11 +81,11 @@ public static class StartScreen
         return screen;
     }
 
-    // A caption over a number, in one third of the progress card.
+    // A caption over a number, in one quarter of the progress card.
     private static Text Stat(SceneObject card, string caption, float x)
     {
-        UiFactory.Text(card, caption + " Caption", UiPlacement.At(new Vector2(x, 1f), new Vector2(0f, -14f), new Vector2(140f, 30f), new Vector2(0.5f, 1f)), caption, 22f, ScreenStyle.SoftText);
-        var number = UiFactory.Text(card, caption, UiPlacement.At(new Vector2(x, 0f), new Vector2(0f, 14f), new Vector2(140f, 54f), new Vector2(0.5f, 0f)), "0", 42f, ScreenStyle.Text);
+        UiFactory.Text(card, caption + " Caption", UiPlacement.At(new Vector2(x, 1f), new Vector2(0f, -14f), new Vector2(110f, 30f), new Vector2(0.5f, 1f)), caption, 22f, ScreenStyle.SoftText);
+        var number = UiFactory.Text(card, caption, UiPlacement.At(new Vector2(x, 0f), new Vector2(0f, 14f), new Vector2(106f, 54f), new Vector2(0.5f, 0f)), "0", 42f, ScreenStyle.Text);
         number.ShrinkToFit = true;
         return number;
     }

@@ -4,7 +4,7 @@ using Tolvane.DataBase;
 using Tolvane.MainMenu;
 
 /// <summary>
-/// Runs the start screen: fills in the player's level (counted from 1), coins and best score, hides the play
+/// Runs the start screen: fills in the player's level (counted from 1), coins, best score and stars, hides the play
 /// counters while it stands, and leaves for play at one press of Play. Quit asks first; the game ends only from
 /// the confirmation.
 /// </summary>
@@ -14,6 +14,7 @@ public class StartScreenPanel : Behaviour
 
     public MenuScript? menu;
     public SceneObject? confirmPanel;
+    public Text? starsLabel;
     public List<SceneObject> hiddenWhileShown = [];
 
     /// <summary>The start screen of the running scene stands: play waits and no input steers.</summary>
@@ -60,6 +61,8 @@ public class StartScreenPanel : Behaviour
             SetNumber(labels.TotalCoins, DataBaseLoader.Player_coins);
             SetNumber(labels.TopScore, DataBaseLoader.Player_BestScore);
         }
+
+        SetNumber(starsLabel, LevelStars.Total(World.Preferences, DataBaseLoader.Player_level));
 
         // Only what stands now is hidden, so leaving shows back nothing that was meant to stay hidden.
         hiddenWhileShown.RemoveAll(part => !Live(part) || !part.ActiveSelf);

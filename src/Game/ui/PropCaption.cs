@@ -84,8 +84,9 @@ public class PropCaption : Behaviour
         var segment = ball.currentSegment;
         if (playing && Live(segment) && segment != _handled)
         {
+            // Kinds still waiting from the segment left behind are named where they next come into play.
             _handled = segment;
-            _queued |= segment.propKinds & ~_seen;
+            _queued = segment.propKinds & ~_seen;
         }
 
         if (Showing != PropKinds.None)

@@ -67,6 +67,26 @@ public class PropCaptionScenarioTests
     }
 
     [Fact]
+    public void Kinds_new_in_the_next_segment_are_named_once_the_carried_ball_has_landed_there()
+    {
+        var game = new GameFixture(levels: [FirstStepsWithProps()]);
+        var shown = new List<(PropKinds Kind, int Segment, bool Steerable)>();
+        bool landed = game.RunUntil(() =>
+        {
+            var now = Caption().Showing;
+            if (now != PropKinds.None && (shown.Count == 0 || shown[^1].Kind != now))
+                shown.Add((now, game.Levels.currentSegment, game.Ball.Enabled));
+            return shown.Count == 4;
+        }, 90);
+
+        Assert.True(landed, $"named: {string.Join(", ", shown)}");
+        Assert.Equal([PropKinds.OpenEdge, PropKinds.BlackHole, PropKinds.Bomb, PropKinds.Mover], shown.Select(s => s.Kind).Order());
+        Assert.Equal(PropKinds.OpenEdge, shown[0].Kind);
+        Assert.All(shown.Where(s => s.Kind is PropKinds.BlackHole or PropKinds.Mover), s => Assert.Equal(1, s.Segment));
+        Assert.All(shown, s => Assert.True(s.Steerable, $"{s.Kind} was named while the ball was carried"));
+    }
+
+    [Fact]
     public void A_pause_holds_the_caption_and_losing_the_ball_takes_it_away_at_once()
     {
         var game = new GameFixture(levels: [FirstStepsWithProps()], autopilot: false);

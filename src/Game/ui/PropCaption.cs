@@ -128,21 +128,14 @@ public class PropCaption : Behaviour
         if (!Live(rect) || !Live(area) || !Live(area.Canvas))
             return;
         var canvas = area.Canvas;
-        var ui = World.GetSystem<UiSystem>();
-        var view = ui is null ? null : World.GetSystem<RenderScene>()?.MainView(ui.ScreenSize.X, ui.ScreenSize.Y);
         var centre = new Vector2(canvas.Size.X * 0.5f, CaptionPlacement.LowCentre(canvas.Size.Y));
-        if (view is { } v && canvas.ScaleFactor > 0f)
-        {
-            var position = ball.Node.Position;
-            var screen = v.WorldToScreenPoint(position);
-            if (screen.Z > v.NearClip)
-            {
-                float radius = ball.radius * 0.5f * v.PixelsPerUnitAt(screen.Z) / canvas.ScaleFactor;
-                var ballCentre = new Vector2(screen.X, screen.Y) / canvas.ScaleFactor;
-                centre.Y = CaptionPlacement.CentreY(canvas.Size, Size, ballCentre, radius);
-            }
-        }
-
+        var ui = World.GetSystem<UiSystem>();
+        var camera = World.GetSystem<RenderScene>()?.MainCamera;
+        var position = ball.Node.Position;
+        // The ball's disc on the screen: its centre, and its edge half a ball's scale out along the camera's right.
+        if (ui is not null && Live(camera) && ui.TryWorldToCanvas(canvas, position, out var ballCentre)
+            && ui.TryWorldToCanvas(canvas, position + camera.Node.Right * (ball.radius * 0.5f), out var ballEdge))
+            centre.Y = CaptionPlacement.CentreY(canvas.Size, Size, ballCentre, Vector2.Distance(ballCentre, ballEdge));
         rect.AnchoredPosition = centre;
     }
 

@@ -3,8 +3,8 @@ using MagnetBall.Engine.Input;
 using MagnetBall.Engine.UI;
 
 /// <summary>
-/// Opens the pause panel through <see cref="GameManager.GamePause"/> when Escape goes down or the window loses the
-/// focus, and closes it on Escape again or through <see cref="Resume"/>, which the panel's resume button is bound to.
+/// Opens the pause panel through <see cref="GameManager.GamePause"/> when Escape (or a gamepad's Start) goes down or
+/// the window loses the focus, and closes it on Escape or Start again or through <see cref="Resume"/>, which the panel's resume button is bound to.
 /// It sits on the screens, so it keeps listening while play is paused. Retry starts the level over as the lose
 /// screen's retry does, and Menu does the same with the start screen shown over the rebuilt level.
 /// </summary>
@@ -59,7 +59,7 @@ public class PausePanelController : Behaviour
             return;
         if (_input.FocusLost && !IsShown)
             gameManager.GamePause();
-        else if (_input.GetKeyDown(KeyCode.Escape) && !EscapeBelongsElsewhere())
+        else if ((_input.GetKeyDown(KeyCode.Escape) || _input.GetButtonDown(GamepadButton.Start)) && !EscapeBelongsElsewhere())
             Toggle();
     }
 

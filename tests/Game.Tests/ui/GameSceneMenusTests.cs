@@ -54,6 +54,20 @@ public sealed class GameSceneMenusTests
     }
 
     [Fact]
+    public void A_gamepads_start_button_opens_the_pause_panel_and_closes_it_again()
+    {
+        _game.Input.GamepadConnected = true;
+        foreach (bool shown in new[] { true, false })
+        {
+            _game.Input.HoldButton(GamepadButton.Start);
+            _game.RunFrames(1);
+            _game.Input.ReleaseButton(GamepadButton.Start);
+            _game.RunFrames(1);
+            Assert.Equal(shown, PausePanel.ActiveInHierarchy);
+        }
+    }
+
+    [Fact]
     public void Pause_button_opens_the_panel_and_resume_closes_it()
     {
         Click(MenuManager.InGame_Menu!.Pause_Btn!);

@@ -20,9 +20,10 @@ public static class StickerTemplates
     private static readonly Vector2 BigSticker = new(420f, 112f);
     private static readonly Vector2 PraiseSticker = new(230f, 60f);
 
-    // Praise centres: just under the HUD's band (its lowest controls end 194 units from the top), or near the bottom.
+    // Praise centres: just under the HUD's band (its lowest controls end 194 units from the top), or near the bottom,
+    // under the line where a new prop's caption stands (centred an eighth of the screen up, 46 units high).
     private static readonly Vector2 PraiseHigh = new(0f, -236f);
-    private static readonly Vector2 PraiseLow = new(0f, 150f);
+    private static readonly Vector2 PraiseLow = new(0f, 56f);
     private static readonly Color StarColour = new(1f, 0.88f, 0.30f);
     private static readonly Color PopUpColour = new(1f, 0.90f, 0.35f);
 

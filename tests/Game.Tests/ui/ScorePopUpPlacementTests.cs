@@ -76,12 +76,13 @@ public class ScorePopUpPlacementTests
     }
 
     [Fact]
-    public void Praise_stickers_are_small_short_and_never_cover_the_ball_through_two_levels()
+    public void Praise_stickers_are_small_short_and_never_cover_the_ball_or_a_caption_through_four_levels()
     {
         var faults = new SortedSet<string>();
         int checkedFrames = 0;
         var shownFor = new Dictionary<SceneObject, int>();
-        while (DataBaseLoader.Player_level < 2 && _game.World.Clock.Time < 90f)
+        var caption = SceneSearch.Find(_game.World, PropCaption.Name).FindChild("Caption")!;
+        while (DataBaseLoader.Player_level < 4 && _game.World.Clock.Time < 200f)
         {
             var praise = Praise.SelectMany(word => Shown($"{word} Sticker(Clone)")).ToList();
             if (praise.Count == 0 && _game.World.Clock.FrameCount % 40 == 0 && _game.Ball.isAlive)
@@ -98,6 +99,8 @@ public class ScorePopUpPlacementTests
                 checkedFrames++;
                 if (ball.X + radius > rect.X && ball.X - radius < rect.XMax && ball.Y + radius > rect.Y && ball.Y - radius < rect.YMax)
                     faults.Add($"{sticker.Name} covers the ball at {ball.X:0}, {ball.Y:0}");
+                if (caption.ActiveInHierarchy && Overlap(rect, caption.GetBehaviour<RectNode>()!.CanvasRect))
+                    faults.Add($"{sticker.Name} lies over a prop's caption");
             }
 
             foreach (var gone in shownFor.Keys.Where(s => !s.ActiveSelf).ToList())
@@ -108,7 +111,7 @@ public class ScorePopUpPlacementTests
             }
         }
 
-        Assert.Equal(2, DataBaseLoader.Player_level);
+        Assert.Equal(4, DataBaseLoader.Player_level);
         Assert.Empty(faults);
         Assert.True(checkedFrames > 600, $"praise showed in only {checkedFrames} frames");
     }

@@ -48,6 +48,12 @@ internal static unsafe class BareReplay
                     else
                         Rlgl.DisableDepthMask();
                     break;
+                case DrawOp.DepthTest:
+                    if (c.Count != 0)
+                        Rlgl.EnableDepthTest();
+                    else
+                        Rlgl.DisableDepthTest();
+                    break;
                 case DrawOp.BackfaceCulling:
                     if (c.Count != 0)
                         Rlgl.EnableBackfaceCulling();

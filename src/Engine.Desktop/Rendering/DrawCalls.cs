@@ -97,6 +97,16 @@ internal sealed unsafe class DrawCalls
             Rlgl.DisableDepthMask();
     }
 
+    public void DepthTest(bool test)
+    {
+        if (Recording is { } r)
+            r.Add(DrawOp.DepthTest).Count = test ? 1 : 0;
+        if (test)
+            Rlgl.EnableDepthTest();
+        else
+            Rlgl.DisableDepthTest();
+    }
+
     public void BackfaceCulling(bool cull)
     {
         if (Recording is { } r)

@@ -12,6 +12,7 @@ internal enum DrawOp : byte
     EndMode3D,
     CullFace,
     DepthMask,
+    DepthTest,
     BackfaceCulling,
     Mesh,
     MeshInstanced,

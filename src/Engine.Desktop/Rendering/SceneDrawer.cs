@@ -7,8 +7,9 @@ namespace MagnetBall.Engine.Desktop;
 
 /// <summary>
 /// Draws the 3D scene from the main camera: every opaque built-in shape in one instanced call per shape, opaque
-/// custom meshes, the sky where they left the window empty, the contact shadows, then transparent items far to near without depth writes, lit by the scene's
-/// light, ambient, fog and blob shadow. Everything is mirrored on z at this boundary (see <see cref="Mirror"/>).
+/// custom meshes, the sky where they left the window empty, the contact shadows, then transparent items far to near
+/// without depth writes, and last the items that show through, over everything without a depth test; all lit by the
+/// scene's light, ambient, fog and blob shadow. Everything is mirrored on z at this boundary (see <see cref="Mirror"/>).
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -58,6 +59,13 @@ internal sealed class SceneDrawer : IDisposable
             _calls.Backdrop(backdrop.Top, backdrop.Bottom);
         _contactShadows.Draw(scene.ContactShadows, uniforms);
         DrawSingles(_frame.Transparent);
+        if (_frame.ShowThrough.Count > 0)
+        {
+            _calls.DepthTest(false);
+            DrawSingles(_frame.ShowThrough);
+            _calls.DepthTest(true);
+        }
+
         _calls.DepthMask(true);
         _calls.CullFace(CullBack);
         _calls.EndMode3D();

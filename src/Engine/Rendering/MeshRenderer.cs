@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Behaviour, IColorTarget, ISwapRemoveEntry
     [TemplateData]
     private Color _color = Color.White;
 
+    [TemplateData]
+    private float _showThrough;
+
     public MeshKind Mesh
     {
         get => _mesh;
@@ -42,6 +45,17 @@ public sealed class MeshRenderer : Behaviour, IColorTarget, ISwapRemoveEntry
     /// <summary>How strongly moving light plays over the upward faces, 0 (none) to 1: for water.</summary>
     [field: TemplateData]
     public float Shimmer { get; set; }
+
+    /// <summary>
+    /// How strongly the mesh shows through whatever stands in front of it, 0 (not at all, the default) to 1: it is
+    /// drawn once more after the whole scene, over everything, at this opacity. Where nothing hides it, that second
+    /// coat lands on the mesh itself and changes nothing; where something does, the mesh shows through it.
+    /// </summary>
+    public float ShowThrough
+    {
+        get => _showThrough;
+        set => _showThrough = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
 
     public bool IsTransparent => _color.A < 0.999f;
 

@@ -4,7 +4,8 @@ namespace MagnetBall.Engine.Rendering;
 
 /// <summary>
 /// One frame's draw lists, in the game's axes: opaque built-in shapes grouped by kind (drawn instanced), opaque
-/// custom meshes, and transparent items sorted far to near. Only what may show in the camera's view goes in: an item
+/// custom meshes, transparent items sorted far to near, and the items that show through what hides them, drawn last
+/// over everything. Only what may show in the camera's view goes in: an item
 /// whose bounding sphere lies wholly outside the view's frustum is left out. Arrays are reused and only grow, so
 /// building a frame allocates nothing once the scene's size has been seen. This is what a renderer reads: it draws
 /// the lists as they stand after <see cref="Build"/>, in the order given, and changes nothing in them.
@@ -29,6 +30,12 @@ public sealed class RenderFrame
     /// <summary>Transparent items, farthest first.</summary>
     public DrawList Transparent { get; } = new();
 
+    /// <summary>
+    /// Items drawn a second time over the finished scene, ignoring depth, in scene order; each colour's alpha is
+    /// already scaled by its renderer's <see cref="MeshRenderer.ShowThrough"/>.
+    /// </summary>
+    public DrawList ShowThrough { get; } = new();
+
     /// <summary>Fills the lists from the scene's renderers for one camera's view; called once per drawn frame.</summary>
     public void Build(RenderScene scene, CameraView view)
     {
@@ -36,6 +43,7 @@ public sealed class RenderFrame
             Instanced[i].Count = 0;
         OpaqueCustom.Count = 0;
         Transparent.Count = 0;
+        ShowThrough.Count = 0;
         var frustum = new ViewFrustum(view);
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -71,6 +79,9 @@ public sealed class RenderFrame
             {
                 Instanced[(int)kind].Add(world, color);
             }
+
+            if (renderer.ShowThrough > 0f)
+                ShowThrough.Add(kind, custom, world, color.WithAlpha(color.A * renderer.ShowThrough), renderer.Shimmer);
         }
 
         if (Transparent.Count > 1)

@@ -167,4 +167,30 @@ public class RenderSceneTests
         Assert.Equal(expected, frame.Transparent.Count);
         Assert.Equal(expected, frame.OpaqueCustom.Count);
     }
+
+    [Fact]
+    public void A_mesh_that_shows_through_is_drawn_again_at_that_opacity_and_one_out_of_view_is_not()
+    {
+        var fixture = new SystemsFixture();
+        var scene = fixture.World.GetSystem<RenderScene>()!;
+        var ball = Shapes.Create(fixture.World, "Ball", MeshKind.Sphere, new Vector3(0f, 0f, 10f), Vector3.One, new Color(0.9f, 0.9f, 1f));
+        var glass = Shapes.Create(fixture.World, "Glass", MeshKind.Cube, new Vector3(1f, 0f, 10f), Vector3.One, new Color(1f, 0f, 0f, 0.5f));
+        var behind = Shapes.Create(fixture.World, "Behind", MeshKind.Cube, new Vector3(0f, 0f, -10f), Vector3.One, Color.White);
+        Shapes.Create(fixture.World, "Block", MeshKind.Cube, new Vector3(0f, 0f, 9f), Vector3.One, Color.White);
+        ball.ShowThrough = 0.5f;
+        glass.ShowThrough = 2f;
+        behind.ShowThrough = 1f;
+        var frame = new RenderFrame();
+
+        frame.Build(scene, new CameraView(Vector3.Zero, Quaternion.Identity, 60f, 0.1f, 100f, 540f, 960f));
+
+        Assert.Equal(1f, glass.ShowThrough);
+        Assert.Equal(2, frame.ShowThrough.Count);
+        Assert.Equal([ball.Color.WithAlpha(0.5f), glass.Color], Enumerable.Range(0, 2).Select(i => frame.ShowThrough[i].Color));
+        Assert.Equal(new Vector3(0f, 0f, 10f), frame.ShowThrough[0].World.Translation);
+        // Its first coat is drawn as usual.
+        Assert.Equal(1, frame.Instanced[(int)MeshKind.Cube].Count);
+        Assert.Equal(1, frame.Instanced[(int)MeshKind.Sphere].Count);
+        Assert.Equal(1, frame.Transparent.Count);
+    }
 }

@@ -27,7 +27,7 @@ internal static class BallPiece
         ball.AddBehaviour<BlobShadow>(s => s.Radius = GameTuning.BallRadius * 0.45f);
 
         var rolling = Child(world, ball, "Rolling", Vector3.Zero);
-        Mesh(rolling, MeshKind.Sphere, Shell);
+        var shell = Mesh(rolling, MeshKind.Sphere, Shell);
         var band = Child(world, rolling, "Band", Vector3.Zero, new Vector3(1.04f, 1.04f, 1.04f));
         band.Node.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         Mesh(band, MeshKind.Torus, Band);
@@ -55,6 +55,11 @@ internal static class BallPiece
             p.blockHolder = carried.Node;
             p.rotationHolder = rolling.Node;
             p.waterSplash = waterSplash;
+        });
+        ball.AddBehaviour<StackShowThrough>(s =>
+        {
+            s.shell = shell;
+            s.ball = ball.GetBehaviour<PlayerController>();
         });
         return ball;
     }

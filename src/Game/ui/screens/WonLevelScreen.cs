@@ -6,7 +6,8 @@ using Tolvane.MainMenu;
 
 /// <summary>
 /// The won-level card: the completed level's number, its 0 to 3 stars, the coins taken in it and Next. It stands in
-/// the upper half, over the flight to the next level, and never holds that flight (see <see cref="WonLevelPanel"/>).
+/// the lower part of the screen, under the stage-complete sticker that comes with it, over the flight to the next
+/// level, and never holds that flight (see <see cref="WonLevelPanel"/>).
 /// </summary>
 public static class WonLevelScreen
 {
@@ -21,7 +22,7 @@ public static class WonLevelScreen
     {
         ArgumentNullException.ThrowIfNull(world);
         var canvas = UiFactory.ScreenCanvas(world, CanvasName, sortOrder: SortOrder).Object;
-        var card = UiFactory.Image(canvas, CardName, UiPlacement.At(new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(440f, 320f)), ScreenStyle.Card, 28f).Object;
+        var card = UiFactory.Image(canvas, CardName, UiPlacement.At(new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(440f, 320f), new Vector2(0.5f)), ScreenStyle.Card, 28f).Object;
         var title = UiFactory.Text(card, "Title", UiPlacement.TopBand(18f, 54f, 16f), "Level 1 complete", 38f, ScreenStyle.Gold);
         title.ShadowColor = ScreenStyle.Shadow;
 

@@ -8,8 +8,9 @@ namespace MagnetBall.App.Monkey.Promises;
 
 /// <summary>
 /// The player never steers blind: while the ball is in play its centre stays on the window, at least 40 px in from
-/// every edge, in the window size the run plays at. A ball may cross the margin for a moment (a fall off an edge,
-/// the camera catching up after a transfer); only one that stays out for longer breaks the promise.
+/// every edge, in the window size the run plays at. A ball may cross the margin for a moment (rolling into a corner
+/// and out again, the frame a transfer hands it back high over its landing); only one that stays out for over a
+/// second breaks the promise.
 /// </summary>
 internal sealed class BallVisiblePromise : GamePromise
 {
@@ -22,7 +23,7 @@ internal sealed class BallVisiblePromise : GamePromise
     public const float OutSeconds = 1f;
 
     private Camera? _camera;
-    private float _outFor;
+    private float _outSince = float.NaN;
 
     public BallVisiblePromise()
         : base(Id)
@@ -36,28 +37,33 @@ internal sealed class BallVisiblePromise : GamePromise
         var camera = MainCamera();
         if (ball is null || input is null || camera is null)
         {
-            _outFor = 0f;
+            _outSince = float.NaN;
             return;
         }
 
         var view = camera.GetView(input.ScreenWidth, input.ScreenHeight);
-        Observe(view.WorldToScreenPoint(ball.Node.Position), new Vector2(input.ScreenWidth, input.ScreenHeight), World.Clock.DeltaTime);
+        Observe(view.WorldToScreenPoint(ball.Node.Position), new Vector2(input.ScreenWidth, input.ScreenHeight), now);
     }
 
-    /// <summary>One frame of a ball in play: its screen point (pixels from the bottom left, z its depth), the window's size and the frame's game seconds.</summary>
-    public void Observe(Vector3 screen, Vector2 window, float seconds)
+    /// <summary>
+    /// One frame of a ball in play: its screen point (pixels from the bottom left, z its depth), the window's size
+    /// and the game clock. The time out counts from the first frame the ball was seen out, so that one long frame
+    /// (a stall, or the frame a transfer hands the ball back high above its landing) is no stretch out of view.
+    /// </summary>
+    public void Observe(Vector3 screen, Vector2 window, float now)
     {
         bool inside = screen.Z > 0f
             && screen.X >= MarginPixels && screen.X <= window.X - MarginPixels
             && screen.Y >= MarginPixels && screen.Y <= window.Y - MarginPixels;
         if (inside)
         {
-            _outFor = 0f;
+            _outSince = float.NaN;
             return;
         }
 
-        _outFor += seconds;
-        if (_outFor > OutSeconds)
+        if (float.IsNaN(_outSince))
+            _outSince = now;
+        else if (now - _outSince > OutSeconds)
             Break(string.Create(CultureInfo.InvariantCulture, $"for over {OutSeconds:0.#} s the ball was {Where(screen, window)}; it is at {Checker.Where()}"));
     }
 

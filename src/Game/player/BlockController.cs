@@ -13,10 +13,14 @@ public class BlockController : Behaviour
     public const string DeliveryCollectedTag = "DeliveryCollected";
     public const string PlayerColliderTag = "PlayerCollider";
 
+    /// <summary>The tag of a delivery point's wider volume, in which a block riding on the ball delivers.</summary>
+    public const string DeliveryReachTag = "DeliveryReach";
+
     /// <summary>The physics layer of blocks riding on the ball, which the ball never collides with.</summary>
     public const int CarriedLayer = 10;
 
-    private const float GrabbedBoxFactor = 0.35f;
+    /// <summary>A grabbed block's collision box is this much of its size.</summary>
+    public const float GrabbedBoxFactor = 0.35f;
     private const float KnockedOffBoxFactor = 3f;
     private const float KnockOffGrace = 1f;
     private const float ParkDistance = 0.01f;
@@ -161,9 +165,9 @@ public class BlockController : Behaviour
         {
             Park(other.Node, other.Node.Parent);
         }
-        else if (otherObject.CompareTag(PlayerController.DeliveryPointTag) && IsRiding)
+        else if (otherObject.CompareTag(DeliveryReachTag) && IsRiding)
         {
-            var point = otherObject.GetBehaviour<DeliveryPointController>();
+            var point = otherObject.GetBehaviourInParent<DeliveryPointController>();
             if (Live(point) && Live(PlayerController.instance))
                 PlayerController.instance.ReachDeliveryPoint(point);
         }

@@ -43,4 +43,31 @@ public class StackDeliveryTests
         world.Frames(2);
         Assert.True(ball.blocks.Count < Carried, $"the ball stopped {distance:0.00} from the point with its stack over the ring and delivered nothing");
     }
+
+    // The bare ball delivers about 0.4 short of the ring (its volume reaches past the ring): a stack, as drawn, as early.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(Carried)]
+    public void Creeping_in_the_ball_delivers_before_it_or_its_stack_meets_the_ring(int carried)
+    {
+        var world = new PropWorld();
+        world.Floor();
+        var ball = world.Ball(0f, -7f);
+        var point = world.Place(world.Pieces.DeliveryPoint, 0f, 0f);
+        point.Node.Position += new Vector3(0f, DeliveryPointPiece.HeightAboveFloor, 0f);
+        DeliveryPointPiece.Paint(point, BlockMaterialId.material_1);
+        world.Load(ball, carried);
+        int count = ball.blocks.Count;
+
+        float reach = CarriedStack.NearestReach(ball, point.Node.Position);
+        for (int frames = 0; ball.blocks.Count == count; frames++)
+        {
+            Assert.True(frames < 400, "the ball never delivered");
+            reach = CarriedStack.NearestReach(ball, point.Node.Position);
+            ball.controller!.Move(new Vector3(0f, 0f, 0.02f));
+            world.Frames(1);
+        }
+
+        Assert.InRange(reach - RingRadius, 0.3f, 0.5f);
+    }
 }

@@ -5,9 +5,10 @@ using MagnetBall.Engine.UI;
 using static PieceBuilder;
 
 /// <summary>
-/// A delivery point standing 1 unit above its floor: the "DeliveryPoint" volume on its root, a pad and a ring in its
-/// colour, a fill column that grows as blocks arrive, the "DeliveryCollected" parking volume at its centre, and a
-/// label with the percentage over it. <see cref="Paint"/> gives a copy its colour.
+/// A delivery point standing 1 unit above its floor: the "DeliveryPoint" volume on its root, a slightly wider one that
+/// the ball's carried blocks deliver in, a pad and a ring in its colour, a fill column that grows as blocks arrive,
+/// the "DeliveryCollected" parking volume at its centre, and a label with the percentage over it. <see cref="Paint"/>
+/// gives a copy its colour.
 /// </summary>
 internal static class DeliveryPointPiece
 {
@@ -15,6 +16,12 @@ internal static class DeliveryPointPiece
 
     /// <summary>The delivery volume's radius; the ring the player sees is about 2 across the middle.</summary>
     public const float ReachRadius = 2.4f;
+
+    /// <summary>
+    /// The reach of the volume a block riding on the ball delivers in: the delivery volume grown by what a block as
+    /// drawn stands out past its shrunk collision box, so the stack delivers as it is seen to meet the ring.
+    /// </summary>
+    public const float StackReachRadius = ReachRadius + GameTuning.BlockSize * (1f - BlockController.GrabbedBoxFactor) * 0.5f;
     private const float LabelScale = 0.03f;
     private const int SparkCount = 14;
 
@@ -31,6 +38,10 @@ internal static class DeliveryPointPiece
         Mesh(ring, MeshKind.Torus, Color.White);
         var fill = Child(world, point, "Fill", new Vector3(0f, -0.6f, 0f));
         Mesh(fill, MeshKind.Cylinder, Color.White.WithAlpha(0.55f));
+
+        var stackReach = Child(world, point, "Stack Reach", Vector3.Zero);
+        stackReach.Tag = BlockController.DeliveryReachTag;
+        Sphere(stackReach, StackReachRadius, trigger: true);
 
         var parking = Child(world, point, "Parking", Vector3.Zero);
         parking.Tag = BlockController.DeliveryCollectedTag;

@@ -94,9 +94,7 @@ build() {
     licences "$rid" "$out"
     case $rid in
         linux-*)
-            # The window system names the window's class after its title, which carries the version: docks match
-            # the window to its menu entry by it.
-            sed "\$a StartupWMClass=Magnet Ball $ver" packaging/linux/$APP.desktop >"$out/$APP.desktop"
+            cp packaging/linux/$APP.desktop "$out/$APP.desktop"
             icons "$out" "$ver"
             tar -C dist -czf "dist/$name.tar.gz" "$name"
             ;;

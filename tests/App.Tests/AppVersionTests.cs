@@ -27,13 +27,27 @@ public class AppVersionTests
         Assert.EndsWith(") started at 2026-12-24 03:04:03 UTC", line, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_window_title_carries_no_version_and_is_the_menu_entrys_window_class()
+    {
+        string entry = File.ReadAllText(RepoFile("packaging/linux/magnet-ball.desktop"));
+
+        Assert.DoesNotContain(PropsVersion(), AppVersion.Title, StringComparison.Ordinal);
+        Assert.Equal(AppVersion.Title, Regex.Match(entry, "^StartupWMClass=(.*)$", RegexOptions.Multiline).Groups[1].Value);
+    }
+
     private static string PropsVersion()
+    {
+        string props = File.ReadAllText(RepoFile("Directory.Build.props"));
+        return Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+    }
+
+    private static string RepoFile(string relative)
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Directory.Build.props")))
             folder = folder.Parent;
         Assert.NotNull(folder);
-        string props = File.ReadAllText(Path.Combine(folder.FullName, "Directory.Build.props"));
-        return Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        return Path.Combine(folder.FullName, relative);
     }
 }

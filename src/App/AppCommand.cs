@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 
 namespace MagnetBall.App;
 
@@ -115,30 +116,33 @@ internal static class AppCommand
             Description = "Check the game's promises every frame, as the monkey does; a broken one ends the run with exit 1 and says which",
         };
 
+        Option[] testing =
+        [
+            autoplay, untilLevel, maxSeconds, retries, headless, frames, scene, screenshot, seed, ads, stats, bareCompare,
+            input, replay, record, stateOut, checkPromises,
+        ];
         var root = new RootCommand("Magnet Ball: roll the ball, collect the blocks, fill the delivery points.")
         {
-            autoplay,
-            untilLevel,
-            maxSeconds,
-            retries,
             dataDir,
-            headless,
-            frames,
             window,
             fullscreen,
-            scene,
-            screenshot,
-            seed,
-            ads,
-            stats,
-            bareCompare,
             msaa,
-            input,
-            replay,
-            record,
-            stateOut,
-            checkPromises,
         };
+        foreach (var option in testing)
+        {
+            option.Hidden = true;
+            root.Options.Add(option);
+        }
+
+        var help = root.Options.OfType<HelpOption>().Single();
+        var standardHelp = (HelpAction)help.Action!;
+        help.Action = new GroupedHelp(standardHelp, testing, all: false);
+        root.Options.Add(new Option<bool>(GroupedHelp.AllOptionName)
+        {
+            Description = "Show help with the options for testing and benchmarking too",
+            Arity = ArgumentArity.Zero,
+            Action = new GroupedHelp(standardHelp, testing, all: true),
+        });
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         root.Validators.Add(result =>
         {

@@ -13,8 +13,8 @@ namespace MagnetBall.App;
 /// </summary>
 internal static partial class CommandLineRunner
 {
-    public const int UsageExitCode = 2;
-    public const int FileFaultExitCode = 1;
+    public const int UsageExitCode = ExitCodes.Usage;
+    public const int FileFaultExitCode = ExitCodes.Failed;
 
     // The name the game is started by; the root command would take the host's name when run inside another process.
     private const string ProgramName = "magnet-ball";

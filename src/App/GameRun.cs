@@ -11,14 +11,14 @@ namespace MagnetBall.App;
 internal sealed class GameRun
 {
     private const int DefaultHeadlessFrames = 600;
-    private const int UnknownSceneExitCode = 2;
-    private const int DataFolderExitCode = 2;
-    private const int BadScriptExitCode = 2;
-    private const int NoWindowExitCode = 3;
-    private const int BrokenLevelsExitCode = 4;
-    private const int BrokenPromiseExitCode = 1;
-    private const int SaveFailedExitCode = 5;
-    private const int AlreadyRunningExitCode = 6;
+    private const int UnknownSceneExitCode = ExitCodes.Usage;
+    private const int DataFolderExitCode = ExitCodes.Usage;
+    private const int BadScriptExitCode = ExitCodes.Usage;
+    private const int NoWindowExitCode = ExitCodes.NoWindow;
+    private const int BrokenLevelsExitCode = ExitCodes.BrokenLevels;
+    private const int BrokenPromiseExitCode = ExitCodes.Failed;
+    private const int SaveFailedExitCode = ExitCodes.SaveFailed;
+    private const int AlreadyRunningExitCode = ExitCodes.AlreadyRunning;
     private const string ProfileKey = "mainData";
     private readonly RunOptions _options;
     private OutsideServices? _services;

@@ -12,8 +12,8 @@ namespace MagnetBall.App.Monkey;
 internal static class MonkeyCommand
 {
     public const string RunCommandName = "monkey-run";
-    private const int BrokenExitCode = 1;
-    private const int BrokenLevelsExitCode = 4;
+    private const int BrokenExitCode = ExitCodes.Failed;
+    private const int BrokenLevelsExitCode = ExitCodes.BrokenLevels;
     private const int BarWidth = 30;
 
     public static Command Build()

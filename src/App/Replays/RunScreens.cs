@@ -3,11 +3,12 @@ using MagnetBall.Engine;
 
 namespace MagnetBall.App.Replays;
 
-/// <summary>Which screen the player is looking at: splash, start, play, pause, lose, video or reward-room.</summary>
+/// <summary>Which screen the player is looking at: splash, start, shop, play, pause, lose, video or reward-room.</summary>
 internal static class RunScreens
 {
     public const string Splash = "splash";
     public const string Start = "start";
+    public const string Shop = "shop";
     public const string Play = "play";
     public const string Pause = "pause";
     public const string Lose = "lose";
@@ -22,6 +23,8 @@ internal static class RunScreens
         var game = EngineObject.Live(GameManager.instance) ? GameManager.instance : null;
         if (game is null)
             return Splash;
+        if (ShopScreenPanel.IsShown)
+            return Shop;
         if (StartScreenPanel.IsShown)
             return Start;
         if (Shown(game.LoseMenu))

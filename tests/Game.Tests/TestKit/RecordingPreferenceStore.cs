@@ -54,6 +54,9 @@ public sealed class RecordingPreferenceStore : IPreferenceStore
         _inner.DeleteAll();
     }
 
+    /// <summary>How many times the entries went to lasting storage: each <see cref="Save"/>, and each end of a frame that changed something.</summary>
+    public int Writes => _inner.PersistCount;
+
     public void Save() => _inner.Save();
 
     public void EndFrame() => _inner.EndFrame();

@@ -10,9 +10,6 @@ using static PieceBuilder;
 /// </summary>
 internal static class BallPiece
 {
-    private static readonly Color Shell = new(0.92f, 0.93f, 0.96f);
-    private static readonly Color Band = new(0.16f, 0.18f, 0.24f);
-
     public static SceneObject Build(World world, SceneObject waterSplash)
     {
         var ball = world.CreateTemplate("Ball");
@@ -27,12 +24,12 @@ internal static class BallPiece
         ball.AddBehaviour<BlobShadow>(s => s.Radius = GameTuning.BallRadius * 0.45f);
 
         var rolling = Child(world, ball, "Rolling", Vector3.Zero);
-        var shell = Mesh(rolling, MeshKind.Sphere, Shell);
+        var shell = Mesh(rolling, MeshKind.Sphere, BallLook.Default.Shell);
         var band = Child(world, rolling, "Band", Vector3.Zero, new Vector3(1.04f, 1.04f, 1.04f));
         band.Node.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        Mesh(band, MeshKind.Torus, Band);
+        var bandMesh = Mesh(band, MeshKind.Torus, BallLook.Default.Marks);
         var cap = Child(world, rolling, "Cap", new Vector3(0f, 0.45f, 0f), new Vector3(0.3f, 0.15f, 0.3f));
-        Mesh(cap, MeshKind.Sphere, Band);
+        var capMesh = Mesh(cap, MeshKind.Sphere, BallLook.Default.Marks);
         var carried = Child(world, rolling, "Carried", Vector3.Zero);
 
         var magnet = Child(world, ball, "Magnet", Vector3.Zero);
@@ -60,6 +57,12 @@ internal static class BallPiece
         {
             s.shell = shell;
             s.ball = ball.GetBehaviour<PlayerController>();
+        });
+        ball.AddBehaviour<BallStyle>(s =>
+        {
+            s.shell = shell;
+            s.band = bandMesh;
+            s.cap = capMesh;
         });
         return ball;
     }

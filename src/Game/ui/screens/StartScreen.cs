@@ -6,7 +6,7 @@ using Tolvane.MainMenu;
 
 /// <summary>
 /// The start screen, laid over the game scene while play waits: the game's name, the player's level, coins and best
-/// score, Play, Settings and Quit (behind a confirmation), and the version in a corner. It draws under the HUD's
+/// score, Play, Shop, Settings and Quit (behind a confirmation), and the version in a corner. It draws under the HUD's
 /// canvas so that the settings control and its panel stay on top of it, and it is modal, so no press on it steers.
 /// </summary>
 public static class StartScreen
@@ -40,9 +40,10 @@ public static class StartScreen
         var best = Stat(card, "Best", 5f / 8f);
         var stars = Stat(card, "Stars", 7f / 8f);
 
-        var play = ScreenStyle.Button(panel, "Play Button", UiPlacement.At(new Vector2(0.5f, 0.37f), Vector2.Zero, new Vector2(320f, 108f)), ScreenStyle.Go, "Play", 50f);
-        var settings = ScreenStyle.Button(panel, "Settings Button", UiPlacement.At(new Vector2(0.5f, 0.255f), Vector2.Zero, new Vector2(260f, 80f)), ScreenStyle.Calm, "Settings", 34f);
-        var quit = ScreenStyle.Button(panel, "Quit Button", UiPlacement.At(new Vector2(0.5f, 0.155f), Vector2.Zero, new Vector2(260f, 80f)), ScreenStyle.Quiet, "Quit", 34f);
+        var play = ScreenStyle.Button(panel, "Play Button", UiPlacement.At(new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(320f, 108f)), ScreenStyle.Go, "Play", 50f);
+        var shop = ScreenStyle.Button(panel, "Shop Button", UiPlacement.At(new Vector2(0.5f, 0.275f), Vector2.Zero, new Vector2(260f, 72f)), ScreenStyle.Gold, "Shop", 34f);
+        var settings = ScreenStyle.Button(panel, "Settings Button", UiPlacement.At(new Vector2(0.5f, 0.19f), Vector2.Zero, new Vector2(260f, 72f)), ScreenStyle.Calm, "Settings", 34f);
+        var quit = ScreenStyle.Button(panel, "Quit Button", UiPlacement.At(new Vector2(0.5f, 0.105f), Vector2.Zero, new Vector2(260f, 72f)), ScreenStyle.Quiet, "Quit", 34f);
         var version = UiFactory.Text(panel, "Version", UiPlacement.At(new Vector2(1f, 0f), new Vector2(-14f, 10f), new Vector2(260f, 30f), new Vector2(1f, 0f)),
             request.Version, 18f, ScreenStyle.SoftText, TextAlignment.MiddleRight);
 
@@ -50,7 +51,7 @@ public static class StartScreen
         var stay = ScreenStyle.Button(confirmCard, "Stay Button", UiPlacement.At(new Vector2(0.27f, 0f), new Vector2(0f, 36f), new Vector2(180f, 76f), new Vector2(0.5f, 0f)), ScreenStyle.Go, "Stay", 32f);
         var leave = ScreenStyle.Button(confirmCard, "Confirm Quit Button", UiPlacement.At(new Vector2(0.73f, 0f), new Vector2(0f, 36f), new Vector2(180f, 76f), new Vector2(0.5f, 0f)), ScreenStyle.Quiet, "Quit", 32f);
 
-        panel.AddBehaviour<FocusGroup>(f => f.Back = quit).Controls.AddRange([play, settings, quit]);
+        panel.AddBehaviour<FocusGroup>(f => f.Back = quit).Controls.AddRange([play, shop, settings, quit]);
         confirm.AddBehaviour<FocusGroup>(f => f.Back = stay).Controls.AddRange([stay, leave]);
 
         root.AddBehaviour<StartMenuController>(c =>
@@ -63,6 +64,7 @@ public static class StartScreen
             c.version = version;
             c.play_Button = play;
             c.setting_Button = settings;
+            c.shop_Button = shop;
             c.exit_Button = quit;
             c.confirmExit_Button = leave;
         });
@@ -73,7 +75,9 @@ public static class StartScreen
             s.starsLabel = stars;
             s.hiddenWhileShown = HiddenWhileShown(hud, pauseControl);
         });
+        var shopScreen = ShopScreen.Add(root, panel, screen);
         play.OnClick.Bind(screen, nameof(StartScreenPanel.Play));
+        shop.OnClick.Bind(shopScreen, nameof(ShopScreenPanel.Open));
         settings.OnClick.Bind(screen, nameof(StartScreenPanel.OpenSettings));
         quit.OnClick.Bind(screen, nameof(StartScreenPanel.AskQuit));
         stay.OnClick.Bind(screen, nameof(StartScreenPanel.CancelQuit));

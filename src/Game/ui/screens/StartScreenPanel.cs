@@ -52,18 +52,21 @@ public class StartScreenPanel : Behaviour
 
     protected override void OnCreated() => SingleInstance.Claim(ref instance, this);
 
+    /// <summary>Fills in the player's level, coins, best score and stars as they stand now (the shop spends coins).</summary>
+    public void ShowProgress()
+    {
+        SetNumber(starsLabel, LevelStars.Total(World.Preferences, DataBaseLoader.Player_level));
+        var labels = MenuManager.Start_Menu;
+        if (!Live(labels))
+            return;
+        SetNumber(labels.CurrentLevel, DataBaseLoader.Player_level + 1L);
+        SetNumber(labels.TotalCoins, DataBaseLoader.Player_coins);
+        SetNumber(labels.TopScore, DataBaseLoader.Player_BestScore);
+    }
+
     protected override void OnStart()
     {
-        var labels = MenuManager.Start_Menu;
-        if (Live(labels))
-        {
-            SetNumber(labels.CurrentLevel, DataBaseLoader.Player_level + 1L);
-            SetNumber(labels.TotalCoins, DataBaseLoader.Player_coins);
-            SetNumber(labels.TopScore, DataBaseLoader.Player_BestScore);
-        }
-
-        SetNumber(starsLabel, LevelStars.Total(World.Preferences, DataBaseLoader.Player_level));
-
+        ShowProgress();
         // Only what stands now is hidden, so leaving shows back nothing that was meant to stay hidden.
         hiddenWhileShown.RemoveAll(part => !Live(part) || !part.ActiveSelf);
         SetHidden(true);

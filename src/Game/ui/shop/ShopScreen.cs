@@ -1,0 +1,87 @@
+using System.Numerics;
+using MagnetBall.Engine;
+using MagnetBall.Engine.Rendering;
+using MagnetBall.Engine.UI;
+
+/// <summary>
+/// The shop, opened from the start screen over it: the coins, a preview of the ball in the look and trail worn, a
+/// grid of the looks and one of the trails (each with its swatch, price or state), a line that tells what a choice
+/// did, and Back. The arrows (a pad's d-pad or stick) walk the grid, Return presses, Escape goes back.
+/// </summary>
+public static class ShopScreen
+{
+    public const string PanelName = "Shop Panel";
+    public const string BackName = "Back Button";
+    private const int Columns = 3;
+    private static readonly Vector2 ItemSize = new(164f, 74f);
+    private static readonly Color Backdrop = new(0.03f, 0.05f, 0.1f, 0.9f);
+
+    /// <summary>Builds the shop under <paramref name="root"/>, hidden; Back shows <paramref name="startPanel"/> again.</summary>
+    public static ShopScreenPanel Add(SceneObject root, SceneObject startPanel, StartScreenPanel start)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var panel = UiFactory.Image(root, PanelName, UiPlacement.Fill(), Backdrop).Object;
+        UiFactory.Text(panel, "Title", UiPlacement.At(new Vector2(0.5f, 0.945f), Vector2.Zero, new Vector2(400f, 70f)), "Shop", 56f, ScreenStyle.Gold).ShadowColor = ScreenStyle.Shadow;
+        var coins = UiFactory.Text(panel, "Coins", UiPlacement.At(new Vector2(0.5f, 0.89f), Vector2.Zero, new Vector2(360f, 40f)), "0 coins", 30f, ScreenStyle.Text);
+        var previewCard = UiFactory.Image(panel, "Preview", UiPlacement.At(new Vector2(0.5f, 0.765f), Vector2.Zero, new Vector2(420f, 180f)), ScreenStyle.Card, 24f).Object;
+        var preview = BallPreview.Add(previewCard, "Ball", UiPlacement.Fill(), 110f, withTrail: true);
+
+        var items = new List<ShopScreenPanel.Entry>();
+        Caption(panel, "Balls Caption", 0.648f, "Balls");
+        Grid(panel, ShopCatalogue.Looks, 0.59f, items);
+        Caption(panel, "Trails Caption", 0.358f, "Trails");
+        Grid(panel, ShopCatalogue.Trails, 0.30f, items);
+        var notice = UiFactory.Text(panel, "Notice", UiPlacement.At(new Vector2(0.5f, 0.148f), Vector2.Zero, new Vector2(500f, 40f)), "", 24f, ScreenStyle.SoftText);
+        notice.ShrinkToFit = true;
+        var back = ScreenStyle.Button(panel, BackName, UiPlacement.At(new Vector2(0.5f, 0.075f), Vector2.Zero, new Vector2(240f, 72f)), ScreenStyle.Quiet, "Back", 32f);
+
+        var focus = panel.AddBehaviour<FocusGroup>(f =>
+        {
+            f.Columns = Columns;
+            f.Back = back;
+        });
+        focus.Controls.AddRange(items.Select(entry => entry.button!));
+        focus.Controls.Add(back);
+
+        root.AddBehaviour<ShopMenuController>(c => c.mainHolder = panel);
+        var shop = panel.AddBehaviour<ShopScreenPanel>(s =>
+        {
+            s.startPanel = startPanel;
+            s.start = start;
+            s.coins = coins;
+            s.notice = notice;
+            s.preview = preview;
+            s.items = items;
+            s.focus = focus;
+        });
+        for (int i = 0; i < items.Count; i++)
+            items[i].button!.OnClick.Bind(shop, nameof(ShopScreenPanel.Choose), i);
+        back.OnClick.Bind(shop, nameof(ShopScreenPanel.Close));
+        panel.SetActive(false);
+        return shop;
+    }
+
+    private static void Caption(SceneObject panel, string name, float y, string text) =>
+        UiFactory.Text(panel, name, UiPlacement.At(new Vector2(0.5f, y), Vector2.Zero, new Vector2(500f, 34f)), text, 26f, ScreenStyle.SoftText);
+
+    // Rows of three from the top row down, 84 units apart.
+    private static void Grid(SceneObject panel, IReadOnlyList<ShopItem> catalogue, float topRow, List<ShopScreenPanel.Entry> items)
+    {
+        for (int i = 0; i < catalogue.Count; i++)
+        {
+            var item = catalogue[i];
+            float x = (i % Columns - 1) * (ItemSize.X + 8f);
+            float y = -(i / Columns) * 84f;
+            var button = UiFactory.Button(panel, item.Name + " Item", UiPlacement.At(new Vector2(0.5f, topRow), new Vector2(x, y), ItemSize), ScreenStyle.Calm, "", 20f, ScreenStyle.Text, cornerRadius: 18f);
+            var swatch = BallPreview.Add(button.Object, "Swatch", UiPlacement.At(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(44f, 44f), new Vector2(0.5f)), item.IsLook ? 40f : 34f, withTrail: false);
+            swatch.Show(item.Look ?? BallLook.Default with { Shell = item.Trail?.Color.WithAlpha(1f) ?? ScreenStyle.Quiet, Pattern = BallPattern.Plain }, null);
+            var name = UiFactory.Text(button.Object, "Name", new UiPlacement(new Vector2(0f, 0.5f), Vector2.One, new Vector2(0.5f), new Vector2(26f, -2f), new Vector2(-58f, -6f)), item.Name, 22f, ScreenStyle.Text);
+            name.ShrinkToFit = true;
+            name.RaycastTarget = false;
+            var state = UiFactory.Text(button.Object, "State", new UiPlacement(Vector2.Zero, new Vector2(1f, 0.5f), new Vector2(0.5f), new Vector2(26f, 2f), new Vector2(-58f, -6f)), "", 19f, ScreenStyle.Gold);
+            state.ShrinkToFit = true;
+            state.RaycastTarget = false;
+            items.Add(new ShopScreenPanel.Entry { item = item, button = button, state = state });
+        }
+    }
+}

@@ -39,24 +39,27 @@ public class BallStyle : Behaviour
         bool ringed = look.Pattern is BallPattern.Band or BallPattern.Cross;
         Paint(band, ringed, look.Marks);
         Paint(cap, look.Pattern == BallPattern.Band, look.Marks);
-        if (look.Pattern == BallPattern.Cross || _crossBand is not null)
-            Paint(_crossBand ??= CrossBand(), look.Pattern == BallPattern.Cross, look.Marks);
+        if (look.Pattern == BallPattern.Cross && !Live(_crossBand))
+            _crossBand = CrossBand();
+        Paint(_crossBand, look.Pattern == BallPattern.Cross, look.Marks);
         if (look.Pattern == BallPattern.Dots && _spots.Count == 0)
             MakeSpots();
         foreach (var spot in _spots)
             Paint(spot, look.Pattern == BallPattern.Dots, look.Marks);
         _glowColor = look.Glow;
-        if (look.HasGlow || _glow is not null)
-            Paint(_glow ??= Glow(), look.HasGlow, look.Glow);
+        if (look.HasGlow && !Live(_glow))
+            _glow = Glow();
+        Paint(_glow, look.HasGlow, look.Glow);
     }
 
     /// <summary>Starts leaving <paramref name="trail"/> behind the ball, or stops leaving one (null).</summary>
     public void Lay(TrailLook? trail)
     {
         Trail = trail;
-        if (trail is null && _trail is null)
+        if (trail is null && !Live(_trail))
             return;
-        _trail ??= BallTrail.Add(World, Object.Node);
+        if (!Live(_trail))
+            _trail = BallTrail.Add(World, Object);
         _trail.Show(trail);
     }
 

@@ -4,7 +4,7 @@ using MagnetBall.Engine.Rendering;
 
 /// <summary>
 /// The shapes the ball leaves behind it: one is dropped at the ball's centre every <see cref="TrailLook.Spacing"/>
-/// units it rolls, then shrinks and fades where it was dropped. The shapes are made once and reused in turn, so a
+/// ball diameters it rolls, then shrinks and fades where it was dropped. The shapes are made once and reused in turn, so a
 /// trail costs nothing new while the ball rolls. A jump of the ball (a new level built, a restart) drops nothing
 /// along the way.
 /// </summary>
@@ -18,7 +18,7 @@ public class BallTrail : Behaviour
 
     private const float HueStep = 0.09f;
 
-    public SceneNode? ball;
+    public SceneObject? ball;
 
     private readonly MeshRenderer[] _shapes = new MeshRenderer[Shapes];
     private readonly float[] _ages = new float[Shapes];
@@ -30,7 +30,7 @@ public class BallTrail : Behaviour
     private int _dropped;
 
     /// <summary>Builds a trail, hidden, behind <paramref name="ball"/>.</summary>
-    public static BallTrail Add(World world, SceneNode ball)
+    public static BallTrail Add(World world, SceneObject ball)
     {
         ArgumentNullException.ThrowIfNull(world);
         var root = world.CreateObject(ObjectName);
@@ -65,11 +65,12 @@ public class BallTrail : Behaviour
 
     protected override void OnFrameTick()
     {
-        if (_look is not { } look || ball is null || !Live(ball.Object))
+        if (_look is not { } look || !Live(ball))
             return;
-        Fade(look, Time.DeltaTime);
-        var at = ball.Position;
-        if (!ball.Object.ActiveInHierarchy)
+        float diameter = ball.Node.LossyScale.X;
+        Fade(look, diameter, Time.DeltaTime);
+        var at = ball.Node.Position;
+        if (!ball.ActiveInHierarchy)
             return;
         if (!_placed || Vector3.Distance(at, _lastDrop) > JumpDistance)
         {
@@ -78,14 +79,14 @@ public class BallTrail : Behaviour
             return;
         }
 
-        if (Vector3.Distance(at, _lastDrop) >= look.Spacing)
+        if (Vector3.Distance(at, _lastDrop) >= look.Spacing * diameter)
         {
-            Drop(look, at);
+            Drop(look, at, diameter);
             _lastDrop = at;
         }
     }
 
-    private void Fade(TrailLook look, float seconds)
+    private void Fade(TrailLook look, float diameter, float seconds)
     {
         for (int i = 0; i < Shapes; i++)
         {
@@ -100,12 +101,12 @@ public class BallTrail : Behaviour
                 continue;
             }
 
-            shape.Node.LocalScale = new Vector3(look.Size * left);
+            shape.Node.LocalScale = new Vector3(look.Size * diameter * left);
             shape.Color = _colors[i].WithAlpha(_colors[i].A * left);
         }
     }
 
-    private void Drop(TrailLook look, Vector3 at)
+    private void Drop(TrailLook look, Vector3 at, float diameter)
     {
         var shape = _shapes[_next];
         _ages[_next] = 0f;
@@ -115,12 +116,12 @@ public class BallTrail : Behaviour
         if (!Live(shape))
             return;
         shape.Node.LocalPosition = at;
-        shape.Node.LocalScale = new Vector3(look.Size);
+        shape.Node.LocalScale = new Vector3(look.Size * diameter);
         shape.Color = _colors[(_next + Shapes - 1) % Shapes];
         shape.Enabled = true;
     }
 
-    // The colour with its hue turned by a fraction of the colour wheel, keeping its lightness and saturation.
+    // A colour of the rainbow, a fraction round the colour wheel from red, as light and as strong as the colour given.
     internal static Color Hued(Color color, float turn)
     {
         float max = MathF.Max(color.R, MathF.Max(color.G, color.B));

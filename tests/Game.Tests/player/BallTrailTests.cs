@@ -16,7 +16,7 @@ public class BallTrailTests
     public BallTrailTests()
     {
         _ball = _host.World.CreateObject("Ball");
-        _trail = BallTrail.Add(_host.World, _ball.Node);
+        _trail = BallTrail.Add(_host.World, _ball);
         _trail.Show(Look);
         _host.RunFrames(1);
     }

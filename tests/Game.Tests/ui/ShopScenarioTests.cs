@@ -47,6 +47,7 @@ public sealed class ShopScenarioTests
         Assert.Equal(SunnyBought, _store.GetString("ShopItem_1"));
         Assert.Contains("\"coins\":982,", _store.GetString("mainData"), StringComparison.Ordinal);
         Assert.Equal("982 coins", Shop.coins!.Value);
+        Assert.Equal("982", BlockCounter.instance!.Coins!.Value);
         Assert.Equal("Worn", Shop.items[1].state!.Value);
         Assert.Equal(ShopCatalogue.Looks[1].Look!.Shell, Style.shell!.Color);
 

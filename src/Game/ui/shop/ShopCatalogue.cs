@@ -29,10 +29,10 @@ public static class ShopCatalogue
     public static IReadOnlyList<ShopItem> Trails { get; } =
     [
         NoTrail,
-        Trail(101, "Puffs", 25, new TrailLook(new Color(1f, 1f, 1f, 0.55f), MeshKind.Sphere, 0.55f, 0.55f, 0.6f)),
-        Trail(102, "Comet", 45, new TrailLook(new Color(1f, 0.62f, 0.18f, 0.7f), MeshKind.Sphere, 0.7f, 0.4f, 0.45f)),
-        Trail(103, "Frost", 75, new TrailLook(new Color(0.70f, 0.92f, 1f, 0.75f), MeshKind.Cube, 0.36f, 0.45f, 0.8f)),
-        Trail(104, "Rainbow", 130, new TrailLook(new Color(1f, 0.35f, 0.35f, 0.8f), MeshKind.Sphere, 0.5f, 0.35f, 0.7f, Rainbow: true)),
+        Trail(101, "Puffs", 25, new TrailLook(new Color(1f, 1f, 1f, 0.55f), MeshKind.Sphere, 0.6f, 0.3f, 0.6f)),
+        Trail(102, "Comet", 45, new TrailLook(new Color(1f, 0.62f, 0.18f, 0.7f), MeshKind.Sphere, 0.75f, 0.25f, 0.5f)),
+        Trail(103, "Frost", 75, new TrailLook(new Color(0.70f, 0.92f, 1f, 0.75f), MeshKind.Cube, 0.4f, 0.3f, 0.8f)),
+        Trail(104, "Rainbow", 130, new TrailLook(new Color(1f, 0.35f, 0.35f, 0.8f), MeshKind.Sphere, 0.55f, 0.25f, 0.7f, Rainbow: true)),
     ];
 
     /// <summary>Every item in the shop's order: the looks, then the trails.</summary>

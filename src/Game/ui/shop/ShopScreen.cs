@@ -13,7 +13,8 @@ public static class ShopScreen
     public const string PanelName = "Shop Panel";
     public const string BackName = "Back Button";
     private const int Columns = 3;
-    private static readonly Vector2 ItemSize = new(164f, 74f);
+    private const float RowStep = 82f;
+    private static readonly Vector2 ItemSize = new(164f, 72f);
     private static readonly Color Backdrop = new(0.03f, 0.05f, 0.1f, 0.9f);
 
     /// <summary>Builds the shop under <paramref name="root"/>, hidden; Back shows <paramref name="startPanel"/> again.</summary>
@@ -21,19 +22,19 @@ public static class ShopScreen
     {
         ArgumentNullException.ThrowIfNull(root);
         var panel = UiFactory.Image(root, PanelName, UiPlacement.Fill(), Backdrop).Object;
-        UiFactory.Text(panel, "Title", UiPlacement.At(new Vector2(0.5f, 0.945f), Vector2.Zero, new Vector2(400f, 70f)), "Shop", 56f, ScreenStyle.Gold).ShadowColor = ScreenStyle.Shadow;
-        var coins = UiFactory.Text(panel, "Coins", UiPlacement.At(new Vector2(0.5f, 0.89f), Vector2.Zero, new Vector2(360f, 40f)), "0 coins", 30f, ScreenStyle.Text);
-        var previewCard = UiFactory.Image(panel, "Preview", UiPlacement.At(new Vector2(0.5f, 0.765f), Vector2.Zero, new Vector2(420f, 180f)), ScreenStyle.Card, 24f).Object;
-        var preview = BallPreview.Add(previewCard, "Ball", UiPlacement.Fill(), 110f, withTrail: true);
+        UiFactory.Text(panel, "Title", FromTop(48f, new Vector2(400f, 64f)), "Shop", 56f, ScreenStyle.Gold).ShadowColor = ScreenStyle.Shadow;
+        var coins = UiFactory.Text(panel, "Coins", FromTop(98f, new Vector2(360f, 36f)), "0 coins", 30f, ScreenStyle.Text);
+        var previewCard = UiFactory.Image(panel, "Preview", FromTop(196f, new Vector2(340f, 144f)), ScreenStyle.Card, 24f).Object;
+        var preview = BallPreview.Add(previewCard, "Ball", UiPlacement.Fill(), 104f, withTrail: true);
 
         var items = new List<ShopScreenPanel.Entry>();
-        Caption(panel, "Balls Caption", 0.648f, "Balls");
-        Grid(panel, ShopCatalogue.Looks, 0.59f, items);
-        Caption(panel, "Trails Caption", 0.358f, "Trails");
-        Grid(panel, ShopCatalogue.Trails, 0.30f, items);
-        var notice = UiFactory.Text(panel, "Notice", UiPlacement.At(new Vector2(0.5f, 0.148f), Vector2.Zero, new Vector2(500f, 40f)), "", 24f, ScreenStyle.SoftText);
+        Caption(panel, "Balls Caption", 292f, "Balls");
+        float below = Grid(panel, ShopCatalogue.Looks, 346f, items);
+        Caption(panel, "Trails Caption", below + 24f, "Trails");
+        below = Grid(panel, ShopCatalogue.Trails, below + 78f, items);
+        var notice = UiFactory.Text(panel, "Notice", FromTop(below + 30f, new Vector2(500f, 36f)), "", 24f, ScreenStyle.SoftText);
         notice.ShrinkToFit = true;
-        var back = ScreenStyle.Button(panel, BackName, UiPlacement.At(new Vector2(0.5f, 0.075f), Vector2.Zero, new Vector2(240f, 72f)), ScreenStyle.Quiet, "Back", 32f);
+        var back = ScreenStyle.Button(panel, BackName, FromTop(below + 92f, new Vector2(240f, 70f)), ScreenStyle.Quiet, "Back", 32f);
 
         var focus = panel.AddBehaviour<FocusGroup>(f =>
         {
@@ -61,18 +62,22 @@ public static class ShopScreen
         return shop;
     }
 
-    private static void Caption(SceneObject panel, string name, float y, string text) =>
-        UiFactory.Text(panel, name, UiPlacement.At(new Vector2(0.5f, y), Vector2.Zero, new Vector2(500f, 34f)), text, 26f, ScreenStyle.SoftText);
+    // Centred across the screen, its middle the given distance below the top: the shop is laid out from the top down.
+    private static UiPlacement FromTop(float centre, Vector2 size) => UiPlacement.At(new Vector2(0.5f, 1f), new Vector2(0f, -centre), size, new Vector2(0.5f));
 
-    // Rows of three from the top row down, 84 units apart.
-    private static void Grid(SceneObject panel, IReadOnlyList<ShopItem> catalogue, float topRow, List<ShopScreenPanel.Entry> items)
+    private static void Caption(SceneObject panel, string name, float centre, string text) =>
+        UiFactory.Text(panel, name, FromTop(centre, new Vector2(500f, 30f)), text, 26f, ScreenStyle.SoftText);
+
+    // Rows of three, the first centred at firstRow below the top and the next 82 units lower each; returns where the
+    // last row's bottom edge lies.
+    private static float Grid(SceneObject panel, IReadOnlyList<ShopItem> catalogue, float firstRow, List<ShopScreenPanel.Entry> items)
     {
         for (int i = 0; i < catalogue.Count; i++)
         {
             var item = catalogue[i];
             float x = (i % Columns - 1) * (ItemSize.X + 8f);
-            float y = -(i / Columns) * 84f;
-            var button = UiFactory.Button(panel, item.Name + " Item", UiPlacement.At(new Vector2(0.5f, topRow), new Vector2(x, y), ItemSize), ScreenStyle.Calm, "", 20f, ScreenStyle.Text, cornerRadius: 18f);
+            float y = firstRow + i / Columns * RowStep;
+            var button = UiFactory.Button(panel, item.Name + " Item", UiPlacement.At(new Vector2(0.5f, 1f), new Vector2(x, -y), ItemSize, new Vector2(0.5f)), ScreenStyle.Calm, "", 20f, ScreenStyle.Text, cornerRadius: 18f);
             var swatch = BallPreview.Add(button.Object, "Swatch", UiPlacement.At(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(44f, 44f), new Vector2(0.5f)), item.IsLook ? 40f : 34f, withTrail: false);
             swatch.Show(item.Look ?? BallLook.Default with { Shell = item.Trail?.Color.WithAlpha(1f) ?? ScreenStyle.Quiet, Pattern = BallPattern.Plain }, null);
             var name = UiFactory.Text(button.Object, "Name", new UiPlacement(new Vector2(0f, 0.5f), Vector2.One, new Vector2(0.5f), new Vector2(26f, -2f), new Vector2(-58f, -6f)), item.Name, 22f, ScreenStyle.Text);
@@ -83,5 +88,7 @@ public static class ShopScreen
             state.RaycastTarget = false;
             items.Add(new ShopScreenPanel.Entry { item = item, button = button, state = state });
         }
+
+        return firstRow + (catalogue.Count - 1) / Columns * RowStep + ItemSize.Y * 0.5f;
     }
 }

@@ -40,7 +40,8 @@ public class ShopScreenPanel : Behaviour
         ShopStock.Stock();
         Say("");
         Refresh();
-        if (Live(focus) && items.Count > 0 && items[0].button is { } first)
+        var first = items.Count > 0 ? items[0].button : null;
+        if (Live(focus) && Live(first))
             focus.Focus(first);
         if (Live(startPanel))
             startPanel.SetActive(false);
@@ -72,6 +73,8 @@ public class ShopScreenPanel : Behaviour
             _ => SaveFailedMessage,
         });
         Refresh();
+        if (Live(BlockCounter.instance))
+            BlockCounter.instance.UpdateCoins();
         if (Live(PlayerController.instance) && PlayerController.instance.Object.TryGetBehaviour(out BallStyle style))
             style.WearSelected();
     }

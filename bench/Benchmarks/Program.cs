@@ -3,7 +3,7 @@ using MagnetBall.Benchmarks.Physics;
 using MagnetBall.Benchmarks.Play;
 using MagnetBall.Benchmarks.Sound;
 
-// "physics-table", "physics-levels", "play-table", "steering-table" and "curve-table [SVG]" print quick tables, "export-sounds DIR" writes the game's
+// "physics-table", "physics-levels", "play-table", "steering-table", "coin-table" and "curve-table [SVG]" print quick tables, "export-sounds DIR" writes the game's
 // sounds as WAV files; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "physics-table")
     PhysicsTickTable.Run();
@@ -13,6 +13,8 @@ else if (args.Length > 0 && args[0] == "play-table")
     AutoplayLevelTable.Run();
 else if (args.Length > 0 && args[0] == "steering-table")
     SteeringStyleTable.Run();
+else if (args.Length > 0 && args[0] == "coin-table")
+    CoinIncomeTable.Run();
 else if (args.Length > 0 && args[0] == "curve-table")
     LevelCurveTable.Run(args.Length > 1 ? args[1] : null);
 else if (args.Length > 1 && args[0] == "export-sounds")

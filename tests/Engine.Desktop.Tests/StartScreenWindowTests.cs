@@ -4,7 +4,7 @@ using System.Text.Json;
 
 namespace MagnetBall.Engine.Desktop.Tests;
 
-/// <summary>In the real window: a player's launch meets the start screen, and one press of Return goes into play.</summary>
+/// <summary>In the real window: a player's launch meets the start screen, one press of Return goes into play, and Down then Return opens the shop.</summary>
 [Collection(WindowTests.Name)]
 public sealed class StartScreenWindowTests : IDisposable
 {
@@ -13,12 +13,13 @@ public sealed class StartScreenWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [SkippableTheory]
-    [InlineData(false, "start")]
-    [InlineData(true, "play")]
-    public void A_new_profiles_launch_shows_the_start_screen_and_return_leaves_it(bool pressReturn, string screen)
+    [InlineData("", "start")]
+    [InlineData("Return", "play")]
+    [InlineData("Down Return", "shop")]
+    public void A_new_profiles_launch_shows_the_start_screen_and_the_keys_leave_it(string keys, string screen)
     {
         Skip.IfNot(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
-        Skip.If(pressReturn && !File.Exists("/usr/bin/xdotool"), "xdotool is not installed");
+        Skip.If(keys.Length > 0 && !File.Exists("/usr/bin/xdotool"), "xdotool is not installed");
         string state = Path.Combine(_folder, "state.json");
         string data = Path.Combine(_folder, "data");
         // A player's run, with no frame count: the start screen waits for as long as it takes, and the run ends at SIGTERM.
@@ -29,11 +30,16 @@ public sealed class StartScreenWindowTests : IDisposable
         WaitForLogLine(Path.Combine(data, "magnet-ball.log"), "first frame presented", game);
         // The splash stands 2 s, then the start screen's controls settle for 0.3 s.
         Thread.Sleep(4000);
-        if (pressReturn)
+        if (keys.Length > 0)
         {
             Xdotool("mousemove", "--window", window, "270", "480");
-            Xdotool("key", "Return");
-            Thread.Sleep(1000);
+            foreach (string key in keys.Split(' '))
+            {
+                Xdotool("key", key);
+                Thread.Sleep(300);
+            }
+
+            Thread.Sleep(700);
         }
 
         using (var stop = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)]))

@@ -7,7 +7,7 @@ namespace MagnetBall.Benchmarks.Play;
 
 /// <summary>
 /// A careless player's mouse: before each gesture it glances at where the ball is and at the nearest loose block (or
-/// the delivery point once none is left), then acts without looking again, aiming up to 30° off. With swipe steering
+/// the first delivery point not yet full once none is left), then acts without looking again, aiming up to 30° off. With swipe steering
 /// a gesture is one drag about as long as the way on screen (give or take 30 %), quick or slow; with the stick it is a
 /// press pushed 40-110 px off-centre and held until, a quarter of a second late, it sees the ball arrive or pass the
 /// target. Between gestures it rests a little.
@@ -139,11 +139,16 @@ internal sealed class CarelessPlayer
 
         if (!float.IsPositiveInfinity(nearest))
             return true;
-        var point = segment.Point_1;
-        if (!EngineObject.Live(point) || point.isDevliveryPointCompleted)
-            return false;
-        target = point.Node.Position;
-        return true;
+        foreach (var point in new[] { segment.Point_1, segment.Point_2, segment.Point_3 })
+        {
+            if (EngineObject.Live(point) && !point.isDevliveryPointCompleted)
+            {
+                target = point.Node.Position;
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private float ScreenDistanceToTarget()

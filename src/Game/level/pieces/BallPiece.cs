@@ -6,7 +6,8 @@ using static PieceBuilder;
 
 /// <summary>
 /// The ball: its root carries the mover (the "Player" collider), the ball behaviour and its shadow; a rolling
-/// child shows the sphere and holds the carried blocks; a magnet volume and a solid surface sit at its centre.
+/// child shows the sphere and holds the carried blocks; a magnet volume and a solid surface sit at its centre; its
+/// style dresses it in the look and trail the player wears.
 /// </summary>
 internal static class BallPiece
 {

@@ -1,10 +1,10 @@
 using MagnetBall.Engine.Rendering;
 
 /// <summary>
-/// What the shop sells, in the shop's order. Prices follow what a player earns: about 4 coins a level from the coins
-/// on the road (the autopilot took 47 in the first twelve levels and 33 in the eight after them, on top of the 10 a
-/// new profile starts with), so the first look (18) is affordable after the third level and the dearest things (130)
-/// after about the thirtieth; the rest climb between.
+/// What the shop sells, in the shop's order. Prices follow what a player earns from the coins on the road: the
+/// autopilot holds 18 coins after the third level (10 of them a new profile's), 62 after the twelfth and 146 after the
+/// thirtieth, and a careless player earns about as much per level it completes; so the first look (18) is
+/// affordable after the third level and the dearest things (145) after about the thirtieth, the rest climbing between.
 /// </summary>
 public static class ShopCatalogue
 {
@@ -19,10 +19,10 @@ public static class ShopCatalogue
         Look(2, "Mint", 28, new(0.62f, 0.93f, 0.76f), new(0.10f, 0.45f, 0.32f), BallPattern.Cross),
         Look(3, "Ladybird", 38, new(0.86f, 0.12f, 0.12f), new(0.07f, 0.07f, 0.08f), BallPattern.Dots),
         Look(4, "Ocean", 50, new(0.14f, 0.42f, 0.86f), new(0.92f, 0.96f, 1f), BallPattern.Cross),
-        Look(5, "Bubblegum", 62, new(1f, 0.55f, 0.78f), new(1f, 1f, 1f), BallPattern.Dots),
-        Look(6, "Midnight", 80, new(0.10f, 0.12f, 0.26f), new(0.45f, 0.95f, 1f), BallPattern.Band, new Color(0.35f, 0.90f, 1f, 0.32f)),
-        Look(7, "Lava", 100, new(0.22f, 0.06f, 0.04f), new(1f, 0.45f, 0.08f), BallPattern.Cross, new Color(1f, 0.42f, 0.10f, 0.34f)),
-        Look(8, "Gold", 130, new(1f, 0.78f, 0.25f), new(1f, 0.97f, 0.80f), BallPattern.Plain, new Color(1f, 0.92f, 0.55f, 0.36f)),
+        Look(5, "Bubblegum", 65, new(1f, 0.55f, 0.78f), new(1f, 1f, 1f), BallPattern.Dots),
+        Look(6, "Midnight", 85, new(0.10f, 0.12f, 0.26f), new(0.45f, 0.95f, 1f), BallPattern.Band, new Color(0.35f, 0.90f, 1f, 0.32f)),
+        Look(7, "Lava", 110, new(0.22f, 0.06f, 0.04f), new(1f, 0.45f, 0.08f), BallPattern.Cross, new Color(1f, 0.42f, 0.10f, 0.34f)),
+        Look(8, "Gold", 145, new(1f, 0.78f, 0.25f), new(1f, 0.97f, 0.80f), BallPattern.Plain, new Color(1f, 0.92f, 0.55f, 0.36f)),
     ];
 
     /// <summary>No trail first, then the trails for sale.</summary>
@@ -31,8 +31,8 @@ public static class ShopCatalogue
         NoTrail,
         Trail(101, "Puffs", 25, new TrailLook(new Color(1f, 1f, 1f, 0.55f), MeshKind.Sphere, 0.6f, 0.3f, 0.6f)),
         Trail(102, "Comet", 45, new TrailLook(new Color(1f, 0.62f, 0.18f, 0.7f), MeshKind.Sphere, 0.75f, 0.25f, 0.5f)),
-        Trail(103, "Frost", 75, new TrailLook(new Color(0.70f, 0.92f, 1f, 0.75f), MeshKind.Cube, 0.4f, 0.3f, 0.8f)),
-        Trail(104, "Rainbow", 130, new TrailLook(new Color(1f, 0.35f, 0.35f, 0.8f), MeshKind.Sphere, 0.55f, 0.25f, 0.7f, Rainbow: true)),
+        Trail(103, "Frost", 80, new TrailLook(new Color(0.70f, 0.92f, 1f, 0.75f), MeshKind.Cube, 0.4f, 0.3f, 0.8f)),
+        Trail(104, "Rainbow", 145, new TrailLook(new Color(1f, 0.35f, 0.35f, 0.8f), MeshKind.Sphere, 0.55f, 0.25f, 0.7f, Rainbow: true)),
     ];
 
     /// <summary>Every item in the shop's order: the looks, then the trails.</summary>

@@ -1,8 +1,5 @@
 using MagnetBall.Engine;
-using MagnetBall.Engine.Audio;
-using MagnetBall.Engine.Input;
 using MagnetBall.Engine.UI;
-using MagnetBall.Game.Tests.TestKit;
 using Tolvane.DataBase;
 
 namespace MagnetBall.Benchmarks.Play;
@@ -36,14 +33,7 @@ public static class CoinIncomeTable
 
     private static (int Levels, int Coins, int Losses) Play(int seed)
     {
-        SingleInstances.ForgetAll();
-        var host = new HeadlessHost(seed, frameTime: AutoplayGame.FrameTime);
-        var input = new ScriptedInput();
-        GameSystems.AddTo(host.World, input, new SilentAudioOutput());
-        GameScenes.Register(host.World);
-        DataBaseLoader.ResetForTests();
-        host.World.Scenes.LoadNow(GameScene.BuildIndex);
-        var world = host.World;
+        var (input, world) = SteeringStyleTable.Start(seed, SteeringStyle.Swipe);
         int startCoins = DataBaseLoader.Player_coins;
         var player = new CarelessPlayer(world, input, SteeringStyle.Swipe, seed);
         int losses = 0;

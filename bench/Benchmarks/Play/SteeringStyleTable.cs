@@ -76,7 +76,8 @@ public static class SteeringStyleTable
     private static AutopilotFinger FingerOf(World world) =>
         (world.GetSystem<InputSystem>()!.Source as AutopilotFinger) ?? throw new InvalidOperationException("the autopilot game has no finger");
 
-    private static (ScriptedInput Input, World World) Start(int seed, SteeringStyle style)
+    /// <summary>A new profile's game on the first level, steered in <paramref name="style"/>, with a scripted mouse.</summary>
+    internal static (ScriptedInput Input, World World) Start(int seed, SteeringStyle style)
     {
         SingleInstances.ForgetAll();
         var host = new HeadlessHost(seed, frameTime: AutoplayGame.FrameTime);

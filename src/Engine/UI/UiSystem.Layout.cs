@@ -30,6 +30,8 @@ public sealed partial class UiSystem
             {
                 view ??= RenderScene?.MainView(ScreenSize.X, ScreenSize.Y);
                 PlaceInWorld(canvas, view, WorldCanvasClearTop);
+                if (view is { } sight && canvas.Visible)
+                    SeeThroughOverSight(canvas, sight);
             }
             else
             {
@@ -105,6 +107,25 @@ public sealed partial class UiSystem
         }
 
         canvas.Visible = canvas.Fade > 0f;
+    }
+
+    /// <summary>How much of a world-space canvas still shows while it lies over <see cref="KeepInSight"/>.</summary>
+    public const float SeeThroughFade = 0.25f;
+
+    // World-space canvases draw over the scene, so one over the place kept in sight lets it show through.
+    private void SeeThroughOverSight(Canvas canvas, CameraView view)
+    {
+        if (KeepInSight is not { } place)
+            return;
+        Vector3 screen = view.WorldToScreenPoint(place);
+        if (screen.Z <= view.NearClip)
+            return;
+        float reach = KeepInSightRadius * view.PixelsPerUnitAt(screen.Z);
+        var low = canvas.Mapping.Origin;
+        var high = low + canvas.WorldSize * canvas.Mapping.Scale;
+        bool over = screen.X >= low.X - reach && screen.X <= high.X + reach && screen.Y >= low.Y - reach && screen.Y <= high.Y + reach;
+        if (over)
+            canvas.Fade = MathF.Min(canvas.Fade, SeeThroughFade);
     }
 
     // World-space canvases first, far to near; then screen-space ones by sort order; ties in registration order.

@@ -38,6 +38,16 @@ public sealed partial class UiSystem : EngineSystem
     /// </summary>
     public float WorldCanvasClearTop { get; set; }
 
+    /// <summary>
+    /// A place in the world, such as the player's ball, that world-space canvases must not hide: one whose rectangle
+    /// on the screen comes within <see cref="KeepInSightRadius"/> of it is drawn see-through. Null (the default)
+    /// leaves them alone.
+    /// </summary>
+    public Vector3? KeepInSight { get; set; }
+
+    /// <summary>World units around <see cref="KeepInSight"/> that a world-space canvas keeps clear of.</summary>
+    public float KeepInSightRadius { get; set; }
+
     private InputSystem? Input => _input ??= World.GetSystem<InputSystem>();
 
     /// <summary>Seconds of user-interface time: frame time summed, running while play is paused.</summary>

@@ -54,6 +54,7 @@ internal static class BallPiece
             p.rotationHolder = rolling.Node;
             p.waterSplash = waterSplash;
         });
+        ball.AddBehaviour<BallInSight>(s => s.ball = ball.GetBehaviour<PlayerController>());
         ball.AddBehaviour<StackShowThrough>(s =>
         {
             s.shell = shell;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using MagnetBall.App.Replays;
 
 namespace MagnetBall.App;
 
@@ -111,6 +112,13 @@ internal static class AppCommand
             HelpName = "FILE",
         };
 
+        var playMode = new Option<string>("--mode")
+        {
+            Description = "main plays the saved level; endless plays levels made from --seed (default: the UTC date), each proven by the autopilot first",
+            HelpName = "main|endless",
+            DefaultValueFactory = _ => RunState.MainMode,
+        };
+        playMode.AcceptOnlyFromAmong(RunState.MainMode, RunState.EndlessMode);
         var checkPromises = new Option<bool>("--check-promises")
         {
             Description = "Check the game's promises every frame, as the monkey does; a broken one ends the run with exit 1 and says which",
@@ -127,6 +135,7 @@ internal static class AppCommand
             window,
             fullscreen,
             msaa,
+            playMode,
         };
         foreach (var option in testing)
         {
@@ -189,12 +198,14 @@ internal static class AppCommand
             RecordPath = parse.GetValue(record)?.FullName,
             StateOutPath = parse.GetValue(stateOut)?.FullName,
             CheckPromises = parse.GetValue(checkPromises),
+            Endless = parse.GetValue(playMode) == RunState.EndlessMode,
         }).Run());
         root.Subcommands.Add(ValidateCommand.Build());
         root.Subcommands.Add(Monkey.MonkeyCommand.Build());
         root.Subcommands.Add(Monkey.MonkeyCommand.BuildRun());
         root.Subcommands.Add(Analytics.ReportCommand.Build(dataDir));
         root.Subcommands.Add(IconCommand.Build());
+        root.Subcommands.Add(Endless.ProveLevelCommand.Build());
         return root;
     }
 }

@@ -13,9 +13,10 @@ internal static class AppScenes
     private const int ShowroomIndex = 90;
     private const int CameraPreviewIndex = 91;
 
-    public static void Register(World world, IReadOnlyList<LevelFile> levels, AutopilotFinger? autopilot, AutopilotRetries? retries, StartScreenRequest startScreen)
+    public static void Register(World world, IReadOnlyList<LevelFile> levels, AutopilotFinger? autopilot, AutopilotRetries? retries, StartScreenRequest startScreen,
+        EndlessRun? endless = null)
     {
-        global::GameScenes.Register(world, levels, autopilot, retries, startScreen);
+        global::GameScenes.Register(world, levels, autopilot, retries, startScreen, endless);
         world.Scenes.Register(ShowroomIndex, ShowroomScene.Name, ShowroomScene.Build);
         world.Scenes.Register(CameraPreviewIndex, CameraPreviewScene.Name, CameraPreviewScene.Build);
         Previews.ScreenPreviews.Register(world);

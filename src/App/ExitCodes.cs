@@ -10,6 +10,7 @@ internal static class ExitCodes
     public const int BrokenLevels = 4;
     public const int SaveFailed = 5;
     public const int AlreadyRunning = 6;
+    public const int EndlessFailed = 7;
 
     public static IReadOnlyList<(int Code, string Meaning)> Meanings { get; } =
     [
@@ -20,5 +21,6 @@ internal static class ExitCodes
         (BrokenLevels, "the game's level files are broken"),
         (SaveFailed, "the progress could not be saved"),
         (AlreadyRunning, "the game is already running with this data folder"),
+        (EndlessFailed, "no endless level could be proven: every candidate for one level was turned down"),
     ];
 }

@@ -19,6 +19,7 @@ internal sealed class GameRun
     private const int BrokenPromiseExitCode = ExitCodes.Failed;
     private const int SaveFailedExitCode = ExitCodes.SaveFailed;
     private const int AlreadyRunningExitCode = ExitCodes.AlreadyRunning;
+    private const int EndlessFailedExitCode = ExitCodes.EndlessFailed;
     private const string ProfileKey = "mainData";
     private readonly RunOptions _options;
     private OutsideServices? _services;
@@ -32,6 +33,7 @@ internal sealed class GameRun
     private RunObserver? _observer;
     private InputRecorder? _recorder;
     private Monkey.PromiseChecker? _promises;
+    private EndlessRun? _endless;
     private int _seed;
 
     public GameRun(RunOptions options)
@@ -59,6 +61,15 @@ internal sealed class GameRun
 
     /// <summary>Where the recording goes when the caller keeps it (the monkey keeps it in memory).</summary>
     public InputScriptWriter? RecordTo { get; init; }
+
+    /// <summary>The levels to play instead of the shipped ones (a proof plays the one level it proves).</summary>
+    public IReadOnlyList<LevelFile>? Levels { get; init; }
+
+    /// <summary>The profile lives in memory only, whatever the data folder holds (a proof's throwaway player).</summary>
+    public bool ProfileInMemory { get; init; }
+
+    /// <summary>Makes the endless levels' prover; by default each level is proven in a process of its own.</summary>
+    public Func<ILevelProver> EndlessProver { get; init; } = () => new Endless.ProcessLevelProver();
 
     /// <summary>The world of the last run, for the caller's report once it ended.</summary>
     public World? World { get; private set; }
@@ -91,7 +102,7 @@ internal sealed class GameRun
         // Broken level files stop the game before any window is shown or save is touched, with every fault named.
         try
         {
-            _levels = work.Levels();
+            _levels = Levels ?? work.Levels();
         }
         catch (LevelFileException e)
         {
@@ -136,7 +147,7 @@ internal sealed class GameRun
         // A preview puts the game into a made-up state: a throwaway profile, and nothing recorded. A script starts
         // from the profile its header gives and leaves the saved one alone, so that it plays the same every time.
         bool preview = Previews.ScreenPreviews.IsPreview(SceneName);
-        bool scripted = _script is not null || HeadlessInput is not null;
+        bool scripted = _script is not null || HeadlessInput is not null || ProfileInMemory;
         IPreferenceStore preferences = scripted ? ScriptedPreferences() : preview ? new InMemoryPreferenceStore() : savedPreferences;
         IDeviceServices identity = scripted
             ? new HeadlessDeviceServices { IsNetworkReachable = _script?.Header.Online ?? true }
@@ -159,6 +170,8 @@ internal sealed class GameRun
             Online = identity.IsNetworkReachable,
         };
         int code;
+        using var endless = OfferedEndlessLevels();
+        _endless = endless is null ? null : new EndlessRun(endless);
         try
         {
             code = _options.Headless ? RunHeadless(log, preferences, identity, header) : RunWindowed(log, preferences, identity, header);
@@ -166,6 +179,12 @@ internal sealed class GameRun
         finally
         {
             _recorder?.Finish();
+        }
+
+        if (endless?.Failure is { } endlessFailure)
+        {
+            Console.Error.WriteLine(endlessFailure);
+            code = code == 0 ? EndlessFailedExitCode : code;
         }
 
         if (_stats is not null)
@@ -235,6 +254,18 @@ internal sealed class GameRun
     private bool OpensWithStartScreen =>
         !_options.Headless && !_options.Autoplay && _script is null && _options.Scene is null;
 
+    // An endless run asked for on the command line plays from its seed; a player's launch offers the day's run on the
+    // start screen. Its first levels are proven from launch on, so Endless is ready soon after the screen shows.
+    private EndlessLevels? OfferedEndlessLevels()
+    {
+        if (!_options.Endless && !OpensWithStartScreen)
+            return null;
+        int seed = _options.Endless && _options.Seed is { } given ? given : DailySeed.For(DateOnly.FromDateTime(TimeProvider.System.GetUtcNow().UtcDateTime));
+        var levels = new EndlessLevels(_levels, seed, EndlessProver());
+        levels.Want(0);
+        return levels;
+    }
+
     private InMemoryPreferenceStore ScriptedPreferences()
     {
         var store = new InMemoryPreferenceStore();
@@ -275,6 +306,8 @@ internal sealed class GameRun
                 return Recorded(input, header, world.RealClock);
             });
             var monitor = AddGameSystems(world);
+            if (!BeginEndless())
+                return EndlessFailedExitCode;
             if (!LoadFirstScene(world, finger))
                 return UnknownSceneExitCode;
             int code = host.Run();
@@ -292,11 +325,13 @@ internal sealed class GameRun
             input = finger = new AutopilotFinger(input);
         GameSystems.AddTo(world, Recorded(input, header, HeadlessFrameLengths is null ? null : world.RealClock), new SilentAudioOutput());
         var monitor = AddGameSystems(world);
+        if (!BeginEndless())
+            return EndlessFailedExitCode;
         if (!LoadFirstScene(world, finger))
             return UnknownSceneExitCode;
         var plan = HeadlessFrameLengths is { } lengths ? HeadlessFrames.Of(lengths)
             : HeadlessFrames.For(_options, _script, _options.ReplayPath is not null, DefaultHeadlessFrames);
-        for (long i = 0; i < plan.Count && !world.QuitRequested; i++)
+        for (long i = 0; i < plan.Count && !world.QuitRequested && EndlessLevelsAhead(); i++)
         {
             _stats?.BeginFrame(world);
             world.RunFrame(plan.Length(i));
@@ -308,6 +343,25 @@ internal sealed class GameRun
         if (HeadlessInput is null)
             Console.WriteLine($"ran {world.Clock.FrameCount} frames headless");
         return monitor.ExitCode ?? 0;
+    }
+
+    // An endless run from the command line starts in play; until its first level is proven no frame is run (the
+    // window stays hidden). False when no first level could be proven.
+    private bool BeginEndless()
+    {
+        if (!_options.Endless || _endless is null)
+            return true;
+        _endless.Begin();
+        return _endless.Levels.WaitFor(0) is not null;
+    }
+
+    // A headless run has no frames to keep smooth: it waits between frames until the level after the one in play is
+    // proven, so play never meets a level still being proven and the run is the same however fast the proofs go.
+    private bool EndlessLevelsAhead()
+    {
+        if (_endless is not { Active: true } run)
+            return true;
+        return run.Levels.WaitFor(run.Depth + 1) is not null;
     }
 
     private IInputSource Recorded(IInputSource input, InputScriptHeader header, GameClock? clock)
@@ -343,12 +397,12 @@ internal sealed class GameRun
             world.AddSystem(AddChecks(world, _observer));
         else if (_options.CheckPromises)
             _promises = world.AddSystem(new Monkey.PromiseChecker(world, _observer));
-        return world.AddSystem(new RunMonitor(_options.UntilLevel, _options.MaxSeconds, _retries, Console.Out));
+        return world.AddSystem(new RunMonitor(_options.UntilLevel, _options.MaxSeconds, _retries, Console.Out, _endless));
     }
 
     private bool LoadFirstScene(World world, AutopilotFinger? finger)
     {
-        AppScenes.Register(world, _levels, finger, _retries, new StartScreenRequest(OpensWithStartScreen, AppVersion.Text));
+        AppScenes.Register(world, _levels, finger, _retries, new StartScreenRequest(OpensWithStartScreen && !_options.Endless, AppVersion.Text), _endless);
         string name = SceneName;
         var scene = world.Scenes.Find(name);
         if (scene is null)

@@ -9,6 +9,7 @@ namespace MagnetBall.App;
 /// goal level, ends it with success once the saved level reaches it, or with a message when the ball is lost with
 /// no retry left for the autopilot or the game time runs out. Each loss the autopilot may retry gets a line too.
 /// A time limit ends any run that has one, whatever the ball is doing; a run without a goal level then exits 0.
+/// In an endless run the goal counts endless levels completed, not the saved level.
 /// </summary>
 internal sealed class RunMonitor : EngineSystem
 {
@@ -20,12 +21,14 @@ internal sealed class RunMonitor : EngineSystem
     private readonly double? _maxSeconds;
     private readonly TextWriter _summary;
     private readonly AutopilotRetries _retries;
+    private readonly EndlessRun? _endless;
     private PlayerController? _lostBall;
     private int _level = -1;
     private float _levelStart;
 
-    public RunMonitor(int? untilLevel, double? maxSeconds, AutopilotRetries retries, TextWriter summary)
+    public RunMonitor(int? untilLevel, double? maxSeconds, AutopilotRetries retries, TextWriter summary, EndlessRun? endless = null)
     {
+        _endless = endless;
         _untilLevel = untilLevel;
         _maxSeconds = maxSeconds ?? (untilLevel is null ? null : DefaultMaxSeconds);
         _retries = retries;
@@ -43,7 +46,7 @@ internal sealed class RunMonitor : EngineSystem
         var levels = LevelsManager.instance;
         if (EngineObject.Live(levels))
             NoteLevel(levels, now);
-        if (_untilLevel is { } goal && DataBaseLoader.Player_level >= goal)
+        if (_untilLevel is { } goal && LevelReached >= goal)
         {
             End(0, null);
             return;
@@ -63,6 +66,8 @@ internal sealed class RunMonitor : EngineSystem
         if (_untilLevel is not null && EngineObject.Live(ball) && !ball.isAlive)
             NoteLoss(ball, levels);
     }
+
+    private int LevelReached => _endless is { Active: true } endless ? endless.Depth : DataBaseLoader.Player_level;
 
     private void NoteLevel(LevelsManager levels, float now)
     {

@@ -61,4 +61,7 @@ internal sealed record RunOptions
 
     /// <summary>Check the game's promises every frame and end the run at the first broken one.</summary>
     public bool CheckPromises { get; init; }
+
+    /// <summary>The run plays endless levels made from <see cref="Seed"/> (the UTC date when none) instead of the saved level.</summary>
+    public bool Endless { get; init; }
 }

@@ -194,7 +194,7 @@ internal static class MonkeyCommand
 
     // This same program, started as the apphost (a single-file release is one) or through the dotnet host; a
     // single-file build has no assembly locations, so the program's folder names the assembly.
-    private static ProcessStartInfo SelfStart()
+    internal static ProcessStartInfo SelfStart()
     {
         string program = Environment.ProcessPath ?? "dotnet";
         var info = new ProcessStartInfo(program)

@@ -15,6 +15,9 @@ namespace MagnetBall.App.Replays;
 /// </summary>
 internal sealed record RunState
 {
+    public const string MainMode = "main";
+    public const string EndlessMode = "endless";
+
     public long Frame { get; init; }
 
     public double GameSeconds { get; init; }
@@ -44,6 +47,8 @@ internal sealed record RunState
 
     /// <summary>The stars of the last level completed in the scene now running, or null before one is.</summary>
     public int? Stars { get; init; }
+    /// <summary>"endless" while the game scene plays endless levels, else "main" (not hashed: the levels say it).</summary>
+    public string Mode { get; init; } = MainMode;
 
     public int VideosShown { get; init; }
 
@@ -76,6 +81,7 @@ internal sealed record RunState
             Paused = screen == RunScreens.Pause,
             Screen = screen,
             Stars = levels?.lastStars,
+            Mode = levels?.endless is null ? MainMode : EndlessMode,
             VideosShown = observer.VideosShown,
             RewardsPaid = observer.RewardsPaid,
             Losses = [.. observer.Losses],
@@ -113,6 +119,7 @@ internal sealed record RunState
                 json.WriteNumber("stars", stars);
             else
                 json.WriteNull("stars");
+            json.WriteString("mode", Mode);
             json.WriteNumber("videosShown", VideosShown);
             json.WriteNumber("rewardsPaid", RewardsPaid);
             json.WriteStartArray("losses");

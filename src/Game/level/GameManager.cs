@@ -37,7 +37,7 @@ public class GameManager : Behaviour
 
     /// <summary>
     /// Stores the segment in play as the restart marker, with the run's score when that segment began, and reloads
-    /// the game scene.
+    /// the game scene. An endless run keeps both itself: the main progression's marker is not its to write.
     /// </summary>
     [MessageCallable]
     public void RetryCurrentSegment()
@@ -46,7 +46,11 @@ public class GameManager : Behaviour
         if (Live(LevelsManager.instance))
         {
             var segment = LevelsManager.instance.CurrentSegment();
-            if (Live(segment))
+            if (Live(segment) && LevelsManager.instance.endless is { } endless)
+            {
+                endless.MarkRestart(segment.currentSegmentID, LevelsManager.instance.segmentStartScore);
+            }
+            else if (Live(segment))
             {
                 World.Preferences.SetInt(SegmentRestartMarker.Key, segment.currentSegmentID);
                 World.Preferences.SetInt(SegmentRestartMarker.ScoreKey, LevelsManager.instance.segmentStartScore);

@@ -20,11 +20,17 @@ public static class GameScene
     public static readonly Vector3 CameraOffset = new(0f, 27f, 8f);
     public const float CameraPitch = 50f;
 
-    /// <summary>Builds the scene; a pending <paramref name="startScreen"/> wish lays the start screen over it.</summary>
-    public static void Build(World world, GameContent content, StartScreenRequest? startScreen = null)
+    /// <summary>
+    /// Builds the scene; a pending <paramref name="startScreen"/> wish lays the start screen over it (and the scene
+    /// under it plays the saved level). An active <paramref name="endless"/> run plays its levels instead.
+    /// </summary>
+    public static void Build(World world, GameContent content, StartScreenRequest? startScreen = null, EndlessRun? endless = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(content);
+        bool showStart = startScreen?.Take() == true;
+        if (showStart)
+            endless?.Leave();
         if (world.GetSystem<PhysicsWorld>() is { } physics)
             GamePieces.ConfigureLayers(physics);
 
@@ -64,6 +70,7 @@ public static class GameScene
             m.segmentDistance = LevelGeometry.SegmentLength;
             m.levelsPrefab = [.. content.Levels];
             m.Ocean = content.Pieces.Ocean;
+            m.endless = endless is { Active: true } ? endless : null;
         });
 
         var touchInput = world.CreateObject("Touch Input").AddBehaviour<TouchInput>(t => t.dragSpeed = GameTuning.DragSpeed);
@@ -84,8 +91,8 @@ public static class GameScene
         pause.startScreen = startScreen;
         levels.GetBehaviour<LevelsManager>()!.OpenBoxPanel = RewardRoomScreen.Add(world, RewardRoomScreen.PlayControls(canvas));
         var hud = GameHud.Add(world, menuScript);
-        if (startScreen?.Take() == true)
-            StartScreen.Add(world, startScreen, menuScript, hud.Object, canvas.FindChild(GameSceneMenus.InGameScreenName));
+        if (showStart)
+            StartScreen.Add(world, startScreen!, menuScript, hud.Object, canvas.FindChild(GameSceneMenus.InGameScreenName), endless);
         SoundEffects.Add(world);
         world.CreateObject("Effect Copies").AddBehaviour<EffectCopies>(e => e.effects = [content.Pieces.Props.Blast, content.Pieces.Props.RemoverEffect]);
         WonLevelScreen.Add(world);

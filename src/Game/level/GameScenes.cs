@@ -9,10 +9,11 @@ public static class GameScenes
     /// <paramref name="autopilot"/> finger, every load of the scene also places the autopilot that drags it and its
     /// hand in the reward room, and with <paramref name="retries"/> its hand that presses retry on the lose screen
     /// while retries are left. The <paramref name="startScreen"/> wish (none at launch by default) decides which builds
-    /// open with the start screen.
+    /// open with the start screen. An <paramref name="endless"/> run, when the host offers one, is what the start
+    /// screen's Endless control begins; its levels are built with the same pieces.
     /// </summary>
     public static void Register(World world, IReadOnlyList<LevelFile>? levels = null, AutopilotFinger? autopilot = null, AutopilotRetries? retries = null,
-        StartScreenRequest? startScreen = null)
+        StartScreenRequest? startScreen = null, EndlessRun? endless = null)
     {
         startScreen ??= new StartScreenRequest(atLaunch: false);
         ArgumentNullException.ThrowIfNull(world);
@@ -22,7 +23,9 @@ public static class GameScenes
         world.Scenes.Register(GameScene.BuildIndex, GameScene.Name, w =>
         {
             content ??= new GameContent(w, levels ?? LevelCatalogue.Load());
-            GameScene.Build(w, content, startScreen);
+            if (endless is not null)
+                endless.BuildTemplate ??= level => LevelBuilder.Build(w, level, content.Pieces);
+            GameScene.Build(w, content, startScreen, endless);
             if (autopilot is not null)
             {
                 w.CreateObject("Autopilot").AddBehaviour<Autopilot>(a => a.finger = autopilot);

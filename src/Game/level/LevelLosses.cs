@@ -48,7 +48,7 @@ public static class LevelLosses
         var ball = PlayerController.instance;
         bool counted = !ballLost && EngineObject.Live(ball) && !ball.isAlive;
         if (EngineObject.Live(levels) && !counted)
-            Add(world.Preferences, levels.curentLevel);
+            Add(levels.PlayRecords, levels.curentLevel);
     }
 
     public static void Clear(IPreferenceStore preferences)

@@ -15,10 +15,9 @@ public partial class LevelsManager
     public void BuildNextLevelAhead()
     {
         DiscardBuiltAhead();
-        if (levelsPrefab.Count == 0)
-            return;
         var (next, nextOrigin) = Following();
-        var template = levelsPrefab[LevelTemplateChoice.IndexFor(next, levelsPrefab.Count)];
+        if (TemplateOf(next) is not { } template)
+            return;
         var at = new Vector3(0f, 0f, LevelSpacing * Steps(next, nextOrigin));
         bool shown = template.ActiveSelf;
         template.SetActive(false);

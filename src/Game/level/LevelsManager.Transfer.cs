@@ -19,11 +19,12 @@ public partial class LevelsManager
 
     /// <summary>
     /// The segment transfer: phase 1 lifts the ball to the middle line at carrying height, phase 2 rolls it on to
-    /// just before the next segment and hands control back. Held while the reward room is open.
+    /// just before the next segment and hands control back. Held while the reward room is open, and in endless play
+    /// while the level after this one is not proven yet.
     /// </summary>
     public void MoveBallToMidlePos()
     {
-        if (isOpenBoxLevel || !Live(playerHolder))
+        if (isOpenBoxLevel || WaitsForEndlessLevel() || !Live(playerHolder))
             return;
         var node = playerHolder.Node;
         float step = moveSpeed * Time.DeltaTime;

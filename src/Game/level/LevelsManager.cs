@@ -55,6 +55,9 @@ public partial class LevelsManager : Behaviour
     /// <summary>The run's score when the segment in play began: what a continue of this segment goes on with.</summary>
     public int segmentStartScore;
 
+    /// <summary>Endless play: levels come from the run's proven levels instead of the catalogue; null plays the saved level.</summary>
+    public EndlessRun? endless;
+
     /// <summary>
     /// The level whose root stands at z = 0: the one the scene started with. Placing level L at 150 × L from the
     /// origin would lose float precision past about level 100,000 (positions 15,000,000 units out), so every
@@ -74,14 +77,12 @@ public partial class LevelsManager : Behaviour
         if (Live(GameManager.instance))
             GameManager.instance.StartLevelevent();
         oldLevel = currentLevelHolder;
-        if (levelsPrefab.Count == 0)
+        if (TemplateOf(curentLevel) is not { } template)
         {
-            World.Log.Error("the level catalogue is empty: no level can be built");
+            World.Log.Error(endless is null ? "the level catalogue is empty: no level can be built" : $"endless level {curentLevel + 1L} is not proven yet: it cannot be built");
             return;
         }
 
-        int index = LevelTemplateChoice.IndexFor(curentLevel, levelsPrefab.Count);
-        var template = levelsPrefab[index];
         var origin = new Vector3(0f, 0f, LevelSpacing * LevelsFromOrigin);
         var ahead = TakeBuiltAhead(template, origin);
         bool builtAhead = Live(ahead);
@@ -96,10 +97,11 @@ public partial class LevelsManager : Behaviour
 
         if (!builtAhead && Live(Ocean))
             World.Copy(Ocean, origin, Quaternion.Identity, currentLevelHolder);
-        TakenCoins.LeaveOut(World, currentLevelController, TakenCoins.For(World, curentLevel));
+        TakenCoins.LeaveOut(World, currentLevelController, TakenCoins.For(PlayRecords, World.Log, curentLevel));
         currentSegment = 0;
-        int start = ConsumeRestartMarker(currentLevelController.segments.Count);
-        int? resumedScore = ConsumeRestartScore();
+        var (start, resumedScore) = endless is null
+            ? (ConsumeRestartMarker(currentLevelController.segments.Count), ConsumeRestartScore())
+            : EndlessRestart(currentLevelController.segments.Count);
         currentSegment = start;
         var segment = currentLevelController.segments[currentSegment];
         var ball = PlayerController.instance;
@@ -203,8 +205,9 @@ public partial class LevelsManager : Behaviour
 
     protected override void OnStart()
     {
-        curentLevel = DataBaseLoader.Player_level;
+        curentLevel = endless?.Depth ?? DataBaseLoader.Player_level;
         originLevel = curentLevel;
+        endless?.Levels.Want(curentLevel);
         LoadLevel(true);
     }
 
@@ -227,12 +230,16 @@ public partial class LevelsManager : Behaviour
         if (Live(GameManager.instance))
             GameManager.instance.EndLevelEvent();
         RateCompletedLevel();
-        TakenCoins.Clear(World.Preferences);
+        TakenCoins.Clear(PlayRecords);
 
+        int completed = curentLevel;
         (curentLevel, originLevel) = Following();
         LoadLevel(false);
         currentSegment = 0;
-        DataBaseLoader.Player_level = SaturatingCount.Add(DataBaseLoader.Player_level, 1);
+        if (endless is not null)
+            endless.Completed(completed, World.Preferences);
+        else
+            DataBaseLoader.Player_level = SaturatingCount.Add(DataBaseLoader.Player_level, 1);
         BestScore.Keep();
         if (Live(currentLevelController))
         {
@@ -247,16 +254,18 @@ public partial class LevelsManager : Behaviour
             StickrCloner.instance.Stagecomplete();
     }
 
-    // The level just completed earns its stars from the attempts lost at it, shown on the won-level card.
+    // The level just completed earns its stars from the attempts lost at it, shown on the won-level card. An
+    // endless level is rated on the card only: the kept stars are the main progression's.
     private void RateCompletedLevel()
     {
-        var preferences = World.Preferences;
-        int saved = DataBaseLoader.Player_level;
-        lastStars = LevelStars.For(LevelLosses.Count(preferences, curentLevel));
-        LevelStars.Keep(preferences, saved, lastStars.Value);
-        LevelLosses.Clear(preferences);
+        var records = PlayRecords;
+        long shown = endless is null ? DataBaseLoader.Player_level + 1L : curentLevel + 1L;
+        lastStars = LevelStars.For(LevelLosses.Count(records, curentLevel));
+        if (endless is null)
+            LevelStars.Keep(records, DataBaseLoader.Player_level, lastStars.Value);
+        LevelLosses.Clear(records);
         if (Live(WonLevelPanel.instance))
-            WonLevelPanel.instance.Offer(saved + 1L, lastStars.Value, TakenCoins.For(World, curentLevel).Places.Count);
+            WonLevelPanel.instance.Offer(shown, lastStars.Value, TakenCoins.For(records, World.Log, curentLevel).Places.Count);
     }
 
     // A marker of 1 or more starts the build at that segment and is consumed; a marker beyond the level's segments

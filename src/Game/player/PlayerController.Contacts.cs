@@ -180,7 +180,7 @@ public partial class PlayerController
             || !ReferenceEquals(coin.GetBehaviourInParent<LevelController>(), levels.currentLevelController))
             return;
         if (TakenCoins.PlaceOf(coin) is { } place)
-            TakenCoins.Take(World.Preferences, levels.curentLevel, place);
+            TakenCoins.Take(levels.PlayRecords, levels.curentLevel, place);
     }
 
     private static void PickUpKey(SceneObject item)

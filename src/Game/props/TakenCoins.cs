@@ -71,20 +71,28 @@ public static class TakenCoins
     public static TakenCoinsView For(World world, int level)
     {
         ArgumentNullException.ThrowIfNull(world);
+        return For(world.Preferences, world.Log, level);
+    }
+
+    /// <summary>The same, read from <paramref name="preferences"/> (an endless run keeps its own), warning into <paramref name="log"/>.</summary>
+    public static TakenCoinsView For(IPreferenceStore preferences, EngineLog log, int level)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        ArgumentNullException.ThrowIfNull(log);
         var none = new TakenCoinsView(level, []);
-        if (!world.Preferences.HasKey(Key))
+        if (!preferences.HasKey(Key))
             return none;
-        string text = world.Preferences.GetString(Key);
+        string text = preferences.GetString(Key);
         if (!TryParse(text, out var view, out string problem))
         {
-            world.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+            log.Warning(string.Create(CultureInfo.InvariantCulture,
                 $"the taken coins kept under \"{Key}\" are unreadable ({problem}); every coin of level {level} is laid out"));
             return none;
         }
 
         if (view.Level == level)
             return view;
-        world.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+        log.Warning(string.Create(CultureInfo.InvariantCulture,
             $"the taken coins kept under \"{Key}\" are for level {view.Level}, not level {level}; every coin of level {level} is laid out"));
         return none;
     }

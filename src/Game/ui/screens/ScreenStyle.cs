@@ -14,6 +14,7 @@ internal static class ScreenStyle
     public static readonly Color Calm = new(0.30f, 0.42f, 0.70f);
     public static readonly Color Quiet = new(0.42f, 0.45f, 0.55f);
     public static readonly Color Gold = new(1f, 0.80f, 0.22f);
+    public static readonly Color Endless = new(0.58f, 0.34f, 0.82f);
     public static readonly Color Heart = new(0.93f, 0.26f, 0.33f);
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.45f);
 

@@ -17,6 +17,9 @@ public class StartScreenPanel : Behaviour
     public Text? starsLabel;
     public List<SceneObject> hiddenWhileShown = [];
 
+    /// <summary>The endless run the Endless control begins; null when the host offers none.</summary>
+    public EndlessRun? endless;
+
     /// <summary>The start screen of the running scene stands: play waits and no input steers.</summary>
     public static bool IsShown => Live(instance) && instance.Object.ActiveInHierarchy;
 
@@ -28,6 +31,16 @@ public class StartScreenPanel : Behaviour
         if (Live(Settings.instance) && Live(Settings.instance.settingPanel))
             Settings.instance.settingPanel.SetActive(false);
         Object.SetActive(false);
+    }
+
+    /// <summary>Begins an endless run from its first level: the game scene is built again with endless levels.</summary>
+    [MessageCallable]
+    public void PlayEndless()
+    {
+        if (endless is null || !endless.IsProven(0))
+            return;
+        endless.Begin();
+        World.Scenes.Load(GameManager.GameSceneIndex);
     }
 
     [MessageCallable]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MagnetBall.App.Replays;
 using MagnetBall.Engine;
 using MagnetBall.Engine.Audio;
@@ -181,6 +182,8 @@ internal sealed class GameRun
             _recorder?.Finish();
         }
 
+        if (_options.Endless && endless is not null)
+            ReportEndless(endless);
         if (endless?.Failure is { } endlessFailure)
         {
             Console.Error.WriteLine(endlessFailure);
@@ -264,6 +267,15 @@ internal sealed class GameRun
         var levels = new EndlessLevels(_levels, seed, EndlessProver());
         levels.Want(0);
         return levels;
+    }
+
+    private static void ReportEndless(EndlessLevels endless)
+    {
+        var rejected = endless.Rejected;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"endless run {endless.Seed}: {endless.ProvenCount} levels proven, {rejected.Count} candidates turned down"));
+        foreach (var r in rejected)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  endless level {r.Depth + 1L}, try {r.Attempt + 1} (seed {r.Seed}): {r.Reason}"));
     }
 
     private InMemoryPreferenceStore ScriptedPreferences()

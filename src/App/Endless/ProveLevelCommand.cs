@@ -11,8 +11,8 @@ internal static class ProveLevelCommand
 {
     public const string Name = "prove-level";
 
-    /// <summary>Game seconds a proof may take; the autopilot completes a shipped level in under 30.</summary>
-    public const double MaxSeconds = 240;
+    /// <summary>Game seconds a proof may take; the autopilot completes a shipped level in under 30, and one it cannot finish mostly rolls about until this limit.</summary>
+    public const double MaxSeconds = 120;
 
     public static Command Build()
     {

@@ -12,7 +12,7 @@ namespace MagnetBall.Game.Tests.TestKit;
 internal sealed class GameFixture
 {
     public GameFixture(IReadOnlyList<LevelFile>? levels = null, Action<IPreferenceStore>? prepare = null, bool autopilot = true, int seed = 1, int firstScene = GameScene.BuildIndex, AutopilotRetries? retries = null,
-        StartScreenRequest? startScreen = null, IPreferenceStore? preferences = null)
+        StartScreenRequest? startScreen = null, IPreferenceStore? preferences = null, EndlessRun? endless = null)
     {
         SingleInstances.ForgetAll();
         Host = new HeadlessHost(seed: seed, frameTime: 1.0 / 60.0, preferences: preferences);
@@ -22,7 +22,7 @@ internal sealed class GameFixture
         Finger = new AutopilotFinger(Input);
         GameSystems.AddTo(world, Finger, new SilentAudioOutput());
         Analytics = new RecordingAnalytics();
-        GameScenes.Register(world, levels, autopilot ? Finger : null, retries, startScreen);
+        GameScenes.Register(world, levels, autopilot ? Finger : null, retries, startScreen, endless);
         GamePlatform.BindAnalytics(Analytics);
         GamePlatform.BindAdverts(Adverts, ScriptedAdvertClient.UnitId);
         DataBaseLoader.ResetForTests();

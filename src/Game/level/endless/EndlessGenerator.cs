@@ -1,3 +1,4 @@
+using System.Numerics;
 using MagnetBall.Engine;
 
 /// <summary>
@@ -10,8 +11,14 @@ using MagnetBall.Engine;
 /// </summary>
 public static class EndlessGenerator
 {
-    private const int BombTries = 4;
+    private const int BombTries = 6;
     private const float BombEdgeMargin = 1.5f;
+
+    /// <summary>
+    /// How far an added bomb keeps from every block and delivery point: the ball steers round a bomb, so a block
+    /// lying next to one could be out of its reach for good.
+    /// </summary>
+    public const float BombClearance = 4f;
 
     /// <summary>Endless level <paramref name="depth"/> (0-based) made with <paramref name="seed"/>.</summary>
     public static LevelFile Generate(IReadOnlyList<LevelFile> shipped, int depth, int seed)
@@ -80,11 +87,32 @@ public static class EndlessGenerator
         for (int attempt = 0; attempt < BombTries; attempt++)
         {
             var floor = segment.Floors[random.Range(0, segment.Floors.Count)];
-            float x = Inside(floor.Center[0], floor.Size[0], random);
-            float z = Inside(floor.Center[2], floor.Size[2], random);
-            if (TryKeep(level, segments, slot, segment with { Bombs = [.. segment.Bombs, [x, z]] }))
+            var place = new Vector2(Inside(floor.Center[0], floor.Size[0], random), Inside(floor.Center[2], floor.Size[2], random));
+            if (Crowded(segment, place))
+                continue;
+            if (TryKeep(level, segments, slot, segment with { Bombs = [.. segment.Bombs, [place.X, place.Y]] }))
                 return;
         }
+    }
+
+    private static bool Crowded(SegmentData segment, Vector2 place)
+    {
+        foreach (var point in segment.DeliveryPoints)
+        {
+            if (Vector2.Distance(place, new Vector2(point.Position[0], point.Position[1])) < BombClearance)
+                return true;
+        }
+
+        foreach (var group in segment.BlockGroups)
+        {
+            foreach (var block in BlockLayout.Positions(group))
+            {
+                if (Vector2.Distance(place, block) < BombClearance)
+                    return true;
+            }
+        }
+
+        return false;
     }
 
     // A place on the floor's span, a little in from its edges, at a tenth of a unit.

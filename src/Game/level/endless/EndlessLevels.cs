@@ -47,6 +47,16 @@ public sealed class EndlessLevels : IDisposable
         }
     }
 
+    /// <summary>How many levels are proven so far: depths 0 to this count − 1.</summary>
+    public int ProvenCount
+    {
+        get
+        {
+            lock (_gate)
+                return _proven.Count;
+        }
+    }
+
     /// <summary>The candidates turned down so far, in the order they were tried.</summary>
     public IReadOnlyList<EndlessRejection> Rejected
     {

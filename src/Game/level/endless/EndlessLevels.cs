@@ -121,6 +121,8 @@ public sealed class EndlessLevels : IDisposable
         while (NextDepth() is { } depth)
         {
             var level = ProveOne(depth);
+            if (level is null && _stop.IsCancellationRequested)
+                return;
             lock (_gate)
             {
                 if (level is null)

@@ -6,7 +6,7 @@ using Tolvane.MainMenu;
 
 /// <summary>
 /// The start screen, laid over the game scene while play waits: the game's name, the player's level, coins and best
-/// score, Play, Endless (when the host offers a run; it reads "preparing" until its first level is proven), Shop,
+/// score, Play, Shop, Endless (when the host offers a run; it reads "preparing" until its first level is proven),
 /// Settings and Quit (behind a confirmation), and the version in a corner. It draws under the HUD's
 /// canvas so that the settings control and its panel stay on top of it, and it is modal, so no press on it steers.
 /// </summary>
@@ -43,8 +43,8 @@ public static class StartScreen
 
         var play = ScreenStyle.Button(panel, "Play Button", UiPlacement.At(new Vector2(0.5f, 0.385f), Vector2.Zero, new Vector2(320f, 96f)), ScreenStyle.Go, "Play", 50f);
         var endlessButton = endless is null ? null
-            : ScreenStyle.Button(panel, EndlessButton.ObjectName, UiPlacement.At(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(340f, 64f)), ScreenStyle.Endless, EndlessButton.ReadyLabel, 30f);
-        var shop = ScreenStyle.Button(panel, "Shop Button", UiPlacement.At(new Vector2(0.5f, 0.23f), Vector2.Zero, new Vector2(260f, 64f)), ScreenStyle.Gold, "Shop", 32f);
+            : ScreenStyle.Button(panel, EndlessButton.ObjectName, UiPlacement.At(new Vector2(0.5f, 0.23f), Vector2.Zero, new Vector2(340f, 64f)), ScreenStyle.Endless, EndlessButton.ReadyLabel, 30f);
+        var shop = ScreenStyle.Button(panel, "Shop Button", UiPlacement.At(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(260f, 64f)), ScreenStyle.Gold, "Shop", 32f);
         var settings = ScreenStyle.Button(panel, "Settings Button", UiPlacement.At(new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(260f, 64f)), ScreenStyle.Calm, "Settings", 32f);
         var quit = ScreenStyle.Button(panel, "Quit Button", UiPlacement.At(new Vector2(0.5f, 0.09f), Vector2.Zero, new Vector2(260f, 64f)), ScreenStyle.Quiet, "Quit", 32f);
         var version = UiFactory.Text(panel, "Version", UiPlacement.At(new Vector2(1f, 0f), new Vector2(-14f, 10f), new Vector2(260f, 30f), new Vector2(1f, 0f)),
@@ -54,7 +54,7 @@ public static class StartScreen
         var stay = ScreenStyle.Button(confirmCard, "Stay Button", UiPlacement.At(new Vector2(0.27f, 0f), new Vector2(0f, 36f), new Vector2(180f, 76f), new Vector2(0.5f, 0f)), ScreenStyle.Go, "Stay", 32f);
         var leave = ScreenStyle.Button(confirmCard, "Confirm Quit Button", UiPlacement.At(new Vector2(0.73f, 0f), new Vector2(0f, 36f), new Vector2(180f, 76f), new Vector2(0.5f, 0f)), ScreenStyle.Quiet, "Quit", 32f);
 
-        panel.AddBehaviour<FocusGroup>(f => f.Back = quit).Controls.AddRange(EngineObject.Live(endlessButton) ? [play, endlessButton, shop, settings, quit] : [play, shop, settings, quit]);
+        panel.AddBehaviour<FocusGroup>(f => f.Back = quit).Controls.AddRange(EngineObject.Live(endlessButton) ? [play, shop, endlessButton, settings, quit] : [play, shop, settings, quit]);
         confirm.AddBehaviour<FocusGroup>(f => f.Back = stay).Controls.AddRange([stay, leave]);
 
         root.AddBehaviour<StartMenuController>(c =>

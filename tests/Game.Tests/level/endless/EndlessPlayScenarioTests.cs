@@ -77,12 +77,16 @@ public sealed class EndlessPlayScenarioTests : IDisposable
         var button = control.GetBehaviour<Button>()!;
         var focus = SceneSearch.Find(game.World, StartScreen.PanelName).GetBehaviour<FocusGroup>()!;
 
-        Assert.Equal(["Play Button", EndlessButton.ObjectName, "Shop Button", "Settings Button", "Quit Button"], focus.Controls.Select(c => c.Object.Name));
+        Assert.Equal(["Play Button", "Shop Button", EndlessButton.ObjectName, "Settings Button", "Quit Button"], focus.Controls.Select(c => c.Object.Name));
         Assert.Equal((false, EndlessButton.PreparingLabel), (button.Interactable, Label(control)));
         game.WaitUntilPressable(SceneSearch.Find(game.World, "Play Button"));
-        game.Input.TapKey(KeyCode.DownArrow);
-        game.RunFrames(1);
-        Assert.Equal("Shop Button", focus.Focused!.Object.Name);
+        foreach (var key in new[] { KeyCode.DownArrow, KeyCode.DownArrow })
+        {
+            game.Input.TapKey(key);
+            game.RunFrames(1);
+        }
+
+        Assert.Equal("Settings Button", focus.Focused!.Object.Name);
 
         slow.Open();
         Assert.NotNull(levels.WaitFor(0));

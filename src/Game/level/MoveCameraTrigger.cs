@@ -89,6 +89,14 @@ public class MoveCameraTrigger : Behaviour
     {
         if (!isJumpPoint || !Live(player) || currentJumpPoint >= jumpPath.Count)
             return;
+        // The segment was finished in mid-flight: the transfer carries the ball on, and the ramp's waypoints sink with
+        // the scenery, so chasing them would drag the ball down against the transfer.
+        if (type == triggerType.jumpRamp && Live(LevelsManager.instance) && (LevelsManager.instance.movePlayerToMidle || LevelsManager.instance.movePlayerNextSegment))
+        {
+            isJumpPoint = false;
+            return;
+        }
+
         var ball = player.Node;
         if (Vector3.Distance(ball.Position, jumpPath[currentJumpPoint].Node.Position) <= WaypointReach)
         {

@@ -1,0 +1,36 @@
+using MagnetBall.Engine.Input;
+using MagnetBall.Game.Tests.TestKit;
+
+namespace MagnetBall.Game.Tests.Level;
+
+/// <summary>A segment finished while the ball flies off a jump ramp (its stack can reach a point from the air).</summary>
+public class RampFlightTransferTests
+{
+    [Fact]
+    public void A_segment_finished_in_mid_flight_carries_the_ball_on_at_once_instead_of_letting_the_sinking_ramp_drag_it_down()
+    {
+        int leapBay = LevelCatalogue.Load().ToList().FindIndex(l => l.Name == "Leap Bay");
+        var game = new GameFixture(autopilot: false, prepare: p => p.SetString("mainData", "{\"playerLevel\":" + leapBay + "}"));
+        game.RunFrames(30);
+        game.Input.HoldKey(KeyCode.UpArrow);
+        game.RunFrames(2);
+        game.Input.ReleaseKey(KeyCode.UpArrow);
+        var triggers = new List<MoveCameraTrigger>();
+        game.Levels.CurrentSegment().Object.GetBehavioursInChildren(triggers);
+        var ramp = triggers.First(t => t.type == MoveCameraTrigger.triggerType.jumpRamp);
+        game.Ball.Node.Position = ramp.Node.Position;
+        Assert.True(game.RunUntil(() => ramp.isJumpPoint, 1), "the ball never took off");
+        game.RunFrames(5);
+
+        game.Levels.GoToNextSegment();
+        float lowest = float.MaxValue;
+        bool carried = game.RunUntil(() =>
+        {
+            lowest = Math.Min(lowest, game.Ball.Node.Position.Y);
+            return game.Ball.Enabled && !game.Levels.movePlayerToMidle && !game.Levels.movePlayerNextSegment;
+        }, 4);
+
+        Assert.True(carried, $"the ball is still being carried 4 s on, at {game.Ball.Node.Position}");
+        Assert.True(lowest > 1f, $"the ball sank to y {lowest} on the way");
+    }
+}

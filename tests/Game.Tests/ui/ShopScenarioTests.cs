@@ -53,6 +53,7 @@ public sealed class ShopScenarioTests
 
         Press(KeyCode.Escape);
         Assert.False(ShopScreenPanel.IsShown);
+        Assert.False(GameManager.instance!.PauseMenu!.ActiveInHierarchy);
         Assert.Equal("982", MenuManager.Start_Menu.TotalCoins!.Value);
         _game.Host.RunFor(0.3);
         Press(KeyCode.UpArrow, KeyCode.Return);
@@ -62,6 +63,22 @@ public sealed class ShopScenarioTests
         _game.RunFrames(2);
         Assert.Equal(ShopCatalogue.Looks[1].Look!.Shell, Style.shell!.Color);
         Assert.Equal(ShopCatalogue.Looks[1].Look!.Marks, Style.band!.Color);
+    }
+
+    [Fact]
+    public void The_pads_d_pad_and_south_button_buy_a_trail_and_its_east_button_goes_back()
+    {
+        _game.Input.GamepadConnected = true;
+        _game.Tap(MenuManager.Start_Menu!.MainHolder!.FindChild("Shop Button")!);
+        _game.Host.RunFor(0.3);
+
+        Pad(GamepadButton.DpadDown, GamepadButton.DpadDown, GamepadButton.DpadDown, GamepadButton.DpadRight, GamepadButton.South);
+        Assert.Equal(101, ShopStock.SelectedTrail.Id);
+        Assert.Equal(1000 - 25, DataBaseLoader.Player_coins);
+
+        Pad(GamepadButton.East);
+        Assert.False(ShopScreenPanel.IsShown);
+        Assert.True(MenuManager.Start_Menu.MainHolder.ActiveInHierarchy);
     }
 
     [Fact]
@@ -136,6 +153,17 @@ public sealed class ShopScenarioTests
     }
 
     private void Tap(string itemName) => _game.Tap(Shop.Object.FindChild(itemName + " Item")!);
+
+    private void Pad(params GamepadButton[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            _game.Input.HoldButton(button);
+            _game.RunFrames(1);
+            _game.Input.ReleaseButton(button);
+            _game.RunFrames(1);
+        }
+    }
 
     private void Press(params KeyCode[] keys)
     {

@@ -106,6 +106,7 @@ public sealed class ShopScenarioTests
 
         Tap("Comet");
         Assert.Equal(102, ShopStock.SelectedTrail.Id);
+        Assert.Equal("Comet Item", Shop.focus!.Focused!.Object.Name);
         Assert.Equal(ShopCatalogue.Trails[2].Trail, Style.Trail);
         Assert.Equal(ShopItem.DefaultLookId, ShopStock.SelectedLook.Id);
     }

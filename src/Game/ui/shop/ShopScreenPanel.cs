@@ -64,6 +64,10 @@ public class ShopScreenPanel : Behaviour
     {
         if (index < 0 || index >= items.Count || items[index].item is not { } item)
             return;
+        // A click moves the highlight too, so the keys go on from the item last pressed.
+        var pressed = items[index].button;
+        if (Live(focus) && Live(pressed))
+            focus.Focus(pressed);
         var outcome = ShopStock.Take(item);
         Say(outcome switch
         {

@@ -15,7 +15,8 @@ internal static class AppProcess
     /// <summary>The folder the app is built into, next to this test project and in the same configuration.</summary>
     public static string AppFolder => Path.GetDirectoryName(Locate().Dll)!;
 
-    public static ProcessStartInfo StartInfo(IEnumerable<string> arguments, bool withDisplay = true, string? dll = null)
+    public static ProcessStartInfo StartInfo(
+        IEnumerable<string> arguments, bool withDisplay = true, string? dll = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         HoldDisplay();
         var (program, prefix) = dll is null ? Locate().Start : ("dotnet", new[] { dll });
@@ -36,12 +37,15 @@ internal static class AppProcess
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
 
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            info.Environment[name] = value;
         return info;
     }
 
-    public static Result Run(IEnumerable<string> arguments, bool withDisplay = true, string? dll = null)
+    public static Result Run(
+        IEnumerable<string> arguments, bool withDisplay = true, string? dll = null, IReadOnlyDictionary<string, string>? environment = null)
     {
-        using var process = Process.Start(StartInfo(arguments, withDisplay, dll))!;
+        using var process = Process.Start(StartInfo(arguments, withDisplay, dll, environment))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))

@@ -437,6 +437,8 @@ internal sealed class GameRun
             Width = _options.Window?.Width ?? (replay is not null ? _script?.Header.Width : null),
             Height = _options.Window?.Height ?? (replay is not null ? _script?.Header.Height : null),
             Fullscreen = _options.Fullscreen,
+            // --window and --fullscreen choose the window for this run alone; a scripted run keeps its picture repeatable.
+            RememberWindow = _options.Window is null && !_options.Fullscreen && !_options.IsScripted,
             Hidden = true,
             Frames = replay is not null ? (int)Math.Min(replay.Count, int.MaxValue) : _options.Frames,
             FrameLength = replay is null ? null : replay.Length,

@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private RaylibRenderer? _renderer;
     private InputSystem? _input;
     private World? _world;
+    private WindowPlacement _windowed;
     private volatile bool _stopRequested;
 
     private DesktopHost(DesktopOptions options, EngineLog log, GameWindow window)
@@ -82,6 +83,8 @@ public sealed class DesktopHost : IDisposable
         finally
         {
             _options.Stats?.EndRun(world);
+            if (_options.RememberWindow)
+                WindowMemory.Write(world.Preferences, GameWindow.IsFullscreen ? _windowed : GameWindow.Placement, GameWindow.IsFullscreen);
             // Progress survives whatever ended the loop.
             world.Preferences.Save();
         }
@@ -98,7 +101,11 @@ public sealed class DesktopHost : IDisposable
 
     private void RunFrames(World world)
     {
-        GameWindow.Show(_options.Fullscreen);
+        bool fullscreen = _options.Fullscreen;
+        if (_options.RememberWindow)
+            fullscreen |= Restore(world.Preferences);
+        _windowed = GameWindow.Placement;
+        GameWindow.Show(fullscreen);
         int frames = 0;
         double previous = Raylib.GetTime();
         while (!_stopRequested && !world.QuitRequested && !GameWindow.CloseRequested)
@@ -123,13 +130,32 @@ public sealed class DesktopHost : IDisposable
                 NoteFirstFrame();
             _audio!.Watch(Raylib.GetTime());
             if (_input!.GetKeyDown(KeyCode.F11))
+            {
+                // Full screen takes the monitor's size: the size to remember is the one before it.
+                if (!GameWindow.IsFullscreen)
+                    _windowed = GameWindow.Placement;
                 GameWindow.ToggleFullscreen();
+            }
             if (last)
                 return;
         }
 
         if (_options.ScreenshotPath is not null)
             CaptureFinalFrame();
+    }
+
+    // Returns whether the window was full screen when last closed.
+    private bool Restore(IPreferenceStore preferences)
+    {
+        var (placement, fullscreen) = WindowMemory.Read(preferences, _log);
+        if (placement is { } saved)
+        {
+            GameWindow.Place(saved);
+            var now = GameWindow.Placement;
+            _log.Info(string.Create(CultureInfo.InvariantCulture, $"window: restored {now.Width}x{now.Height} at {now.X},{now.Y}{(fullscreen ? ", full screen" : "")}"));
+        }
+
+        return fullscreen;
     }
 
     // A run that ended before its last frame (or had no frame count) still leaves its picture.

@@ -22,6 +22,12 @@ public sealed record DesktopOptions
 
     public string Title { get; init; } = "Magnet Ball";
 
+    /// <summary>
+    /// Opens the window (which must start <see cref="Hidden"/>) at the size, place and full-screen state the world's
+    /// preferences saved, and saves them again when the run ends.
+    /// </summary>
+    public bool RememberWindow { get; init; }
+
     /// <summary>Quit after this many frames, each of <see cref="FixedFrameTime"/>, as fast as the machine allows.</summary>
     public int? Frames { get; init; }
 

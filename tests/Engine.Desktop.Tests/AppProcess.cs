@@ -80,6 +80,38 @@ internal static class AppProcess
         return (File.Exists(apphost) ? (apphost, []) : ("dotnet", [dll]), dll);
     }
 
+    // Only a game that hangs before its first frame runs into the limit.
+    public static bool WaitForLogLine(string log, string text, Process game)
+    {
+        var limit = DateTime.UtcNow.AddSeconds(60);
+        while (!game.HasExited && DateTime.UtcNow < limit)
+        {
+            if (File.Exists(log) && ReadShared(log).Contains(text, StringComparison.Ordinal))
+                return true;
+            Thread.Sleep(20);
+        }
+
+        return false;
+    }
+
+    public static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Sends SIGTERM and waits for the game to end; false (and the game killed) when it kept running.</summary>
+    public static bool Terminate(Process game)
+    {
+        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            kill.WaitForExit();
+        bool ended = game.WaitForExit(TimeSpan.FromSeconds(20));
+        if (!ended)
+            game.Kill(entireProcessTree: true);
+        return ended;
+    }
+
     public sealed record Result(int ExitCode, string Output, string Error);
 
     private static bool s_displayHeld;

@@ -69,6 +69,39 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Borderless full screen at the desktop's resolution, and back.</summary>
     public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's size and place now (in full screen: the monitor's).</summary>
+    public static WindowPlacement Placement
+    {
+        get
+        {
+            Vector2 place = Raylib.GetWindowPosition();
+            return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)place.X, (int)place.Y);
+        }
+    }
+
+    /// <summary>Sizes the window, and places it where the placement has a place, fitted to the monitors present.</summary>
+    public static void Place(WindowPlacement placement)
+    {
+        var fitted = placement.FitTo(Monitors());
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        if (fitted.X is { } x && fitted.Y is { } y)
+            Raylib.SetWindowPosition(x, y);
+    }
+
+    private static MonitorArea[] Monitors()
+    {
+        var monitors = new MonitorArea[Math.Max(0, Raylib.GetMonitorCount())];
+        for (int i = 0; i < monitors.Length; i++)
+        {
+            Vector2 corner = Raylib.GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+
+        return monitors;
+    }
+
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
     public void Dispose() => Raylib.CloseWindow();

@@ -5,7 +5,7 @@ namespace MagnetBall.App;
 /// <summary>A window size given as WxH on the command line, e.g. 540x960.</summary>
 internal readonly record struct WindowSize(int Width, int Height)
 {
-    public const int MaxSide = 16_384;
+    public const int MaxSide = Engine.Desktop.DesktopOptions.MaxSide;
 
     public static bool TryParse(string? text, out WindowSize size)
     {

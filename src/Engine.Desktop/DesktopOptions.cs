@@ -6,6 +6,9 @@ public sealed record DesktopOptions
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>The longest side, in pixels, a window may be asked for or restored with.</summary>
+    public const int MaxSide = 16_384;
+
     /// <summary>Window width in pixels; null picks the portrait default, fitted to the monitor.</summary>
     public int? Width { get; init; }
 

@@ -5,7 +5,7 @@ namespace MagnetBall.Engine.Desktop;
 /// <summary>
 /// The window's size, place and full-screen state as the preferences keep them between runs: "windowWidth",
 /// "windowHeight", "windowX", "windowY" and "fullscreen" (0 or 1), all integers. A saved size with a side outside
-/// 1..<see cref="WindowPlacement.MaxSide"/> is refused with a warning, and the window keeps its default size.
+/// 1..<see cref="DesktopOptions.MaxSide"/> is refused with a warning, and the window keeps its default size.
 /// </summary>
 internal static class WindowMemory
 {
@@ -28,7 +28,7 @@ internal static class WindowMemory
         if (!WindowPlacement.IsSide(width) || !WindowPlacement.IsSide(height))
         {
             log.Warning(string.Create(CultureInfo.InvariantCulture,
-                $"the saved window size {width}x{height} is refused (each side must be 1 to {WindowPlacement.MaxSide} pixels); the default size is used"));
+                $"the saved window size {width}x{height} is refused (each side must be 1 to {DesktopOptions.MaxSide} pixels); the default size is used"));
             return (null, fullscreen);
         }
 

@@ -6,10 +6,7 @@ namespace MagnetBall.Engine.Desktop;
 /// </summary>
 internal readonly record struct WindowPlacement(int Width, int Height, int? X = null, int? Y = null)
 {
-    /// <summary>The longest side a window may have, as for the --window option.</summary>
-    public const int MaxSide = 16_384;
-
-    public static bool IsSide(int pixels) => pixels is >= 1 and <= MaxSide;
+    public static bool IsSide(int pixels) => pixels is >= 1 and <= DesktopOptions.MaxSide;
 
     /// <summary>
     /// This placement moved and shrunk just enough to lie whole on one of <paramref name="monitors"/>: the one it

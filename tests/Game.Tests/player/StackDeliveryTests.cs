@@ -1,4 +1,5 @@
 using System.Numerics;
+using MagnetBall.Engine;
 using MagnetBall.Game.Tests.TestKit;
 
 namespace MagnetBall.Game.Tests.Player;
@@ -17,18 +18,13 @@ public class StackDeliveryTests
     [InlineData(1f, 0f, 0.05f)] // from the right
     [InlineData(-1f, 0f, 0.05f)] // from the left
     [InlineData(0f, 1f, 0.05f)] // from beyond the point
-    [InlineData(0f, -1f, 0.3f)] // from the front at 15 units a second, the ball's full speed
-    [InlineData(0.7f, -0.7f, 0.3f)] // at full speed, slanting in
+    [InlineData(0f, -1f, 0.3f)] // from the front at 15 units a second
+    [InlineData(0f, -1f, GameTuning.BallSpeed * 0.02f)] // at the ball's full speed
+    [InlineData(0.7f, -0.7f, GameTuning.BallSpeed * 0.02f)] // at full speed, slanting in
     public void A_ball_carrying_fifty_blocks_delivers_once_its_stack_is_over_the_ring(float fromX, float fromZ, float step)
     {
-        var world = new PropWorld();
-        world.Floor();
         var from = Vector3.Normalize(new Vector3(fromX, 0f, fromZ));
-        var ball = world.Ball(from.X * 12f, from.Z * 12f);
-        var point = world.Place(world.Pieces.DeliveryPoint, 0f, 0f);
-        point.Node.Position += new Vector3(0f, DeliveryPointPiece.HeightAboveFloor, 0f);
-        DeliveryPointPiece.Paint(point, BlockMaterialId.material_1);
-        world.Load(ball, Carried);
+        var (world, ball, point) = BallAndPoint(from * 12f, Carried);
 
         // Rolled straight at the point and stopped the moment the stack is over the ring, as a player stops there.
         int frames = 0;
@@ -50,13 +46,7 @@ public class StackDeliveryTests
     [InlineData(Carried)]
     public void Creeping_in_the_ball_delivers_before_it_or_its_stack_meets_the_ring(int carried)
     {
-        var world = new PropWorld();
-        world.Floor();
-        var ball = world.Ball(0f, -7f);
-        var point = world.Place(world.Pieces.DeliveryPoint, 0f, 0f);
-        point.Node.Position += new Vector3(0f, DeliveryPointPiece.HeightAboveFloor, 0f);
-        DeliveryPointPiece.Paint(point, BlockMaterialId.material_1);
-        world.Load(ball, carried);
+        var (world, ball, point) = BallAndPoint(new Vector3(0f, 0f, -7f), carried);
         int count = ball.blocks.Count;
 
         float reach = CarriedStack.NearestReach(ball, point.Node.Position);
@@ -69,5 +59,18 @@ public class StackDeliveryTests
         }
 
         Assert.InRange(reach - RingRadius, 0.3f, 0.5f);
+    }
+
+    // A floor, a delivery point of the first colour at the origin, and a ball at [x, z] carrying that many of its blocks.
+    private static (PropWorld World, PlayerController Ball, SceneObject Point) BallAndPoint(Vector3 at, int carried)
+    {
+        var world = new PropWorld();
+        world.Floor();
+        var ball = world.Ball(at.X, at.Z);
+        var point = world.Place(world.Pieces.DeliveryPoint, 0f, 0f);
+        point.Node.Position += new Vector3(0f, DeliveryPointPiece.HeightAboveFloor, 0f);
+        DeliveryPointPiece.Paint(point, BlockMaterialId.material_1);
+        world.Load(ball, carried);
+        return (world, ball, point);
     }
 }

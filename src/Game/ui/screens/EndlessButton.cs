@@ -9,7 +9,7 @@ public class EndlessButton : Behaviour
 {
     public const string ObjectName = "Endless Button";
     public const string ReadyLabel = "Endless";
-    public const string PreparingLabel = "Endless: preparing…";
+    public const string PreparingLabel = "Endless: preparing...";
     public const string FailedLabel = "Endless: unavailable";
 
     public EndlessRun? run;

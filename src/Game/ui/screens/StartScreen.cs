@@ -31,22 +31,22 @@ public static class StartScreen
         canvas.Modal = true;
         var root = canvas.Object;
         var panel = UiFactory.Image(root, PanelName, UiPlacement.Fill(), Backdrop).Object;
-        UiFactory.Text(panel, "Title", UiPlacement.At(new Vector2(0.5f, 0.67f), Vector2.Zero, new Vector2(520f, 110f)), SplashScene.Title, 84f, ScreenStyle.Gold)
+        UiFactory.Text(panel, "Title", UiPlacement.At(new Vector2(0.5f, 0.672f), Vector2.Zero, new Vector2(520f, 110f), new Vector2(0.5f)), SplashScene.Title, 84f, ScreenStyle.Gold)
             .ShadowColor = ScreenStyle.Shadow;
-        UiFactory.Text(panel, "Tagline", UiPlacement.At(new Vector2(0.5f, 0.61f), Vector2.Zero, new Vector2(520f, 44f)), "Roll. Gather. Deliver.", 30f, ScreenStyle.SoftText);
+        UiFactory.Text(panel, "Tagline", UiPlacement.At(new Vector2(0.5f, 0.614f), Vector2.Zero, new Vector2(520f, 44f), new Vector2(0.5f)), "Roll. Gather. Deliver.", 30f, ScreenStyle.SoftText);
 
-        var card = UiFactory.Image(panel, "Progress", UiPlacement.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 118f)), ScreenStyle.Card, 24f).Object;
+        var card = UiFactory.Image(panel, "Progress", UiPlacement.At(new Vector2(0.5f, 0.528f), Vector2.Zero, new Vector2(460f, 118f), new Vector2(0.5f)), ScreenStyle.Card, 24f).Object;
         var level = Stat(card, "Level", 1f / 8f);
         var coins = Stat(card, "Coins", 3f / 8f);
         var best = Stat(card, "Best", 5f / 8f);
         var stars = Stat(card, "Stars", 7f / 8f);
 
-        var play = ScreenStyle.Button(panel, "Play Button", UiPlacement.At(new Vector2(0.5f, 0.385f), Vector2.Zero, new Vector2(320f, 96f)), ScreenStyle.Go, "Play", 50f);
+        var play = ScreenStyle.Button(panel, "Play Button", UiPlacement.At(new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(340f, 96f), new Vector2(0.5f)), ScreenStyle.Go, "Play", 50f);
         var endlessButton = endless is null ? null
-            : ScreenStyle.Button(panel, EndlessButton.ObjectName, UiPlacement.At(new Vector2(0.5f, 0.23f), Vector2.Zero, new Vector2(340f, 64f)), ScreenStyle.Endless, EndlessButton.ReadyLabel, 30f);
-        var shop = ScreenStyle.Button(panel, "Shop Button", UiPlacement.At(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(260f, 64f)), ScreenStyle.Gold, "Shop", 32f);
-        var settings = ScreenStyle.Button(panel, "Settings Button", UiPlacement.At(new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(260f, 64f)), ScreenStyle.Calm, "Settings", 32f);
-        var quit = ScreenStyle.Button(panel, "Quit Button", UiPlacement.At(new Vector2(0.5f, 0.09f), Vector2.Zero, new Vector2(260f, 64f)), ScreenStyle.Quiet, "Quit", 32f);
+            : ScreenStyle.Button(panel, EndlessButton.ObjectName, UiPlacement.At(new Vector2(0.5f, 0.29f), new Vector2(98f, 0f), new Vector2(260f, 68f), new Vector2(0.5f)), ScreenStyle.Endless, EndlessButton.ReadyLabel, 28f);
+        var shop = ScreenStyle.Button(panel, "Shop Button", UiPlacement.At(new Vector2(0.5f, 0.29f), new Vector2(endless is null ? 0f : -138f, 0f), new Vector2(180f, 68f), new Vector2(0.5f)), ScreenStyle.Gold, "Shop", 32f);
+        var settings = ScreenStyle.Button(panel, "Settings Button", UiPlacement.At(new Vector2(0.5f, 0.19f), new Vector2(-116f, 0f), new Vector2(220f, 64f), new Vector2(0.5f)), ScreenStyle.Calm, "Settings", 32f);
+        var quit = ScreenStyle.Button(panel, "Quit Button", UiPlacement.At(new Vector2(0.5f, 0.19f), new Vector2(116f, 0f), new Vector2(220f, 64f), new Vector2(0.5f)), ScreenStyle.Quiet, "Quit", 32f);
         var version = UiFactory.Text(panel, "Version", UiPlacement.At(new Vector2(1f, 0f), new Vector2(-14f, 10f), new Vector2(260f, 30f), new Vector2(1f, 0f)),
             request.Version, 18f, ScreenStyle.SoftText, TextAlignment.MiddleRight);
 
@@ -89,6 +89,8 @@ public static class StartScreen
                 b.button = endlessButton;
             });
             endlessButton.OnClick.Bind(screen, nameof(StartScreenPanel.PlayEndless));
+            // "Endless: preparing..." is the longest label the half-width button carries.
+            endlessButton.Object.FindChild("Label")!.GetBehaviour<Text>()!.ShrinkToFit = true;
             screen.endless = endless;
         }
 

@@ -167,6 +167,8 @@ internal static class AppCommand
                 result.AddError("--bare-compare draws in the window on a fixed frame time: add --frames and leave out --headless");
             if (result.GetValue(bareCompare) && result.GetValue(stats))
                 result.AddError("--bare-compare prints its own frame times, and its bare rounds would count in --stats: choose one");
+            if (result.GetValue(playMode) == RunState.EndlessMode && (result.GetValue(input) ?? result.GetValue(replay) ?? result.GetValue(record)) is not null)
+                result.AddError("an input script does not carry an endless run's levels: leave out --input, --replay and --record with --mode endless");
             if (result.GetValue(replay) is not null && result.GetValue(autoplay))
                 result.AddError("a replay plays the recorded input, the autopilot's finger included: leave out --autoplay");
         });

@@ -22,6 +22,8 @@ public class CommandLineErrorTests
     [InlineData("--bare-compare --frames 120 --headless", "--bare-compare draws in the window on a fixed frame time")]
     [InlineData("--bare-compare --frames 120 --stats", "--bare-compare prints its own frame times, and its bare rounds would count in --stats: choose one")]
     [InlineData("--fram 3", "Unrecognized command or argument '--fram'")]
+    [InlineData("--mode endless --record r.jsonl", "an input script does not carry an endless run's levels: leave out --input, --replay and --record with --mode endless")]
+    [InlineData("--mode sideways", "--mode: Argument 'sideways' not recognized. Must be one of: 'main'")]
     [InlineData("--data-dir ", "--data-dir takes a folder, not ''")]
     [InlineData("icon x.png --size abc", "--size takes a whole number from 16 to 1024, not 'abc'")]
     [InlineData("report --data-dir", "Required argument missing for option: '--data-dir'")]

@@ -104,7 +104,7 @@ public sealed class EndlessPlayScenarioTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_from_an_endless_run_goes_back_to_the_main_progression_under_the_start_screen()
+    public void The_menu_from_an_endless_run_goes_back_to_the_main_progression_under_the_start_screen_which_names_the_best_endless_level()
     {
         var request = new StartScreenRequest(atLaunch: false);
         _run.Begin();
@@ -113,6 +113,7 @@ public sealed class EndlessPlayScenarioTests : IDisposable
         game.RunFrames(1);
         Assert.Same(_run, game.Levels.endless);
 
+        game.Host.Preferences.SetInt(EndlessProgress.BestLevelKey, 4);
         request.Ask();
         game.World.Scenes.Load(GameScene.BuildIndex);
         game.RunFrames(2);
@@ -120,6 +121,7 @@ public sealed class EndlessPlayScenarioTests : IDisposable
         Assert.True(StartScreenPanel.IsShown);
         Assert.Null(game.Levels.endless);
         Assert.False(_run.Active);
+        Assert.Equal("Endless (best 4)", Label(SceneSearch.Find(game.World, EndlessButton.ObjectName)));
     }
 
     private GameFixture Begin()

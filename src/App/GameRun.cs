@@ -165,6 +165,7 @@ internal sealed class GameRun
             SteeringStyle = SteeringStylePreference.TryParse(preferences.GetString(SteeringStylePreference.Key), out var style)
                 ? SteeringStylePreference.NameOf(style)
                 : null,
+            Tuning = SteeringTuning.Id,
             ForceSegmentScore = preferences.HasKey(SegmentRestartMarker.ScoreKey) ? preferences.GetInt(SegmentRestartMarker.ScoreKey) : null,
             TakenCoins = preferences.HasKey(TakenCoins.Key) ? preferences.GetString(TakenCoins.Key) : null,
             Ads = Adverts.AdvertModes.NameOf(services.Adverts.Settings.Mode),
@@ -312,7 +313,7 @@ internal sealed class GameRun
                 // A scripted run ignores the window's own focus; a script's recorded focus still plays.
                 IInputSource input = _options.IsScripted ? new SteadyFocusInput(device) : device;
                 if (_script is not null)
-                    input = new ScriptPlayback(_script, input);
+                    input = new ScriptPlayback(_script, input, screenFromScript: _options.ReplayPath is not null);
                 if (_options.Autoplay)
                     input = finger = new AutopilotFinger(input);
                 return Recorded(input, header, world.RealClock);

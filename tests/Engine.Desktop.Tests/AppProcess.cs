@@ -42,10 +42,34 @@ internal static class AppProcess
         return info;
     }
 
+    /// <summary>Whether xvfb-run is on the PATH, to start a display of a chosen size.</summary>
+    public static bool HasXvfbRun =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(folder => File.Exists(Path.Combine(folder, "xvfb-run")));
+
     public static Result Run(
-        IEnumerable<string> arguments, bool withDisplay = true, string? dll = null, IReadOnlyDictionary<string, string>? environment = null)
+        IEnumerable<string> arguments, bool withDisplay = true, string? dll = null, IReadOnlyDictionary<string, string>? environment = null) =>
+        Run(StartInfo(arguments, withDisplay, dll, environment));
+
+    /// <summary>Runs the app on a display of its own with one screen of the given size ("WxH"), started by xvfb-run.</summary>
+    public static Result RunOnScreen(string screen, IEnumerable<string> arguments)
     {
-        using var process = Process.Start(StartInfo(arguments, withDisplay, dll, environment))!;
+        var game = StartInfo(arguments, withDisplay: false);
+        var info = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string argument in new[] { "-a", "-s", $"-screen 0 {screen}x24", game.FileName }.Concat(game.ArgumentList))
+            info.ArgumentList.Add(argument);
+        foreach (var (name, value) in game.Environment)
+            info.Environment[name] = value;
+        return Run(info);
+    }
+
+    private static Result Run(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))

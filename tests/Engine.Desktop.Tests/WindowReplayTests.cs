@@ -38,15 +38,19 @@ public sealed class WindowReplayTests : IDisposable
         Assert.Equal(File.ReadAllText(windowState), File.ReadAllText(replayState));
     }
 
-    [SkippableFact]
-    public void A_replay_in_the_window_plays_the_recorded_frame_lengths_to_the_same_state_as_headless()
+    // Steering scales with the screen's density, so a replay on a monitor other than the recording's must still use
+    // the recorded one: each size is a display of its own, whatever display the suite runs under.
+    [SkippableTheory]
+    [InlineData("1280x1024")]
+    [InlineData("1920x1080")]
+    public void A_replay_in_the_window_plays_the_recorded_frame_lengths_to_the_same_state_as_headless(string screen)
     {
-        Skip.IfNot(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
+        Skip.IfNot(AppProcess.HasXvfbRun, "xvfb-run is not installed");
         string recording = Path.Combine(AppProcess.RepositoryRoot(), "tests", "App.Tests", "Replays", "fixtures", "window-xdotool.jsonl");
         string windowState = Path.Combine(_folder, "window.json");
         string headlessState = Path.Combine(_folder, "headless.json");
 
-        var window = AppProcess.Run(["--replay", recording, "--state-out", windowState, "--data-dir", Path.Combine(_folder, "window-data")]);
+        var window = AppProcess.RunOnScreen(screen, ["--replay", recording, "--state-out", windowState, "--data-dir", Path.Combine(_folder, "window-data")]);
         var headless = AppProcess.Run(["--headless", "--replay", recording, "--state-out", headlessState, "--data-dir", Path.Combine(_folder, "headless-data")], withDisplay: false);
 
         Assert.True(window.ExitCode == 0, window.Error);

@@ -33,6 +33,12 @@ internal sealed record InputScriptHeader
     /// <summary>The stored steering style ("steeringStyle": "swipe" or "stick"); null when none was stored, which steers by swipe.</summary>
     public string? SteeringStyle { get; init; }
 
+    /// <summary>
+    /// The steering tuning the run was made with ("tuning", <see cref="SteeringTuning.Id"/>); null in a hand-written
+    /// script or a recording from before it was kept, which play with this build's tuning.
+    /// </summary>
+    public string? Tuning { get; init; }
+
     public double FrameSeconds { get; init; } = DefaultFrameSeconds;
 
     public int Width { get; init; } = ReferenceWidth;

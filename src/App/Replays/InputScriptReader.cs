@@ -11,7 +11,7 @@ namespace MagnetBall.App.Replays;
 /// </summary>
 internal static class InputScriptReader
 {
-    private static readonly string[] HeaderFields = ["format", "version", "seed", "scene", "profile", "forceSegment", "forceSegmentScore", "takenCoins", "steeringStyle", "frameSeconds", "window", "dpi", "ads", "online"];
+    private static readonly string[] HeaderFields = ["format", "version", "seed", "scene", "profile", "forceSegment", "forceSegmentScore", "takenCoins", "steeringStyle", "tuning", "frameSeconds", "window", "dpi", "ads", "online"];
     private static readonly string[] PointerFields = ["frame", "kind", "x", "y", "finger"];
     private static readonly string[] KeyFields = ["frame", "kind", "key", "down"];
     private static readonly string[] FrameFields = ["frame", "kind", "seconds"];
@@ -101,6 +101,15 @@ internal static class InputScriptReader
             if (!SteeringStylePreference.TryParse(style, out _))
                 throw at.Fault($"steeringStyle is \"{style}\"; it is \"{SteeringStylePreference.SwipeName}\" or \"{SteeringStylePreference.StickName}\"");
             header = header with { SteeringStyle = style };
+        }
+
+        if (root.TryGetProperty("tuning", out _))
+        {
+            // A run steered by other values would play differently here: refused rather than replayed wrong.
+            string tuning = at.String(root, "tuning");
+            if (tuning != SteeringTuning.Id)
+                throw at.Fault($"recorded with steering tuning \"{tuning}\"; this build steers with \"{SteeringTuning.Id}\", so it would not replay the same");
+            header = header with { Tuning = tuning };
         }
 
         if (root.TryGetProperty("forceSegmentScore", out _))

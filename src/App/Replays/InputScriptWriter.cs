@@ -47,6 +47,8 @@ internal sealed class InputScriptWriter : IDisposable
                 json.WriteNumber("forceSegmentScore", score);
             if (header.TakenCoins is not null)
                 json.WriteString("takenCoins", header.TakenCoins);
+            if (header.Tuning is { } tuning)
+                json.WriteString("tuning", tuning);
             if (header.FrameSeconds != InputScriptHeader.DefaultFrameSeconds)
                 json.WriteNumber("frameSeconds", header.FrameSeconds);
             json.WriteStartArray("window");

@@ -7,7 +7,8 @@ namespace MagnetBall.App.Replays;
 /// Plays an input script into the engine's input: each frame it applies that frame's events and reports the
 /// pointer, fingers and keys as a device would. Without a device it is the whole input (a headless run, at the
 /// script's window size and density); laid over a window's device it takes the pointer from the script and adds
-/// its keys to the real ones, at the window's own size. The focus is the script's (held unless a focus event says
+/// its keys to the real ones, at the window's own size, or for a replay at the recorded size and density (steering
+/// scales with the density, so a replay on another monitor would otherwise roll the ball elsewhere). The focus is the script's (held unless a focus event says
 /// otherwise), never the device's: a replay pauses where the recorded run lost the focus, and only there.
 /// </summary>
 internal sealed class ScriptPlayback : IInputSource
@@ -15,6 +16,7 @@ internal sealed class ScriptPlayback : IInputSource
     private readonly IReadOnlyList<InputEvent> _events;
     private readonly IInputSource? _device;
     private readonly float _dpi;
+    private readonly bool _screenFromScript;
     private readonly List<(int Id, Vector2 Position)> _touches = [];
     private readonly HashSet<KeyCode> _keysHeld = [];
     private readonly HashSet<KeyCode> _keysTapped = [];
@@ -29,7 +31,10 @@ internal sealed class ScriptPlayback : IInputSource
     private bool _cancel;
     private bool _focused = true;
 
-    public ScriptPlayback(InputScript script, IInputSource? device = null)
+    /// <param name="script">The script to play, from its frame 0.</param>
+    /// <param name="device">The window's input it is laid over; null for a headless run.</param>
+    /// <param name="screenFromScript">Whether the script's window size, window changes and density stand in for the device's (always so without a device).</param>
+    public ScriptPlayback(InputScript script, IInputSource? device = null, bool screenFromScript = false)
     {
         ArgumentNullException.ThrowIfNull(script);
         _events = script.Events;
@@ -37,6 +42,7 @@ internal sealed class ScriptPlayback : IInputSource
         _width = script.Header.Width;
         _height = script.Header.Height;
         _dpi = script.Header.Dpi;
+        _screenFromScript = device is null || screenFromScript;
     }
 
     public void Sample(InputSample sample)
@@ -45,20 +51,25 @@ internal sealed class ScriptPlayback : IInputSource
         if (_device is not null)
         {
             _device.Sample(sample);
-            _width = sample.ScreenWidth;
-            _height = sample.ScreenHeight;
+            if (!_screenFromScript)
+            {
+                _width = sample.ScreenWidth;
+                _height = sample.ScreenHeight;
+            }
         }
 
         while (_next < _events.Count && _events[_next].Frame <= _frame)
             Apply(_events[_next++]);
         _frame++;
-        if (_device is null)
+        if (_screenFromScript)
         {
             sample.ScreenWidth = _width;
             sample.ScreenHeight = _height;
             sample.Dpi = _dpi;
-            sample.MouseActsAsTouch = true;
         }
+
+        if (_device is null)
+            sample.MouseActsAsTouch = true;
 
         sample.HasMouse = true;
         sample.MousePosition = _mouse;
@@ -110,7 +121,7 @@ internal sealed class ScriptPlayback : IInputSource
             case InputEventKind.Key:
                 _keysHeld.Remove(e.Key);
                 break;
-            case InputEventKind.Window when _device is null:
+            case InputEventKind.Window when _screenFromScript:
                 _width = e.Width;
                 _height = e.Height;
                 break;

@@ -14,6 +14,7 @@ public class InputScriptReaderTests
     [InlineData("""{"format":"magnet-ball-input","version":2,"seed":4,"scene":"game","profile":null}""", 1, "version 2 is not known")]
     [InlineData("""{"format":"magnet-ball-input","version":1,"scene":"game","profile":null}""", 1, "\"seed\" is missing")]
     [InlineData("""{"format":"magnet-ball-input","version":1,"seed":4,"scene":"game","profile":null,"steeringStyle":"joystick"}""", 1, "steeringStyle is \"joystick\"; it is \"swipe\" or \"stick\"")]
+    [InlineData("""{"format":"magnet-ball-input","version":1,"seed":4,"scene":"game","profile":null,"tuning":"00000000"}""", 1, "recorded with steering tuning \"00000000\"; this build steers with")]
     [InlineData(Header + "\n\n" + """{"frame":3,"kind":"key","key":"Q","down":true}""", 3, "key \"Q\" is not known")]
     [InlineData(Header + "\n" + """{"frame":3,"kind":"tap","x":1,"y":2}""", 2, "kind \"tap\" is not known")]
     [InlineData(Header + "\n" + """{"frame":5,"kind":"up","x":1,"y":2}""" + "\n" + """{"frame":4,"kind":"down","x":1,"y":2}""", 3, "frame 4 comes after frame 5")]
@@ -31,7 +32,7 @@ public class InputScriptReaderTests
     [Fact]
     public void What_the_writer_writes_reads_back_the_same()
     {
-        var header = new InputScriptHeader { Seed = -7, Scene = "splash", Profile = "{\"coins\":3}", SteeringStyle = "stick", Width = 518, Height = 921, Dpi = 96.2f, Ads = "slow", Online = false };
+        var header = new InputScriptHeader { Seed = -7, Scene = "splash", Profile = "{\"coins\":3}", SteeringStyle = "stick", Tuning = SteeringTuning.Id, Width = 518, Height = 921, Dpi = 96.2f, Ads = "slow", Online = false };
         InputEvent[] events =
         [
             new(0, InputEventKind.Frame, Seconds: 0.016683),

@@ -12,7 +12,9 @@ namespace MagnetBall.Engine.Physics;
 /// Gives Jitter's growing collections their room up front, so that contacts beginning in play (a body's contact set
 /// and connection list, pooled islands and arbiters, the step's island lookup) find it there instead of growing
 /// mid-frame. Capacity alone changes no order: the collections keep their entries in insertion order whatever their
-/// size, so the simulation is the same. The fields are Jitter 2.13's own; a renamed field fails loudly at first use.
+/// size, so the simulation is the same. The fields are Jitter 2.13's own (the package is pinned to that version); a
+/// build of Jitter without one of them throws <see cref="MemberAccessException"/> or <see cref="TypeLoadException"/>
+/// here, which <see cref="IsMissingMember"/> tells apart, and the world then steps without the room.
 /// </summary>
 internal static class JitterRoom
 {
@@ -36,6 +38,9 @@ internal static class JitterRoom
     /// contact) and the island split's search queues (at the first split, as when a block leaves a pile). Both are
     /// made here, on the thread that steps the world, with the queues sized for a large island.
     /// </summary>
+    /// <summary>Whether <paramref name="e"/> says one of Jitter's private members used here is not there.</summary>
+    public static bool IsMissingMember(Exception e) => e is MemberAccessException or TypeLoadException or InvalidCastException;
+
     public static void WarmUpThisThread()
     {
         var box = new BoxShape(JVector.One);

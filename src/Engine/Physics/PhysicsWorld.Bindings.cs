@@ -274,10 +274,23 @@ public sealed partial class PhysicsWorld
         _rehoming.Clear();
     }
 
+    private void ReserveBodyRoom(RigidBody host)
+    {
+        try
+        {
+            JitterRoom.Reserve(host);
+        }
+        catch (Exception e) when (JitterRoom.IsMissingMember(e))
+        {
+            _noRoom = e.Message;
+        }
+    }
+
     private RigidBody CreateHost()
     {
         var host = _jitter.CreateRigidBody();
-        JitterRoom.Reserve(host);
+        if (HasRoom)
+            ReserveBodyRoom(host);
         host.BeginCollide += arbiter =>
         {
             if (arbiter.Body1 == host)

@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void MakeRoomAround(BodyBinding body)
     {
+        if (!HasRoom)
+            return;
         for (int c = 0; c < body.Colliders.Count; c++)
             CountNeighbours(body.Colliders[c], body.Rigid);
     }

@@ -23,8 +23,16 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private int _rayMask;
     private bool _rayHitsTriggers;
+    private string? _noRoom;
+    private bool _noRoomTold;
 
     public PhysicsWorld()
+        : this(ReserveRoom)
+    {
+    }
+
+    /// <param name="reserve">Gives the new world's simulation its room up front; a missing private member of Jitter's turns it off.</param>
+    internal PhysicsWorld(Action<PhysicsWorld> reserve)
     {
         _jitter = new JitterWorld
         {
@@ -35,8 +43,15 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             AllowDeactivation = true,
             BroadPhaseFilter = _layers,
         };
-        JitterRoom.Reserve(_jitter);
-        JitterRoom.WarmUpThisThread();
+        try
+        {
+            reserve(this);
+        }
+        catch (Exception e) when (JitterRoom.IsMissingMember(e))
+        {
+            _noRoom = e.Message;
+        }
+
         _moverSweep = new MoverSweep(_jitter, _layers);
         _rayFilter = AcceptsRay;
     }
@@ -90,12 +105,30 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         return true;
     }
 
+    /// <summary>Whether the simulation got its room up front; without it play is the same but may allocate as contacts begin.</summary>
+    internal bool HasRoom => _noRoom is null;
+
     public void Dispose() => _jitter.Dispose();
+
+    private static void ReserveRoom(PhysicsWorld physics)
+    {
+        JitterRoom.Reserve(physics._jitter);
+        JitterRoom.WarmUpThisThread();
+    }
+
+    // Told once, at the first step, when the world's log is there to hear it.
+    private void TellNoRoom()
+    {
+        _noRoomTold = true;
+        World.Log.Warning($"physics runs without its room made up front, so frames may allocate as contacts begin: this build of Jitter2 lacks a private member it uses ({_noRoom})");
+    }
 
     protected internal override void StepPhysics(float fixedDeltaTime)
     {
         if (!_adoptedScene)
             AdoptScene();
+        if (_noRoom is not null && !_noRoomTold)
+            TellNoRoom();
         ApplyPending();
         SyncScene(fixedDeltaTime);
         _contactsComing.Clear();

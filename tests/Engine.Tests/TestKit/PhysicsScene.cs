@@ -6,9 +6,9 @@ namespace MagnetBall.Engine.Tests.TestKit;
 /// <summary>A headless world with the physics system, one physics tick per frame, and builders for small fixtures.</summary>
 public sealed class PhysicsScene
 {
-    public PhysicsScene()
+    public PhysicsScene(PhysicsWorld? physics = null)
     {
-        Physics = World.AddSystem(new PhysicsWorld());
+        Physics = World.AddSystem(physics ?? new PhysicsWorld());
     }
 
     public HeadlessHost Host { get; } = new(frameTime: 0.02);

@@ -1,5 +1,6 @@
 using MagnetBall.App.Replays;
 using MagnetBall.Engine.Input;
+using MagnetBall.Tests;
 
 namespace MagnetBall.App.Tests.Replays;
 
@@ -19,10 +20,10 @@ public class InputRecorderTests
             recorder.Sample(sample);
         string written = output.ToString();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocatedBytes.Start();
         for (int i = 0; i < 100; i++)
             recorder.Sample(sample);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocatedBytes.Since(before);
 
         Assert.Equal(written, output.ToString());
         Assert.Equal(0, allocated);

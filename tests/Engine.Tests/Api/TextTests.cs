@@ -1,5 +1,6 @@
 using System.Text;
 using MagnetBall.Engine.UI;
+using MagnetBall.Tests;
 
 namespace MagnetBall.Engine.Tests;
 
@@ -38,7 +39,7 @@ public class TextTests
         Span<char> digits = stackalloc char[4];
         text.SetText("41");
         _ = text.Utf8;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocatedBytes.Start();
         for (int i = 0; i < 100; i++)
         {
             (40 + i % 2 + 1).TryFormat(digits, out int written);
@@ -46,7 +47,7 @@ public class TextTests
             _ = text.Utf8;
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocatedBytes.Since(before));
         Assert.Equal("42", Drawn(text));
     }
 }

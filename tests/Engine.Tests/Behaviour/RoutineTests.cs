@@ -1,4 +1,5 @@
 using MagnetBall.Engine.Tests.TestKit;
+using MagnetBall.Tests;
 
 namespace MagnetBall.Engine.Tests;
 
@@ -226,10 +227,10 @@ public class RoutineTests
         }
 
         Calls(3);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocatedBytes.Start();
         Calls(20);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocatedBytes.Since(before));
         Assert.Equal(46, counter.Rings);
     }
 

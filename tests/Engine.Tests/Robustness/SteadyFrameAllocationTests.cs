@@ -4,6 +4,7 @@ using MagnetBall.Engine.Input;
 using MagnetBall.Engine.Rendering;
 using MagnetBall.Engine.Tests.TestKit;
 using MagnetBall.Engine.UI;
+using MagnetBall.Tests;
 
 namespace MagnetBall.Engine.Tests.Robustness;
 
@@ -53,10 +54,10 @@ public class SteadyFrameAllocationTests
 
         for (int i = 0; i < 2000; i++)
             Step(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocatedBytes.Start();
         for (int i = 0; i < 400; i++)
             Step(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocatedBytes.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.True(clicks > 0);
@@ -74,9 +75,9 @@ public class SteadyFrameAllocationTests
         waiter.StartRoutine(waiter.WaitForever());
         host.RunFrames(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocatedBytes.Start();
         host.RunFrames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocatedBytes.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.True(waiter.Spins > 300);

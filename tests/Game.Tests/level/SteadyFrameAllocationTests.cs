@@ -1,5 +1,6 @@
 using MagnetBall.Game.Tests.TestKit;
 using Tolvane.DataBase;
+using MagnetBall.Tests;
 
 namespace MagnetBall.Game.Tests.Level;
 
@@ -12,9 +13,9 @@ public class SteadyFrameAllocationTests
         {
             var game = new GameFixture(levels: [LevelFileReader.ReadFile(file)], autopilot: false);
             game.RunFrames(300);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = AllocatedBytes.Start();
             game.RunFrames(300);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = AllocatedBytes.Since(before);
             Assert.True(allocated == 0, $"{Path.GetFileName(file)}: {allocated} bytes in 300 frames");
         }
     }

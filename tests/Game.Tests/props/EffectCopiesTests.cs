@@ -2,6 +2,7 @@ using System.Numerics;
 using MagnetBall.Engine;
 using MagnetBall.Game.Tests.TestKit;
 using Tolvane.DataBase;
+using MagnetBall.Tests;
 
 namespace MagnetBall.Game.Tests.Props;
 
@@ -60,8 +61,8 @@ public class EffectCopiesTests
         }
 
         Blasts(6);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocatedBytes.Start();
         Blasts(4);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocatedBytes.Since(before));
     }
 }

@@ -3,6 +3,7 @@ using MagnetBall.Engine;
 using MagnetBall.Engine.UI;
 using MagnetBall.Game.Tests.TestKit;
 using Tolvane.DataBase;
+using MagnetBall.Tests;
 
 namespace MagnetBall.Game.Tests.Ui;
 
@@ -88,9 +89,9 @@ public class EffectReuseTests
         }
 
         Play(4);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocatedBytes.Start();
         Play(4);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocatedBytes.Since(before);
 
         Assert.True(allocated == 0, $"{allocated} bytes in 240 frames of scoring");
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.Score!.Value);

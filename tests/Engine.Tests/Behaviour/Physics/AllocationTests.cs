@@ -1,6 +1,7 @@
 using System.Numerics;
 using MagnetBall.Engine.Physics;
 using MagnetBall.Engine.Tests.TestKit;
+using MagnetBall.Tests;
 
 namespace MagnetBall.Engine.Tests.Physics;
 
@@ -26,9 +27,9 @@ public class AllocationTests
 
         scene.Tick(400);
         int reportsBefore = counter.Reports;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocatedBytes.Start();
         scene.Tick(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocatedBytes.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.True(counter.Reports > reportsBefore + 10, "volumes were entered and left while measuring");
@@ -57,9 +58,9 @@ public class AllocationTests
             volume.Enabled = true;
         scene.Tick();
         int reportsBefore = counter.Reports;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocatedBytes.Start();
         scene.Tick(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocatedBytes.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.True(counter.Reports > reportsBefore + 10, "the new volumes were entered and left while measuring");
@@ -76,10 +77,10 @@ public class AllocationTests
             scene.Floor();
             var body = scene.DynamicBox("block", new Vector3(0f, 0.5f, 0f));
             scene.Tick(50);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = AllocatedBytes.Start();
             body.Node.Position = new Vector3(0f, 0.2f, 0f);
             scene.Tick(5);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated = AllocatedBytes.Since(before);
         });
         thread.Start();
         thread.Join();
@@ -103,10 +104,10 @@ public class AllocationTests
             scene.Tick(30);
             scene.World.Remove(lone);
             scene.Tick(3);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = AllocatedBytes.Start();
             scene.World.Remove(top);
             scene.Tick(3);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated = AllocatedBytes.Since(before);
         });
         thread.Start();
         thread.Join();

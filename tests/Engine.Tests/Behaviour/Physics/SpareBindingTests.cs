@@ -1,6 +1,7 @@
 using System.Numerics;
 using MagnetBall.Engine.Physics;
 using MagnetBall.Engine.Tests.TestKit;
+using MagnetBall.Tests;
 
 namespace MagnetBall.Engine.Tests.Physics;
 
@@ -22,10 +23,10 @@ public class SpareBindingTests
         box.Size = new Vector3(2f, 1f, 2f);
         _scene.Tick(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocatedBytes.Start();
         _scene.World.Remove(body);
         _scene.Tick(3);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocatedBytes.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.Null(box.AttachedBody);

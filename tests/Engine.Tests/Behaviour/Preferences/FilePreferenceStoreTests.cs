@@ -1,4 +1,5 @@
 using MagnetBall.Engine.Tests.TestKit;
+using MagnetBall.Tests;
 
 namespace MagnetBall.Engine.Tests.Preferences;
 
@@ -287,9 +288,9 @@ public sealed class FilePreferenceStoreTests : IDisposable
         host.RunFrames(60);
         store.Flush();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocatedBytes.Start();
         host.RunFrames(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocatedBytes.Since(before));
     }
 
     [Fact]

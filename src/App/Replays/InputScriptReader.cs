@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using MagnetBall.Engine;
 using MagnetBall.Engine.Input;
 
 namespace MagnetBall.App.Replays;
@@ -18,21 +20,84 @@ internal static class InputScriptReader
     private static readonly string[] WindowFields = ["frame", "kind", "width", "height"];
     private static readonly string[] FocusFields = ["frame", "kind", "held"];
     private static readonly string[] BareFields = ["frame", "kind"];
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    /// <summary>
+    /// Reads the script at <paramref name="path"/> as a stream: only a regular file, of at most
+    /// <see cref="InputScriptLimits.MaxFileBytes"/>, in UTF-8, with no line longer than <see cref="InputScriptLimits.MaxLineBytes"/>.
+    /// </summary>
     public static InputScript Read(string path)
     {
-        string[] lines;
+        ArgumentNullException.ThrowIfNull(path);
+        if (RegularFile.Refusal(path) is { } refusal)
+            throw new InputScriptException(path, 1, refusal);
+        var lines = new List<string>();
         try
         {
-            lines = System.IO.File.ReadAllLines(path);
+            using var stream = RegularFile.OpenRead(path);
+            if (stream.Length > InputScriptLimits.MaxFileBytes)
+                throw TooLarge(path, 1);
+            ReadLines(path, stream, lines);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new InputScriptException(path, 0, $"cannot be read: {e.Message}");
+            throw new InputScriptException(path, 1, $"cannot be read: {e.Message}");
         }
 
         return Parse(path, lines);
     }
+
+    // Line by line, with both limits held while reading, so that a file growing as it is read cannot get past them;
+    // each line is decoded on its own, so a byte that is not UTF-8 is named with its line.
+    private static void ReadLines(string path, Stream stream, List<string> lines)
+    {
+        var line = new MemoryStream();
+        var buffer = new byte[64 * 1024];
+        long total = 0;
+        for (int read; (read = stream.Read(buffer, 0, buffer.Length)) > 0;)
+        {
+            total += read;
+            if (total > InputScriptLimits.MaxFileBytes)
+                throw TooLarge(path, lines.Count + 1);
+            int from = 0;
+            for (int i = 0; i < read; i++)
+            {
+                if (buffer[i] != (byte)'\n')
+                    continue;
+                line.Write(buffer, from, i - from);
+                from = i + 1;
+                lines.Add(Decoded(path, line, lines.Count + 1));
+                line.SetLength(0);
+            }
+
+            line.Write(buffer, from, read - from);
+            if (line.Length > InputScriptLimits.MaxLineBytes)
+                throw new InputScriptException(path, lines.Count + 1, $"the line is longer than {InputScriptLimits.MaxLineBytes / 1024} KB");
+        }
+
+        if (line.Length > 0)
+            lines.Add(Decoded(path, line, lines.Count + 1));
+    }
+
+    private static string Decoded(string path, MemoryStream line, int number)
+    {
+        var bytes = line.GetBuffer().AsSpan(0, (int)line.Length);
+        if (bytes.Length > InputScriptLimits.MaxLineBytes)
+            throw new InputScriptException(path, number, $"the line is longer than {InputScriptLimits.MaxLineBytes / 1024} KB");
+        if (number == 1 && bytes.StartsWith(Encoding.UTF8.Preamble))
+            bytes = bytes[Encoding.UTF8.Preamble.Length..];
+        try
+        {
+            return StrictUtf8.GetString(bytes).TrimEnd('\r');
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new InputScriptException(path, number, "the line is not UTF-8 text");
+        }
+    }
+
+    private static InputScriptException TooLarge(string path, int line) =>
+        new(path, line, $"the file is larger than {InputScriptLimits.MaxFileBytes / (1024 * 1024)} MiB, the most a script or recording may take");
 
     public static InputScript Parse(string file, IReadOnlyList<string> lines)
     {
@@ -94,7 +159,7 @@ internal static class InputScriptReader
             Profile = at.StringOrNull(root, "profile"),
         };
         if (root.TryGetProperty("forceSegment", out _))
-            header = header with { ForceSegment = at.Int(root, "forceSegment") };
+            header = header with { ForceSegment = at.NotNegative(root, "forceSegment") };
         if (root.TryGetProperty("steeringStyle", out _))
         {
             string style = at.String(root, "steeringStyle");
@@ -113,27 +178,32 @@ internal static class InputScriptReader
         }
 
         if (root.TryGetProperty("forceSegmentScore", out _))
-            header = header with { ForceSegmentScore = at.Int(root, "forceSegmentScore") };
+            header = header with { ForceSegmentScore = at.NotNegative(root, "forceSegmentScore") };
         if (root.TryGetProperty("takenCoins", out _))
             header = header with { TakenCoins = at.String(root, "takenCoins") };
         if (root.TryGetProperty("frameSeconds", out _))
         {
             double seconds = at.Double(root, "frameSeconds");
-            if (seconds is <= 0 or > 1)
-                throw at.Fault("frameSeconds must be above 0 and at most 1");
+            if (seconds is < InputScriptLimits.MinFrameSeconds or > InputScriptLimits.MaxFrameSeconds)
+                throw at.Fault(string.Create(CultureInfo.InvariantCulture, $"frameSeconds must be from {InputScriptLimits.MinFrameSeconds} to {InputScriptLimits.MaxFrameSeconds}"));
             header = header with { FrameSeconds = seconds };
         }
 
         if (root.TryGetProperty("window", out var window))
         {
             if (window.ValueKind != JsonValueKind.Array || window.GetArrayLength() != 2
-                || !window[0].TryGetInt32(out int width) || !window[1].TryGetInt32(out int height) || width <= 0 || height <= 0)
-                throw at.Fault("window must be [width,height] in pixels");
+                || !window[0].TryGetInt32(out int width) || !window[1].TryGetInt32(out int height) || !IsWindowSide(width) || !IsWindowSide(height))
+                throw at.Fault($"window must be [width,height] in pixels, each side from 1 to {WindowSize.MaxSide}");
             header = header with { Width = width, Height = height };
         }
 
         if (root.TryGetProperty("dpi", out _))
-            header = header with { Dpi = (float)at.Double(root, "dpi") };
+        {
+            double dpi = at.Double(root, "dpi");
+            if (dpi is < 0 or > InputScriptLimits.MaxDpi)
+                throw at.Fault($"dpi must be from 0 to {InputScriptLimits.MaxDpi}");
+            header = header with { Dpi = (float)dpi };
+        }
         if (root.TryGetProperty("ads", out _))
         {
             string ads = at.String(root, "ads");
@@ -150,8 +220,8 @@ internal static class InputScriptReader
     private static InputEvent ReadEvent(Place at, JsonElement root)
     {
         long frame = at.Long(root, "frame");
-        if (frame < 0)
-            throw at.Fault("frame must be 0 or more");
+        if (frame is < 0 or > InputScriptLimits.MaxFrame)
+            throw at.Fault($"frame must be from 0 to {InputScriptLimits.MaxFrame}");
         string kind = at.String(root, "kind");
         switch (kind)
         {
@@ -161,7 +231,7 @@ internal static class InputScriptReader
                 at.OnlyFields(root, PointerFields);
                 int? finger = root.TryGetProperty("finger", out _) ? at.Int(root, "finger") : null;
                 var pointerKind = kind == "down" ? InputEventKind.Down : kind == "move" ? InputEventKind.Move : InputEventKind.Up;
-                return new InputEvent(frame, pointerKind, at.Double(root, "x"), at.Double(root, "y"), finger);
+                return new InputEvent(frame, pointerKind, at.Within(root, "x", InputScriptLimits.MaxX), at.Within(root, "y", InputScriptLimits.MaxY), finger);
             case "key":
                 at.OnlyFields(root, KeyFields);
                 string name = at.String(root, "key");
@@ -171,14 +241,14 @@ internal static class InputScriptReader
             case "frame":
                 at.OnlyFields(root, FrameFields);
                 double seconds = at.Double(root, "seconds");
-                if (seconds is < 0 or > 1)
-                    throw at.Fault("seconds must be from 0 to 1");
+                if (seconds is < 0 or > InputScriptLimits.MaxFrameSeconds)
+                    throw at.Fault($"seconds must be from 0 to {InputScriptLimits.MaxFrameSeconds}");
                 return new InputEvent(frame, InputEventKind.Frame, Seconds: seconds);
             case "window":
                 at.OnlyFields(root, WindowFields);
                 int width = at.Int(root, "width"), height = at.Int(root, "height");
-                if (width <= 0 || height <= 0)
-                    throw at.Fault("width and height must be above 0");
+                if (!IsWindowSide(width) || !IsWindowSide(height))
+                    throw at.Fault($"width and height must be from 1 to {WindowSize.MaxSide}");
                 return new InputEvent(frame, InputEventKind.Window, Width: width, Height: height);
             case "cancel":
                 at.OnlyFields(root, BareFields);
@@ -193,6 +263,8 @@ internal static class InputScriptReader
                 throw at.Fault($"kind \"{kind}\" is not known; the kinds are down, move, up, key, frame, window, cancel, focus, end");
         }
     }
+
+    private static bool IsWindowSide(int pixels) => pixels is >= 1 and <= WindowSize.MaxSide;
 
     private readonly record struct Place(string File, int Line)
     {
@@ -233,6 +305,12 @@ internal static class InputScriptReader
             return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number) ? number : throw Fault($"{name} must be a whole number");
         }
 
+        public int NotNegative(JsonElement root, string name)
+        {
+            int value = Int(root, name);
+            return value >= 0 ? value : throw Fault($"{name} must be 0 or more");
+        }
+
         public long Long(JsonElement root, string name)
         {
             var value = Field(root, name);
@@ -245,6 +323,15 @@ internal static class InputScriptReader
             if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double number) && double.IsFinite(number))
                 return number;
             throw Fault(string.Create(CultureInfo.InvariantCulture, $"{name} must be a number"));
+        }
+
+        /// <summary>A pointer coordinate, from -<paramref name="reach"/> to <paramref name="reach"/> reference pixels.</summary>
+        public double Within(JsonElement root, string name, double reach)
+        {
+            double value = Double(root, name);
+            if (Math.Abs(value) > reach)
+                throw Fault(string.Create(CultureInfo.InvariantCulture, $"{name} must be from {-reach} to {reach} (ten reference windows either way)"));
+            return value;
         }
 
         public bool Bool(JsonElement root, string name)

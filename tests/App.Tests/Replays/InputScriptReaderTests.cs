@@ -29,6 +29,62 @@ public class InputScriptReaderTests
         Assert.StartsWith($"run.jsonl:{line}: ", e.Message, StringComparison.Ordinal);
     }
 
+    // Each number just inside its range reads; just outside, it is refused on its line.
+    [Theory]
+    [InlineData("\"frameSeconds\":0.001", null)]
+    [InlineData("\"frameSeconds\":0.0009", "frameSeconds must be from 0.001 to 1")]
+    [InlineData("\"frameSeconds\":1", null)]
+    [InlineData("\"frameSeconds\":1.01", "frameSeconds must be from 0.001 to 1")]
+    [InlineData("\"window\":[16384,1]", null)]
+    [InlineData("\"window\":[16385,960]", "each side from 1 to 16384")]
+    [InlineData("\"window\":[2147483647,2147483647]", "each side from 1 to 16384")]
+    [InlineData("\"window\":[540,0]", "each side from 1 to 16384")]
+    [InlineData("\"dpi\":0", null)]
+    [InlineData("\"dpi\":10000", null)]
+    [InlineData("\"dpi\":10001", "dpi must be from 0 to 10000")]
+    [InlineData("\"dpi\":-1", "dpi must be from 0 to 10000")]
+    [InlineData("\"forceSegment\":-1", "forceSegment must be 0 or more")]
+    [InlineData("\"forceSegmentScore\":-1", "forceSegmentScore must be 0 or more")]
+    public void A_header_number_outside_its_range_is_refused(string field, string? problem)
+    {
+        string text = "{\"format\":\"magnet-ball-input\",\"version\":1,\"seed\":4,\"scene\":\"game\",\"profile\":null," + field + "}";
+        var read = Record.Exception(() => InputScriptReader.Parse("run.jsonl", [text]));
+        if (problem is null)
+        {
+            Assert.Null(read);
+            return;
+        }
+
+        var e = Assert.IsType<InputScriptException>(read);
+        Assert.Equal(1, e.Line);
+        Assert.Contains(problem, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("""{"frame":10000000,"kind":"down","x":5400,"y":-9600}""", null)]
+    [InlineData("""{"frame":10000001,"kind":"down","x":1,"y":2}""", "frame must be from 0 to 10000000")]
+    [InlineData("""{"frame":9223372036854775807,"kind":"end"}""", "frame must be from 0 to 10000000")]
+    [InlineData("""{"frame":1,"kind":"move","x":5400.01,"y":2}""", "x must be from -5400 to 5400")]
+    [InlineData("""{"frame":1,"kind":"move","x":-1e39,"y":2}""", "x must be from -5400 to 5400")]
+    [InlineData("""{"frame":1,"kind":"up","x":1,"y":9600.5,"finger":3}""", "y must be from -9600 to 9600")]
+    [InlineData("""{"frame":1,"kind":"frame","seconds":1}""", null)]
+    [InlineData("""{"frame":1,"kind":"frame","seconds":1.5}""", "seconds must be from 0 to 1")]
+    [InlineData("""{"frame":1,"kind":"window","width":16384,"height":16384}""", null)]
+    [InlineData("""{"frame":1,"kind":"window","width":16385,"height":960}""", "width and height must be from 1 to 16384")]
+    public void An_event_number_outside_its_range_is_refused(string line, string? problem)
+    {
+        var read = Record.Exception(() => InputScriptReader.Parse("run.jsonl", [Header, line]));
+        if (problem is null)
+        {
+            Assert.Null(read);
+            return;
+        }
+
+        var e = Assert.IsType<InputScriptException>(read);
+        Assert.Equal(2, e.Line);
+        Assert.Contains(problem, e.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void What_the_writer_writes_reads_back_the_same()
     {

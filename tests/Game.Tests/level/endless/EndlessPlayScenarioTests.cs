@@ -65,6 +65,32 @@ public sealed class EndlessPlayScenarioTests : IDisposable
     }
 
     [Fact]
+    public void While_the_next_level_is_still_being_proven_the_ball_waits_on_the_lift_and_frames_go_on()
+    {
+        using var slow = new ScriptedProver(open: false, held: level => level.Name != "Endless 1");
+        using var levels = new EndlessLevels(Shipped, 5, slow);
+        var run = new EndlessRun(levels);
+        run.Begin();
+        Assert.NotNull(levels.WaitFor(0));
+        var game = new GameFixture(endless: run);
+        Assert.True(game.RunUntil(() => game.Levels.currentSegment == 2, 90), "the autopilot did not finish the second segment");
+        game.RunFrames(240);
+        var held = game.Ball.Node.Position;
+        long frame = game.World.Clock.FrameCount;
+        game.RunFrames(120);
+
+        Assert.Equal(frame + 120, game.World.Clock.FrameCount);
+        Assert.Equal(held, game.Ball.Node.Position);
+        Assert.True(game.Levels.movePlayerToMidle || game.Levels.movePlayerNextSegment, "the lift did not wait");
+
+        slow.Open();
+        Assert.NotNull(levels.WaitFor(1));
+        Assert.True(game.RunUntil(() => !game.Levels.movePlayerToMidle && !game.Levels.movePlayerNextSegment, 10), "the lift did not go on once the level was proven");
+        Assert.True(game.RunUntil(() => run.Depth == 1, 60), "the autopilot did not reach the next level");
+        Assert.Equal("Level Endless 2(Clone)", game.Levels.currentLevelController!.Object.Name);
+    }
+
+    [Fact]
     public void The_start_screens_Endless_control_waits_for_the_first_proven_level_then_the_keys_begin_the_run()
     {
         using var slow = new ScriptedProver(open: false);

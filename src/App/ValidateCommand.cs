@@ -7,7 +7,7 @@ internal static class ValidateCommand
 {
     public static Command Build()
     {
-        var files = new Argument<FileInfo[]>("FILES")
+        var files = new Argument<string[]>("FILES")
         {
             Description = "Level files to check (default: every shipped level)",
             Arity = ArgumentArity.ZeroOrMore,
@@ -20,9 +20,11 @@ internal static class ValidateCommand
         return command;
     }
 
-    private static int Run(FileInfo[] files)
+    // Paths are taken as written: an empty one or a special file is a broken level file with its own line, not a
+    // parse failure of the command.
+    private static int Run(string[] files)
     {
-        var paths = files.Length > 0 ? files.Select(f => f.FullName).ToList() : [.. LevelCatalogue.Files()];
+        var paths = files.Length > 0 ? [.. files] : LevelCatalogue.Files().ToList();
         if (paths.Count == 0 && files.Length == 0 && !Directory.Exists(LevelCatalogue.Folder))
             return RunBuiltIn();
         if (paths.Count == 0)

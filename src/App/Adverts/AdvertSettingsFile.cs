@@ -24,6 +24,8 @@ internal static class AdvertSettingsFile
         AdvertSettingsJson? stored;
         try
         {
+            if (RegularFile.Refusal(path) is { } refusal)
+                throw new IOException($"{path} {refusal}");
             stored = JsonSerializer.Deserialize(File.ReadAllText(path), AdvertJsonContext.Default.AdvertSettingsJson);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)

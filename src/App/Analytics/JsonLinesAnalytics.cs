@@ -103,6 +103,9 @@ internal sealed class JsonLinesAnalytics : IAnalyticsClient, IDisposable
 
         try
         {
+            // A named pipe in the file's place would block the writer until something read it.
+            if (RegularFile.Refusal(_path) is { } refusal)
+                throw new IOException($"{_path} {refusal}");
             using var stream = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
             EndTornLine(stream);
             stream.Write(lines.GetBuffer(), 0, (int)lines.Length);

@@ -43,6 +43,8 @@ internal static class ReportCommand
         FunnelReport report;
         try
         {
+            if (RegularFile.Refusal(path) is { } refusal)
+                throw new IOException($"{path} {refusal}");
             report = FunnelReport.Read(File.ReadLines(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

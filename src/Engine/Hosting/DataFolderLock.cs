@@ -48,6 +48,8 @@ public sealed class DataFolderLock : IDisposable
     // read (a read-only folder) still locks.
     private static FileStream Open(string path)
     {
+        if (RegularFile.Refusal(path) is { } refusal)
+            throw new IOException($"{path} {refusal}");
         try
         {
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);

@@ -7,7 +7,9 @@ internal sealed class SystemFileOperations : IFileOperations
 
     public bool FileExists(string path) => File.Exists(path);
 
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    // A named pipe or a device in the file's place would block the start or never end: refused as unreadable instead.
+    public byte[] ReadAllBytes(string path) =>
+        RegularFile.Refusal(path) is { } refusal ? throw new IOException($"{path} {refusal}") : File.ReadAllBytes(path);
 
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {

@@ -67,11 +67,8 @@ public class LevelFileErrorTests
             file.SetLength(1L << 30);
         try
         {
-            foreach (string path in new[] { huge, "/dev/zero" }.Where(File.Exists))
-            {
-                var error = Assert.Throws<LevelFileException>(() => LevelFileReader.ReadFile(path));
-                Assert.Equal($"{Path.GetFileName(path)}: $: the file is larger than 256 KB, the most a level file may take", error.Errors.Single().ToString());
-            }
+            var error = Assert.Throws<LevelFileException>(() => LevelFileReader.ReadFile(huge));
+            Assert.Equal($"{Path.GetFileName(huge)}:1: $: the file is larger than 256 KB, the most a level file may take", error.Errors.Single().ToString());
         }
         finally
         {
@@ -82,9 +79,51 @@ public class LevelFileErrorTests
         Assert.Contains("larger than 256 KB", text.Errors.Single().Fault, StringComparison.Ordinal);
     }
 
+    // None of these is opened: a named pipe would block the game's start, a device would never end.
+    [Theory]
+    [InlineData("fifo", "is a named pipe, not a file")]
+    [InlineData("/dev/zero", "is a device, not a file")]
+    [InlineData("/dev/urandom", "is a device, not a file")]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("dangling", "is a link to something that does not exist")]
+    [InlineData("", "is an empty name, not a file")]
+    public void A_place_that_is_no_file_is_refused_on_line_1_naming_it(string place, string refusal)
+    {
+        string folder = Directory.CreateTempSubdirectory("magnet-ball-level-places-").FullName;
+        try
+        {
+            string path = place switch
+            {
+                "fifo" or "folder" or "dangling" => Path.Combine(folder, place + ".json"),
+                _ => place,
+            };
+            if (place == "fifo")
+            {
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+                mkfifo.WaitForExit();
+            }
+            else if (place == "folder")
+            {
+                Directory.CreateDirectory(path);
+            }
+            else if (place == "dangling")
+            {
+                File.CreateSymbolicLink(path, Path.Combine(folder, "nowhere.json"));
+            }
+
+            var error = Assert.Throws<LevelFileException>(() => LevelFileReader.ReadFile(path)).Errors.Single();
+
+            Assert.Equal($"{(place.Length == 0 ? "\"\"" : path)}:1: $: {refusal}", error.ToString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("empty", "empty.json:1: $: the file is empty")]
-    [InlineData("utf-16", "utf-16.json: $: the file is not UTF-8 text")]
+    [InlineData("utf-16", "utf-16.json:1: $: the file is not UTF-8 text")]
     [InlineData("utf-8 with a byte order mark", null)]
     public void A_file_is_read_as_utf8_text(string kind, string? refusal)
     {

@@ -49,7 +49,7 @@ public class LevelFileFuzzTests
                 foreach (var error in e.Errors)
                 {
                     string line = error.ToString();
-                    if (line.Contains('\n', StringComparison.Ordinal) || line.Contains("System.", StringComparison.Ordinal) || line.Contains("could not be converted", StringComparison.Ordinal) || (error.Line is null && error.Path != "$"))
+                    if (line.Contains('\n', StringComparison.Ordinal) || line.Contains("System.", StringComparison.Ordinal) || line.Contains("could not be converted", StringComparison.Ordinal) || error.Line is null)
                         escaped.Add($"case {i}: unclear fault: {line}");
                 }
             }

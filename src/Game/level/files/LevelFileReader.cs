@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using MagnetBall.Engine;
 
 /// <summary>Reads and checks level files; a file with any fault is refused whole, with every fault named.</summary>
 public static class LevelFileReader
@@ -55,6 +56,9 @@ public static class LevelFileReader
     public static LevelFile ReadFile(string path, List<LevelFileError>? warnings)
     {
         string name = Path.GetFileName(path);
+        // A named pipe would block the start until something wrote into it, a device would never end: neither is opened.
+        if (RegularFile.Refusal(path) is { } refusal)
+            throw new LevelFileException([new LevelFileError(path.Length == 0 ? "\"\"" : path, 1, "$", refusal)]);
         byte[] bytes = new byte[MaxFileBytes + 1];
         int length = 0;
         try
@@ -65,7 +69,7 @@ public static class LevelFileReader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new LevelFileException([new LevelFileError(name, null, "$", $"cannot be read: {e.Message}")]);
+            throw new LevelFileException([new LevelFileError(name, 1, "$", $"cannot be read: {e.Message}")]);
         }
 
         if (length > MaxFileBytes)
@@ -80,14 +84,14 @@ public static class LevelFileReader
         }
         catch (DecoderFallbackException)
         {
-            throw new LevelFileException([new LevelFileError(name, null, "$", "the file is not UTF-8 text")]);
+            throw new LevelFileException([new LevelFileError(name, 1, "$", "the file is not UTF-8 text")]);
         }
 
         return Read(name, decoded, warnings);
     }
 
     private static LevelFileException TooLarge(string fileName) =>
-        new([new LevelFileError(fileName, null, "$", $"the file is larger than {MaxFileBytes / 1024} KB, the most a level file may take")]);
+        new([new LevelFileError(fileName, 1, "$", $"the file is larger than {MaxFileBytes / 1024} KB, the most a level file may take")]);
 
     private static LevelFileException Refusal(string fileName, JsonLineIndex lines, List<(string Path, string Fault)> faults) =>
         new(Located(fileName, lines, faults));

@@ -5,6 +5,9 @@ public class LevelFileErrorTests
     private static readonly string Valid = File.ReadAllText(Path.Combine(LevelCatalogue.Folder, "level-01.json"));
 
     [Theory]
+    [InlineData("\"coins\": [", "\"coins\": [],\n      \"coins\": [", "$.segments[0].coins", "\"coins\" is given twice, on line 60 and on line 61; each key may appear once")]
+    [InlineData("\"name\": \"First Steps\"", "\"name\": \"First\\u0000Steps\"", "$.name", "the name holds the invisible character U+0000")]
+    [InlineData("\"name\": \"First Steps\"", "\"name\": \"First \u202ESteps\"", "$.name", "the name holds the invisible character U+202E")]
     [InlineData("\"name\": \"First Steps\"", "\"name\": \"First Steps\",,", "$", "")]
     [InlineData("\"name\": \"First Steps\"", "\"name\": \"First Steps\", \"author\": 1", "$.author", "unknown property \"author\"")]
     [InlineData("\"colour\": \"material_1\",\n          \"position\": [0, 16]", "\"colour\": \"material_2\",\n          \"position\": [0, 16]", "$.segments[0].deliveryPoints[0].colour", "the colours are material_1")]

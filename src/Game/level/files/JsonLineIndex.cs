@@ -11,6 +11,7 @@ internal sealed class JsonLineIndex
     private readonly Dictionary<string, string> _written = new(StringComparer.Ordinal);
     private readonly List<JsonScalar> _scalars = [];
     private readonly List<int> _lineStarts = [0];
+    private readonly List<JsonDuplicate> _duplicates = [];
 
     private JsonLineIndex()
     {
@@ -41,6 +42,9 @@ internal sealed class JsonLineIndex
         return index;
     }
 
+    /// <summary>Every key given a second time in the same object, in file order; the reader would keep only the last.</summary>
+    public IReadOnlyList<JsonDuplicate> Duplicates => _duplicates;
+
     /// <summary>Every plain value in file order.</summary>
     public IReadOnlyList<JsonScalar> Scalars => _scalars;
 
@@ -67,8 +71,7 @@ internal sealed class JsonLineIndex
 
     private void ReadValue(ref Utf8JsonReader reader, string path)
     {
-        int found = _lineStarts.BinarySearch((int)reader.TokenStartIndex);
-        int line = (found >= 0 ? found : ~found - 1) + 1;
+        int line = LineAt(reader.TokenStartIndex);
         _lines.TryAdd(path, line);
         string written = reader.TokenType switch
         {
@@ -81,9 +84,13 @@ internal sealed class JsonLineIndex
             _scalars.Add(new JsonScalar(path, line, reader.TokenType, written));
         if (reader.TokenType == JsonTokenType.StartObject)
         {
+            var seen = new Dictionary<string, int>(StringComparer.Ordinal);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 string name = reader.GetString() ?? "";
+                int at = LineAt(reader.TokenStartIndex);
+                if (!seen.TryAdd(name, at))
+                    _duplicates.Add(new JsonDuplicate(path + "." + name, seen[name], at));
                 reader.Read();
                 ReadValue(ref reader, path + "." + name);
             }
@@ -96,10 +103,19 @@ internal sealed class JsonLineIndex
         }
     }
 
+    private int LineAt(long offset)
+    {
+        int found = _lineStarts.BinarySearch((int)offset);
+        return (found >= 0 ? found : ~found - 1) + 1;
+    }
+
     private static string Quote(ref Utf8JsonReader reader) => reader.TokenType == JsonTokenType.String
         ? QuotedText.Of(reader.GetString() ?? "")
         : QuotedText.Of(Encoding.UTF8.GetString(reader.ValueSpan), quotes: false);
 }
+
+/// <summary>A key given twice in one object: its path and the lines of its first and second appearance.</summary>
+internal readonly record struct JsonDuplicate(string Path, int FirstLine, int SecondLine);
 
 /// <summary>A plain JSON value: where it is and how it is written.</summary>
 internal readonly record struct JsonScalar(string Path, int Line, JsonTokenType Type, string Text);

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text.Json;
 
-/// <summary>Faults seen in the text itself before it is read as a level: null list entries and numbers out of range.</summary>
+/// <summary>
+/// Faults seen in the text itself before it is read as a level: keys given twice (the reader would silently keep
+/// the last), null list entries and numbers out of range.
+/// </summary>
 internal static class LevelTextCheck
 {
     /// <summary>The largest size of any number in a level file; a level spans about 150 units.</summary>
@@ -10,6 +13,12 @@ internal static class LevelTextCheck
     public static List<(string Path, string Fault)> Faults(JsonLineIndex index)
     {
         var faults = new List<(string, string)>();
+        foreach (var twice in index.Duplicates)
+        {
+            string key = twice.Path[(twice.Path.LastIndexOf('.') + 1)..];
+            faults.Add((twice.Path, $"\"{key}\" is given twice, on line {twice.FirstLine} and on line {twice.SecondLine}; each key may appear once"));
+        }
+
         foreach (var value in index.Scalars)
         {
             if (value.Type == JsonTokenType.Null && value.Path.EndsWith(']'))

@@ -12,6 +12,18 @@ public static partial class LevelValidator
     public const int MaxBlocksPerSegment = 200;
     private const int MaxPoints = 3;
 
+    // A control character (NUL, a line break) or a direction override (which turns the rest of the text around).
+    private static char? HiddenCharacter(string text)
+    {
+        foreach (char c in text)
+        {
+            if (char.IsControl(c) || c is >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069')
+                return c;
+        }
+
+        return null;
+    }
+
     /// <summary>The faults found, each as (JSON path, what is wrong); empty when the level can be built.</summary>
     public static List<(string Path, string Fault)> Validate(LevelFile level)
     {
@@ -19,6 +31,8 @@ public static partial class LevelValidator
         var faults = new List<(string, string)>();
         if (string.IsNullOrWhiteSpace(level.Name))
             faults.Add(("$.name", "a level needs a name"));
+        else if (HiddenCharacter(level.Name) is { } hidden)
+            faults.Add(("$.name", $"the name holds the invisible character U+{(int)hidden:X4}, which the screen would not show as written"));
         if (level.Theme is not null && LevelThemes.Find(level.Theme) is null)
             faults.Add(("$.theme", $"unknown theme {QuotedText.Of(level.Theme)} (the themes are {string.Join(", ", LevelThemes.Names)})"));
         if (level.Segments.Count != LevelGeometry.SegmentCount)

@@ -12,6 +12,12 @@ internal sealed class MoverState
     /// <summary>A move of at least the minimum distance ran since the last step.</summary>
     public bool Moved { get; set; }
 
+    /// <summary>
+    /// How far the mover must rise to roll over the edges it ended its last move held between (a slot narrower
+    /// than itself), or 0 when it is not held so.
+    /// </summary>
+    public float WedgeLift { get; set; }
+
     /// <summary>Where the mover's body goes in the next step when it pushes bodies (it is driven by velocity then).</summary>
     public Vector3? PushTarget { get; set; }
 

@@ -14,7 +14,9 @@ namespace MagnetBall.Engine.Physics;
 /// limit acts as an upright wall. The vertical part then sweeps straight and stops at the first walkable surface, so
 /// a strong downward push neither slides the mover down slopes nor flings it sideways off edges; a surface too steep
 /// to stand on (an edge the mover hangs over by more than the slope limit allows) is rolled off, a short step away
-/// from it, so the mover never rests over a gap on its rims. A mover that starts
+/// from it, so the mover never rests over a gap on its rims. Held between two such edges (a slot narrower than the
+/// mover, which it cannot fall through) it stands there, and its next sideways move first rises just enough for the
+/// edges to be ground it can roll over, so a slot never holds it. A mover that starts
 /// inside something fixed is pushed out first, never down into or through what lies under it; a dynamic body found
 /// inside it (such as blocks dropped off the mover) is passed through for the move instead, since the physics step
 /// shoves the body out of the immovable mover, so the mover is never flung about or lifted by what overlaps it.
@@ -39,6 +41,7 @@ internal sealed class MoverSweep
     private float _halfLength;
     private float _skin;
     private float _minWalkableNormalY;
+    private float _wedgeLift;
     private MoverContact _contacts;
 
     public MoverSweep(JitterWorld jitter, LayerMatrix layers)
@@ -48,8 +51,11 @@ internal sealed class MoverSweep
         _filter = Blocks;
     }
 
-    /// <summary>Moves the capsule centred at <paramref name="center"/>; returns where it ends and what it touched.</summary>
-    public Vector3 Move(ColliderBinding binding, CharacterMover mover, Vector3 center, Vector3 displacement, out MoverContact contacts)
+    /// <summary>
+    /// Moves the capsule centred at <paramref name="center"/>; returns where it ends and what it touched.
+    /// <paramref name="wedgeLift"/> comes in from the last move and goes out for the next (see <see cref="MoverState.WedgeLift"/>).
+    /// </summary>
+    public Vector3 Move(ColliderBinding binding, CharacterMover mover, Vector3 center, Vector3 displacement, ref float wedgeLift, out MoverContact contacts)
     {
         var capsule = (CapsuleShape)binding.Primitive;
         _self = binding;
@@ -59,14 +65,18 @@ internal sealed class MoverSweep
         _skin = mover.SkinWidth;
         _minWalkableNormalY = MathF.Cos(mover.SlopeLimit * (MathF.PI / 180f));
         _contacts = MoverContact.None;
+        _wedgeLift = 0f;
         _passedThrough.Clear();
         try
         {
             Vector3 pos = center;
             Depenetrate(ref pos);
-            Slide(ref pos, new Vector3(displacement.X, 0f, displacement.Z));
-            Drop(ref pos, displacement.Y);
+            var sideways = new Vector3(displacement.X, 0f, displacement.Z);
+            float climbed = wedgeLift > 0f && sideways.LengthSquared() > 1e-12f ? Climb(ref pos, wedgeLift) : 0f;
+            Slide(ref pos, sideways);
+            Drop(ref pos, displacement.Y - climbed, climbed > 0f ? sideways : Vector3.Zero);
             contacts = _contacts;
+            wedgeLift = _wedgeLift;
             return pos;
         }
         finally
@@ -107,13 +117,15 @@ internal sealed class MoverSweep
         }
     }
 
-    private void Drop(ref Vector3 pos, float vertical)
+    // climbing: the sideways move of a mover that rose out of a slot this move, or zero.
+    private void Drop(ref Vector3 pos, float vertical, Vector3 climbing)
     {
         if (MathF.Abs(vertical) < 1e-6f)
             return;
         Vector3 dir = new(0f, MathF.Sign(vertical), 0f);
         float left = MathF.Abs(vertical);
         bool pushedOut = false;
+        Vector3 rolledOff = Vector3.Zero;
         for (int attempt = 0; attempt < DropAttempts; attempt++)
         {
             if (!Advance(ref pos, dir, left, out float travel, out Vector3 surface))
@@ -130,19 +142,60 @@ internal sealed class MoverSweep
 
             if (dir.Y > 0f || surface.Y >= _minWalkableNormalY)
                 return;
-            RollOff(ref pos, surface);
+            // Climbing out of a slot, the mover keeps to the edge it pushes onto, so its way out adds up move by move.
+            if (climbing.X * surface.X + climbing.Z * surface.Z < 0f)
+            {
+                StandHeld(surface.Y);
+                return;
+            }
+
+            if (rolledOff != Vector3.Zero && rolledOff.X * surface.X + rolledOff.Z * surface.Z < 0f)
+            {
+                // Rolled off one edge onto one facing it: held in a slot narrower than the mover, which stands there.
+                StandHeld(MathF.Min(rolledOff.Y, surface.Y));
+                return;
+            }
+
+            rolledOff = surface;
+            Vector3 facing = RollOff(ref pos, surface);
+            if (facing.Y < _minWalkableNormalY && facing.X * surface.X + facing.Z * surface.Z < 0f)
+            {
+                // The roll off one edge ran straight into another facing it, as steep: the same slot.
+                StandHeld(MathF.Min(facing.Y, surface.Y));
+                return;
+            }
         }
+    }
+
+    // Held on edges too steep to stand on, by the steepest whose normal rises by normalY: it stands, and the next
+    // sideways move rises first until that edge is ground.
+    private void StandHeld(float normalY)
+    {
+        _wedgeLift = _radius * (_minWalkableNormalY + WedgeMargin - normalY);
+        _contacts |= MoverContact.Below;
+    }
+
+    // How far past the slope limit the rise out of a slot goes, as a cosine, so the edges are surely ground then.
+    private const float WedgeMargin = 0.05f;
+
+    // Rises by at most height, stopping under anything above; returns the rise.
+    private float Climb(ref Vector3 pos, float height)
+    {
+        Advance(ref pos, Vector3.UnitY, height, out float travel, out _);
+        return travel;
     }
 
     // Met on the way down, a surface steeper than the slope limit is no ground: the mover hangs over an edge (or
     // lies on a steep face) and rolls off it, away from it, just far enough that the next drop passes the edge.
-    private void RollOff(ref Vector3 pos, Vector3 surface)
+    // Returns the surface the roll ran into, or zero.
+    private Vector3 RollOff(ref Vector3 pos, Vector3 surface)
     {
         Vector3 across = new(surface.X, 0f, surface.Z);
         float spread = across.Length();
         if (spread < 1e-4f)
-            return;
-        Advance(ref pos, across / spread, _radius * (1f - spread) + _skin, out _, out _);
+            return Vector3.Zero;
+        Advance(ref pos, across / spread, _radius * (1f - spread) + _skin, out _, out Vector3 facing);
+        return facing;
     }
 
     /// <summary>

@@ -14,7 +14,9 @@ public sealed partial class PhysicsWorld
 
         PlaceMovedFixedColliders(mover.Node);
         Vector3 offset = binding.ScaledCenter;
-        Vector3 end = _moverSweep.Move(binding, mover, mover.Node.Position + offset, displacement, out var contacts);
+        float wedgeLift = state.WedgeLift;
+        Vector3 end = _moverSweep.Move(binding, mover, mover.Node.Position + offset, displacement, ref wedgeLift, out var contacts);
+        state.WedgeLift = wedgeLift;
         mover.Node.Position = end - offset;
         Vector3 placed = mover.Node.Position;
         if (mover.PushesBodies)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MagnetBall.Engine.Input;
 using MagnetBall.Engine.Physics;
 using MagnetBall.Game.Tests.TestKit;
 
@@ -54,6 +55,32 @@ public class LoadedBallOverGapTests
         ball.Node.Position = segment + new Vector3(x, LevelGeometry.BallRestHeight, z);
         world.Frames(50);
         Assert.True(ball.Node.Position.Y < -1f, $"the ball is held up at {ball.Node.Position - segment} in the segment");
+    }
+
+    // The third segment's middle slot is 2 wide: a bare ball falls through, but one grown by its stack is wider and
+    // sinks in, standing there; a key held sideways rolls it out, as the monkey's careless hand could not before
+    // (stuck for 10 s and more).
+    [Theory]
+    [InlineData(KeyCode.D, 12)]
+    [InlineData(KeyCode.A, 12)]
+    [InlineData(KeyCode.D, Carried)]
+    [InlineData(KeyCode.A, Carried)]
+    public void Sunk_in_the_third_levels_narrow_slot_the_ball_rolls_out_when_steered(KeyCode key, int carried)
+    {
+        var world = new PropWorld();
+        var level = LevelCatalogue.Load().Single(l => l.Name == "Switchback");
+        var copy = world.World.Copy(LevelBuilder.Build(world.World, level, world.Pieces), Vector3.Zero, Quaternion.Identity);
+        var segment = copy.GetBehaviour<LevelController>()!.segments[2].Node.Position;
+        var ball = world.Ball(1f, segment.Z);
+        if (carried > 0)
+            world.Load(ball, carried);
+        ball.Node.Position = segment + new Vector3(1f, LevelGeometry.BallRestHeight, 4.3f);
+        world.Frames(50);
+        Assert.True(ball.Node.Position.Y is > 0.5f and < 1f, $"the ball did not sink into the slot: {ball.Node.Position - segment}");
+
+        world.Input.HoldKey(key);
+        bool left = world.Host.RunUntil(() => MathF.Abs(ball.Node.Position.X - segment.X - 1f) > 1.5f && ball.Node.Position.Y > 1.1f, 75);
+        Assert.True(left, $"the ball is still in the slot at {ball.Node.Position - segment}");
     }
 
     [Fact]

@@ -125,6 +125,40 @@ public class CharacterMoverTests
             Assert.Equal(new Vector3(pastSide, at.Y, pastEnd), at, new Tolerance(1e-3f));
     }
 
+    // A slot 0.8 wide between two platforms: narrower than the mover (1), too wide to stand over (its edges lie 53°
+    // from straight down, past the 45° limit). The mover sinks in and stands there; a sideways push rolls it out.
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(0.05f, 0f, true)]
+    [InlineData(-0.05f, 0f, true)]
+    [InlineData(0.04f, 0.03f, true)]
+    [InlineData(0.015f, 0f, true)]
+    public void A_slot_narrower_than_the_mover_holds_it_standing_until_a_sideways_move_rolls_it_out(float stepX, float stepZ, bool leaves)
+    {
+        _scene.Box("left", new Vector3(-5.4f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        _scene.Box("right", new Vector3(5.4f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        var mover = _scene.Mover("ball", new Vector3(0f, 0.6f, 0f));
+        for (int i = 0; i < 10; i++)
+        {
+            mover.Move(new Vector3(0f, -0.2f, 0f));
+            _scene.Tick();
+        }
+
+        float sunk = mover.Node.Position.Y;
+        Assert.InRange(sunk, 0.15f, 0.4f);
+        Assert.True(mover.IsGrounded, "the mover held in the slot does not stand");
+
+        for (int i = 0; i < 120; i++)
+        {
+            mover.Move(new Vector3(stepX, -0.2f, stepZ));
+            _scene.Tick();
+        }
+
+        var at = mover.Node.Position;
+        Assert.Equal(leaves, MathF.Abs(at.X) > 1f);
+        Assert.Equal(leaves ? Radius + Skin : sunk, at.Y, 1e-2f);
+    }
+
     [Theory]
     [InlineData(0.7f)]
     [InlineData(0.2f)]

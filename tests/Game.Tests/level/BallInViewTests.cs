@@ -5,7 +5,7 @@ using MagnetBall.Game.Tests.TestKit;
 namespace MagnetBall.Game.Tests.Level;
 
 /// <summary>
-/// Wherever the ball can stand on a shipped level, the fixed camera of its segment keeps it on screen with room to
+/// Wherever the ball can stand on a shipped level (balanced on a floor's edge too), the fixed camera of its segment keeps it on screen with room to
 /// spare, on a portrait phone and on a landscape window, so the player never steers blind. New levels face the same
 /// check: a floor the camera cannot show is a fault of the level, not of the camera.
 /// </summary>
@@ -15,6 +15,10 @@ public sealed class BallInViewTests
 
     // Ball places are tried this far apart over every floor and switch platform.
     private const float Step = 0.5f;
+
+    // How far past a floor's edge the ball's centre can rest before it rolls off: the edge stands within the ball's
+    // 45° slope limit until then.
+    private static readonly float Overhang = LevelGeometry.BallRadius * MathF.Sin(MathF.PI / 4f);
 
     [Theory]
     [InlineData(540, 960)]
@@ -48,7 +52,8 @@ public sealed class BallInViewTests
         var walls = segment.Walls.Select(Bounds).ToList();
         foreach (var floor in stands)
         {
-            var (min, max) = Bounds(floor);
+            var (top, bottom) = Bounds(floor);
+            var (min, max) = (top - new Vector3(Overhang, 0f, Overhang), bottom + new Vector3(Overhang, 0f, Overhang));
             // The grid, and the places where a ball stands against a wall, which the grid may miss.
             var xs = Places(min.X, max.X, walls.SelectMany(w => new[] { w.Min.X - LevelGeometry.BallRadius, w.Max.X + LevelGeometry.BallRadius }));
             var zs = Places(min.Z, max.Z, walls.SelectMany(w => new[] { w.Min.Z - LevelGeometry.BallRadius, w.Max.Z + LevelGeometry.BallRadius }));
@@ -57,7 +62,7 @@ public sealed class BallInViewTests
                 foreach (float z in zs)
                 {
                     var centre = new Vector3(x, max.Y + LevelGeometry.BallRadius, z);
-                    if (InsideWall(walls, centre))
+                    if (InsideWall(walls, centre) || Beyond(top, bottom, centre) > Overhang)
                         continue;
                     var screen = view.WorldToScreenPoint(origin + centre);
                     bool inside = screen.Z > 0f && screen.X >= MarginPixels && screen.X <= view.ScreenWidth - MarginPixels
@@ -79,6 +84,14 @@ public sealed class BallInViewTests
         places.Add(to);
         places.AddRange(extra.Where(v => v >= from && v <= to));
         return places;
+    }
+
+    // How far the centre lies outside the floor's rectangle, seen from above.
+    private static float Beyond(Vector3 min, Vector3 max, Vector3 centre)
+    {
+        float dx = MathF.Max(0f, MathF.Max(min.X - centre.X, centre.X - max.X));
+        float dz = MathF.Max(0f, MathF.Max(min.Z - centre.Z, centre.Z - max.Z));
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     // A ball cannot stand where it would overlap a wall.

@@ -56,6 +56,9 @@ internal static class RewardedVideoScreen
         skip.OnClick.Bind(overlay, nameof(RewardedVideoOverlay.Close));
         close.OnClick.Bind(overlay, nameof(RewardedVideoOverlay.Close));
         install.OnClick.Bind(overlay, nameof(RewardedVideoOverlay.Follow));
+        // Return closes the video once its reward is earned and never skips it, so a key pressed out of habit costs
+        // no reward.
+        canvas.AddBehaviour<FocusGroup>().Controls.Add(close);
         canvas.AddBehaviour<AnimationDriver>(d => d.Controller = Motion);
         canvas.SetActive(false);
         return overlay;

@@ -34,6 +34,24 @@ public class ContinueWithTheVideoTests
     }
 
     [Fact]
+    public void Return_does_not_skip_the_video_and_closes_it_once_the_reward_is_earned()
+    {
+        var (host, input, lost, overlay) = LoseAndAskForTheVideo();
+        host.RunFor(1);
+        input.TapKey(KeyCode.Return);
+        host.RunFrames(2);
+        Assert.True(overlay.ActiveSelf);
+
+        Assert.True(host.RunUntil(() => EngineObject.Live(LevelsManager.instance) && !ReferenceEquals(LevelsManager.instance, lost), 60 * 7), "no reload after the reward");
+        host.RunFor(0.5);
+        input.TapKey(KeyCode.Return);
+        host.RunFrames(2);
+
+        Assert.False(overlay.ActiveSelf);
+        Assert.True(PlayerController.instance!.isAlive);
+    }
+
+    [Fact]
     public void Nothing_under_the_video_reacts_to_drags_or_escape()
     {
         var (host, input, _, overlay) = LoseAndAskForTheVideo();

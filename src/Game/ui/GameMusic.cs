@@ -4,7 +4,7 @@ using Tolvane.DataBase;
 
 /// <summary>
 /// The background music: the looping track plays while both the sound switch and the music switch (preference
-/// "music", 1 when absent) are on, and stops as soon as either is off. The track plays on across scene loads, so a
+/// "music", 1 when absent) are on, and stops as soon as either is off; the music volume scales it. The track plays on across scene loads, so a
 /// retry does not start it over.
 /// </summary>
 public static class GameMusic
@@ -13,7 +13,7 @@ public static class GameMusic
 
     /// <summary>
     /// How loud the track plays, 0 to 1, beside the effects (which play at 0.8 of the same loudness): well under them.
-    /// The one place the music's loudness is set; a music volume setting would scale it here.
+    /// The one place the music's loudness is set: the music volume setting scales it here.
     /// </summary>
     public const float Loudness = 0.22f;
 
@@ -39,6 +39,6 @@ public static class GameMusic
         if (audio is null)
             return;
         bool on = DataBaseLoader.Player_isSoundEnable && IsOn(world.Preferences);
-        audio.SetLoop(on ? MusicTrack.Loop : null, Loudness);
+        audio.SetLoop(on ? MusicTrack.Loop : null, Loudness * AudioVolumes.Music(world.Preferences));
     }
 }

@@ -5,8 +5,9 @@ using Tolvane.DataBase;
 
 /// <summary>
 /// The settings panel: sound and vibration switches kept in the profile and the music switch kept in the preferences,
-/// each with its off mark, the global volume following the sound switch and the music both; the colour-blind
-/// symbols; the steering style, named on its control. One short wait after any accepted tap covers every control.
+/// each with its off mark, the global volume following the sound switch (at the sound volume while it is on) and the
+/// music both; the sound and music volumes, a tenth a press; the colour-blind symbols; the steering style, named on
+/// its control. One short wait after any accepted tap covers every control.
 /// </summary>
 public class Settings : Behaviour
 {
@@ -27,6 +28,12 @@ public class Settings : Behaviour
     /// <summary>The off mark over the colour-blind control; drawn while the symbols are off.</summary>
     public Image? symbolsDisable;
 
+    /// <summary>The sound volume's value, "80 %".</summary>
+    public Text? soundVolumeLabel;
+
+    /// <summary>The music volume's value, "80 %".</summary>
+    public Text? musicVolumeLabel;
+
     /// <summary>The steering control's text, naming the style in use.</summary>
     public Text? steeringLabel;
 
@@ -46,9 +53,15 @@ public class Settings : Behaviour
             soundDisable.Enabled = !sound;
         if (Live(musicDisable))
             musicDisable.Enabled = !GameMusic.IsOn(World.Preferences);
+        float soundVolume = AudioVolumes.Sound(World.Preferences);
+        float musicVolume = AudioVolumes.Music(World.Preferences);
+        if (Live(soundVolumeLabel))
+            soundVolumeLabel.Value = AudioVolumes.Percent(soundVolume);
+        if (Live(musicVolumeLabel))
+            musicVolumeLabel.Value = AudioVolumes.Percent(musicVolume);
         var audio = World.GetSystem<AudioSystem>();
         if (audio is not null)
-            audio.Volume = sound ? 1f : 0f;
+            audio.Volume = sound ? soundVolume : 0f;
         GameMusic.Follow(World);
     }
 
@@ -79,6 +92,18 @@ public class Settings : Behaviour
         GameMusic.Toggle(World.Preferences);
         UpdateStates();
     }
+
+    [MessageCallable]
+    public void OnSoundVolumeDown() => NudgeVolume(AudioVolumes.SoundKey, -1);
+
+    [MessageCallable]
+    public void OnSoundVolumeUp() => NudgeVolume(AudioVolumes.SoundKey, 1);
+
+    [MessageCallable]
+    public void OnMusicVolumeDown() => NudgeVolume(AudioVolumes.MusicKey, -1);
+
+    [MessageCallable]
+    public void OnMusicVolumeUp() => NudgeVolume(AudioVolumes.MusicKey, 1);
 
     /// <summary>Switches the colour symbols on blocks and delivery points; shares the tap wait of the other controls.</summary>
     [MessageCallable]
@@ -111,6 +136,14 @@ public class Settings : Behaviour
     protected override void OnCreated() => SingleInstance.Claim(ref instance, this);
 
     protected override void OnStart() => UpdateStates();
+
+    private void NudgeVolume(string key, int direction)
+    {
+        if (!TakeTap())
+            return;
+        AudioVolumes.Nudge(World.Preferences, key, direction);
+        UpdateStates();
+    }
 
     // A tap at exactly the accepted time is taken.
     private bool TakeTap()

@@ -35,6 +35,24 @@ public sealed class KeyDrivenScreensTests
     }
 
     [Fact]
+    public void The_volumes_step_by_a_tenth_from_the_keyboard_and_from_a_pad()
+    {
+        _game.Tap(SceneSearch.Find(_game.World, "Settings Button"));
+        _game.Host.RunFor(0.3);
+
+        // Left from the first control wraps round to the volume controls at the end: music +, music -, sound +, sound -.
+        Press(KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.Return);
+        Assert.Equal(0.9f, AudioVolumes.Sound(_game.World.Preferences), 3);
+        Assert.Equal("90 %", Settings.instance!.soundVolumeLabel!.Value);
+
+        _game.Host.RunFor(0.3);
+        _game.Input.GamepadConnected = true;
+        Pad(GamepadButton.DpadRight, GamepadButton.DpadRight, GamepadButton.South);
+        Assert.Equal(0.9f, AudioVolumes.Music(_game.World.Preferences), 3);
+        Assert.Equal("90 %", Settings.instance.musicVolumeLabel!.Value);
+    }
+
+    [Fact]
     public void On_the_lose_screen_return_asks_for_the_continue_video()
     {
         _game.RollForwardUntilLost();
@@ -61,6 +79,17 @@ public sealed class KeyDrivenScreensTests
 
         Assert.Equal([0, 3, 4], box.animatos.Select((a, i) => (a, i)).Where(p => p.a.Enabled).Select(p => p.i));
         Assert.Equal(0, DataBaseLoader.Player_diamonds);
+    }
+
+    private void Pad(params GamepadButton[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            _game.Input.HoldButton(button);
+            _game.RunFrames(1);
+            _game.Input.ReleaseButton(button);
+            _game.RunFrames(1);
+        }
     }
 
     private void Press(params KeyCode[] keys)

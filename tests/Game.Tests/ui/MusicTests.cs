@@ -67,6 +67,26 @@ public class MusicTests
     }
 
     [Fact]
+    public void The_music_volume_scales_the_track_under_the_sound_volume_and_its_buttons_step_it_and_save_it()
+    {
+        var (world, settings) = Build(store =>
+        {
+            DataBaseLoader.Player_isSoundEnable = true;
+            store.SetFloat(AudioVolumes.SoundKey, 0.5f);
+            store.SetFloat(AudioVolumes.MusicKey, 0.3f);
+        });
+        Assert.Equal(0.5f, world.Audio.Volume);
+        Assert.Equal(GameMusic.Loudness * 0.3f, world.Output.LoopVolume, 5);
+
+        world.Store.ForgetWrites();
+        settings.OnMusicVolumeDown();
+        Assert.Equal(GameMusic.Loudness * 0.2f, world.Output.LoopVolume, 5);
+        Assert.Equal("20 %", settings.musicVolumeLabel!.Value);
+        Assert.Equal([AudioVolumes.MusicKey], world.Store.WrittenKeys);
+        Assert.Equal(0.5f, world.Audio.Volume);
+    }
+
+    [Fact]
     public void The_music_switch_stops_and_starts_the_track_and_is_saved_and_sound_off_stops_it_too()
     {
         var (world, settings) = Build(_ => DataBaseLoader.Player_isSoundEnable = true);

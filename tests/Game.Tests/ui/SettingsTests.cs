@@ -1,3 +1,4 @@
+using MagnetBall.Engine;
 using MagnetBall.Game.Tests.TestKit;
 using Tolvane.DataBase;
 
@@ -45,6 +46,47 @@ public class SettingsTests
         settings.OnVibrationClicked();
         Assert.True(DataBaseLoader.Player_isVibrationEnable);
         Assert.False(settings.vibrationDisable!.Enabled);
+    }
+
+    [Fact]
+    public void The_sound_volume_sets_the_game_volume_only_while_sound_is_on()
+    {
+        var (world, settings, _) = Build();
+        settings.OnSoundVolumeDown();
+        Assert.Equal(0f, world.Audio.Volume);
+        Assert.Equal("90 %", settings.soundVolumeLabel!.Value);
+
+        world.For(0.25);
+        settings.OnSoundClicked();
+        Assert.Equal(0.9f, world.Audio.Volume, 5);
+        world.For(0.1);
+        settings.OnSoundVolumeDown();
+        Assert.Equal(0.9f, world.Audio.Volume, 5);
+        world.For(0.15);
+        settings.OnSoundVolumeUp();
+        Assert.Equal(1f, world.Audio.Volume, 5);
+    }
+
+    // Volumes move on the tenths between 0 and 1; a hand-edited value out of range or no number is read sensibly.
+    [Theory]
+    [InlineData(null, -1, 0.9f)]
+    [InlineData(null, 1, 1f)]
+    [InlineData(0f, -1, 0f)]
+    [InlineData(0.1f, -1, 0f)]
+    [InlineData(0.33f, 1, 0.4f)]
+    [InlineData(5f, -1, 0.9f)]
+    [InlineData(-2f, 1, 0.1f)]
+    [InlineData(float.NaN, -1, 0.9f)]
+    public void A_volume_step_lands_on_the_tenths_within_0_and_1(float? saved, int direction, float expected)
+    {
+        var store = new InMemoryPreferenceStore();
+        if (saved is { } value)
+            store.SetFloat(AudioVolumes.SoundKey, value);
+
+        AudioVolumes.Nudge(store, AudioVolumes.SoundKey, direction);
+
+        Assert.Equal(expected, AudioVolumes.Sound(store), 5);
+        Assert.Equal(1f, AudioVolumes.Music(store));
     }
 
     [Fact]

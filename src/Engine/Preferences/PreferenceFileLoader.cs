@@ -33,6 +33,9 @@ internal static class PreferenceFileLoader
             return SetAside(files, path, e.Message, time, log);
         }
 
+        // The next save replaces the backup copy: one that cannot be read is kept aside first, as the file itself would be.
+        _ = LastGoodCopy(files, path, time, log);
+
         if (contents.Unreadable.Count == 0)
             return new(contents.Entries, CanPersist: true, FileIsGood: true);
         return KeepUnreadableEntriesAside(files, path, contents, time, log);
@@ -58,7 +61,7 @@ internal static class PreferenceFileLoader
     private static PreferenceLoadResult SetAside(IFileOperations files, string path, string reason, TimeProvider time, EngineLog log)
     {
         string backup = FreeBackupPath(files, path, time);
-        var restored = LastGoodCopy(files, path);
+        var restored = LastGoodCopy(files, path, time, log);
         string start = restored is null
             ? "started with empty preferences"
             : $"loaded the last good copy {AtomicFile.BackupPathFor(path)} instead";
@@ -77,8 +80,9 @@ internal static class PreferenceFileLoader
         return new(restored ?? [], CanPersist: true, FileIsGood: false);
     }
 
-    // The backup copy's readable entries, or null when there is no readable backup copy.
-    private static List<KeyValuePair<string, PreferenceValue>>? LastGoodCopy(IFileOperations files, string path)
+    // The backup copy's readable entries, or null when there is no readable backup copy; an unreadable one is moved
+    // aside under a name of its own, since the next save would replace it.
+    private static List<KeyValuePair<string, PreferenceValue>>? LastGoodCopy(IFileOperations files, string path, TimeProvider time, EngineLog log)
     {
         string copy = AtomicFile.BackupPathFor(path);
         if (!files.FileExists(copy))
@@ -89,6 +93,17 @@ internal static class PreferenceFileLoader
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
+            string aside = FreeBackupPath(files, copy, time);
+            try
+            {
+                files.Move(copy, aside, overwrite: false);
+                log.Warning($"preferences backup {copy} is unreadable ({e.Message}); kept it as {aside}");
+            }
+            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"preferences backup {copy} is unreadable ({e.Message}) and cannot be moved aside ({move.Message})");
+            }
+
             return null;
         }
     }

@@ -51,14 +51,15 @@ public static partial class DataBaseLoader
 
     public static int Player_id { get => info.id; set { info.id = value; Save(); } }
 
-    public static int Player_coins { get => info.coins; set { info.coins = value; Save(); } }
+    /// <summary>Coins held; a negative stored count is kept as stored but counts as none.</summary>
+    public static int Player_coins { get => Math.Max(0, info.coins); set { info.coins = value; Save(); } }
 
     public static int Player_BestScore { get => info.bestScore; set { info.bestScore = value; Save(); } }
 
     public static int Player_Score { get => info.score; set { info.score = value; Save(); } }
 
-    /// <summary>Keys held toward the reward room.</summary>
-    public static int Player_diamonds { get => info.diamonds; set { info.diamonds = value; Save(); } }
+    /// <summary>Keys held toward the reward room; a negative stored count is kept as stored but counts as none.</summary>
+    public static int Player_diamonds { get => Math.Max(0, info.diamonds); set { info.diamonds = value; Save(); } }
 
     public static int Player_kill { get => info.kill; set { info.kill = value; Save(); } }
 
@@ -95,6 +96,7 @@ public static partial class DataBaseLoader
             s_isInitilized = true;
             if (record.playerLevel < 0)
                 MendLevel(text);
+            WarnOfNegativeCounts(record);
             return;
         }
 
@@ -114,6 +116,15 @@ public static partial class DataBaseLoader
         KeepAsideAtNextSave(text);
         GamePlatform.Log.Warning($"the saved profile holds level {stored}, below the first; playing level 0, "
             + $"and the record as stored is kept under \"{s_unreadableBackupKey}\" when the profile is next saved");
+    }
+
+    // The store checks no value, so a hand-edited save may hold fewer than none; shown and spent as none, stored as it is.
+    private static void WarnOfNegativeCounts(UserInfo record)
+    {
+        if (record.coins < 0)
+            GamePlatform.Log.Warning($"the saved profile holds {record.coins} coins; they count as 0 until play changes them");
+        if (record.diamonds < 0)
+            GamePlatform.Log.Warning($"the saved profile holds {record.diamonds} keys; they count as 0 until play changes them");
     }
 
     private static void KeepAsideAtNextSave(string text)

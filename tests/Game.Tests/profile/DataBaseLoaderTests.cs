@@ -73,7 +73,7 @@ public sealed class DataBaseLoaderTests
         Assert.Equal(
             ("d", "n", "e", "k", 1, -2, 3, 4, 5, 6, 7, 8, true, true),
             (DataBaseLoader.Player_DeviceID, DataBaseLoader.Player_Name, DataBaseLoader.Player_email,
-                DataBaseLoader.Player_nickname, DataBaseLoader.Player_id, DataBaseLoader.Player_coins,
+                DataBaseLoader.Player_nickname, DataBaseLoader.Player_id, DataBaseLoader.info.coins,
                 DataBaseLoader.Player_BestScore, DataBaseLoader.Player_Score, DataBaseLoader.Player_diamonds,
                 DataBaseLoader.Player_kill, DataBaseLoader.Player_level, DataBaseLoader.Player_gameLevel,
                 DataBaseLoader.Player_isSoundEnable, DataBaseLoader.Player_isVibrationEnable));

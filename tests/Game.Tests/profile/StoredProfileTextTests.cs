@@ -64,6 +64,28 @@ public sealed class StoredProfileTextTests
         Assert.Contains("\"playerLevel\":0,", profile.MainData, StringComparison.Ordinal);
     }
 
+    // The store checks no value: a hand-edited count below zero stays stored as it is, and counts as none.
+    [Theory]
+    [InlineData(-5, 0, "coins")]
+    [InlineData(0, -2, "keys")]
+    [InlineData(int.MinValue, int.MinValue, "coins")]
+    public void A_negative_count_stays_stored_counts_as_none_and_is_logged(int coins, int keys, string warned)
+    {
+        string stored = Saved.Replace("\"coins\":10", $"\"coins\":{coins}", StringComparison.Ordinal)
+            .Replace("\"diamonds\":0", $"\"diamonds\":{keys}", StringComparison.Ordinal);
+        var profile = new ProfileFixture(("mainData", stored));
+
+        Assert.Equal(0, DataBaseLoader.Player_coins);
+        Assert.Equal(0, DataBaseLoader.Player_diamonds);
+        Assert.Equal(stored, profile.MainData);
+        Assert.Contains(profile.Host.LogCapture.Entries, e => e.Level == LogLevel.Warning
+            && e.Text.StartsWith($"the saved profile holds {(warned == "coins" ? coins : keys)} {warned}; they count as 0", StringComparison.Ordinal));
+
+        DataBaseLoader.Player_coins = SaturatingCount.Add(DataBaseLoader.Player_coins, 1);
+
+        Assert.Equal(1, DataBaseLoader.Player_coins);
+    }
+
     [Fact]
     public void An_earlier_unreadable_backup_is_not_replaced()
     {

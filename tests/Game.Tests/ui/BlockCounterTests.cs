@@ -28,7 +28,8 @@ public class BlockCounterTests
 
         Assert.Equal(icons, hud.keys.Count(k => k.Enabled));
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i < icons), hud.keys.Select(k => k.Enabled));
-        Assert.Equal(kept, DataBaseLoader.Player_diamonds);
+        Assert.Equal(kept, DataBaseLoader.info.diamonds);
+        Assert.Equal(Math.Max(0, kept), DataBaseLoader.Player_diamonds);
         Assert.Equal(writes, world.Store.WrittenKeys.Count(k => k == "mainData"));
     }
 

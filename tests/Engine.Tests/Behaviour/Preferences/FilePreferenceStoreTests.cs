@@ -143,6 +143,29 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(12, reloaded.GetInt("coins"));
     }
 
+    // Whether the file itself is readable or not, a backup that cannot be read is kept aside before a save replaces it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_unreadable_backup_is_kept_aside_before_saves_replace_it(bool fileReadable)
+    {
+        byte[] damagedBackup = "{\"version\":1,\"entries\":{\"coins\":{\"ty"u8.ToArray();
+        File.WriteAllBytes(PrefsPath, fileReadable ? WriteBytesOf(("coins", PreferenceValue.Of(5))) : "not json"u8.ToArray());
+        File.WriteAllBytes(PrefsPath + ".bak", damagedBackup);
+
+        using (var store = Open())
+        {
+            store.SetInt("coins", 12);
+            store.Save();
+            store.SetInt("coins", 13);
+            store.Save();
+        }
+
+        Assert.Equal(damagedBackup, File.ReadAllBytes($"{PrefsPath}.bak.corrupt-20261223-031500"));
+        Assert.Contains(_logLines.Entries, e => e.Text.StartsWith($"preferences backup {PrefsPath}.bak is unreadable", StringComparison.Ordinal)
+            && e.Text.EndsWith($"kept it as {PrefsPath}.bak.corrupt-20261223-031500", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Unreadable_entries_are_kept_aside_and_the_others_load()
     {

@@ -5,7 +5,9 @@ namespace MagnetBall.Engine.Desktop;
 /// <summary>
 /// Guesses, before the window opens, whether OpenGL will draw on the processor: Mesa told so by its environment, or
 /// an X server that offers no direct rendering (no DRI2, DRI3 or NVIDIA GLX, as under Xvfb), which leaves Mesa's
-/// software rasteriser. Anything unsure counts as a GPU.
+/// software rasteriser. A server that cannot be asked counts as one without direct rendering: asking can fail now
+/// and then on a busy display, and a run that took such a failure for a GPU drew with multisampling where the runs
+/// before it had not. Without libX11 at all (no X server to ask, every run alike) it counts as a GPU.
 /// </summary>
 internal static partial class SoftwareRasterCheck
 {
@@ -29,7 +31,7 @@ internal static partial class SoftwareRasterCheck
         {
             IntPtr display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
-                return true;
+                return false;
             try
             {
                 foreach (string name in DirectRendering)

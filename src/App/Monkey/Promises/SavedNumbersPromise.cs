@@ -15,7 +15,9 @@ internal sealed class SavedNumbersPromise : GamePromise
 
     public override void Check(float now)
     {
-        int coins = DataBaseLoader.Player_coins, keys = DataBaseLoader.Player_diamonds, level = DataBaseLoader.Player_level;
+        // The record as saved: what is shown counts a negative stored number as 0, which would hide the fault.
+        var saved = DataBaseLoader.info;
+        int coins = saved.coins, keys = saved.diamonds, level = DataBaseLoader.Player_level;
         if (coins < 0)
             Break($"coins fell to {coins}");
         if (keys is < 0 or > 3)

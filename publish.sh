@@ -2,8 +2,9 @@
 # Release builds of the game, and its menu entry on Linux.
 #
 #   ./publish.sh [RID...]    self-contained single-file builds into dist/ (default: linux-x64 win-x64 osx-arm64)
-#   ./publish.sh install     the linux-x64 build, its menu entry and icon into the user's XDG folders
-#   ./publish.sh uninstall   removes what install put there (saved progress stays)
+#   ./publish.sh install     the linux-x64 build, its menu entry, icons and store listing into the user's XDG folders
+#                            (the build's own install.sh, which the release tarball carries too)
+#   ./publish.sh uninstall   removes what install put there and the unpacked native library (saved progress stays)
 set -euo pipefail
 cd "$(dirname "$0")"
 if [ "${BASH_VERSINFO[0]}" -lt 4 ] || { [ "${BASH_VERSINFO[0]}" -eq 4 ] && [ "${BASH_VERSINFO[1]}" -lt 4 ]; }; then
@@ -14,6 +15,7 @@ fi
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
 readonly APP=magnet-ball
+readonly ID=io.github.magnetball.MagnetBall
 readonly ALL_RIDS=(linux-x64 win-x64 osx-arm64)
 readonly ICON_SIZES=(256 128 64 48 32)
 
@@ -26,9 +28,10 @@ property() {
     dotnet msbuild src/App/App.csproj -getProperty:"$1"
 }
 
+# Read from the props file itself, where it is set once, so that installing a build needs no .NET.
 version() {
     local v
-    v=$(property Version)
+    v=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props | head -n 1)
     [[ $v =~ ^[0-9A-Za-z.+-]+$ ]] || die "the version in Directory.Build.props is not a plain version: '$v'"
     echo "$v"
 }
@@ -94,7 +97,8 @@ build() {
     licences "$rid" "$out"
     case $rid in
         linux-*)
-            cp packaging/linux/$APP.desktop "$out/$APP.desktop"
+            cp packaging/linux/$ID.desktop packaging/linux/$ID.metainfo.xml "$out/"
+            install -m 755 packaging/linux/install.sh packaging/linux/uninstall.sh "$out/"
             icons "$out" "$ver"
             tar -C dist -czf "dist/$name.tar.gz" "$name"
             ;;
@@ -127,75 +131,18 @@ icons() {
     done
 }
 
-data_home() {
-    local d=${XDG_DATA_HOME:-}
-    # Relative values are invalid by the XDG rules and must be ignored.
-    [[ $d == /* ]] || d="$HOME/.local/share"
-    echo "$d"
-}
-
-bin_home() {
-    local d=${XDG_BIN_HOME:-}
-    [[ $d == /* ]] || d="$HOME/.local/bin"
-    echo "$d"
-}
-
-refresh_menus() {
-    local data=$1
-    if command -v update-desktop-database >/dev/null 2>&1; then
-        update-desktop-database -q "$data/applications" || true
-    fi
-    if command -v gtk-update-icon-cache >/dev/null 2>&1 && [ -f "$data/icons/hicolor/index.theme" ]; then
-        gtk-update-icon-cache -q -t "$data/icons/hicolor" || true
-    fi
-}
-
 install_game() {
-    local ver build data bin size
+    local ver build
     ver=$(version)
     build="dist/$APP-$ver-linux-x64"
-    [ -x "$build/$APP" ] || die "no linux-x64 build of $ver in dist/: run ./publish.sh linux-x64 first"
-    data=$(data_home)
-    bin=$(bin_home)
-    # The program's path goes into the menu entry's Exec line, quoted; these characters would need escaping rules that
-    # differ between readers of the entry, so refuse them rather than risk the menu running something else.
-    case $bin in
-        *[\"\`\$\\%\|\&]* | *$'\n'*) die "cannot install into '$bin': its path has quotes, \$, \`, %, |, & or backslashes" ;;
-    esac
-
-    mkdir -p "$bin" "$data/applications" "$data/doc/$APP"
-    install -m 755 "$build/$APP" "$bin/$APP"
-    sed "s|^Exec=.*|Exec=\"$bin/$APP\"|" "$build/$APP.desktop" >"$data/applications/$APP.desktop"
-    chmod 644 "$data/applications/$APP.desktop"
-    for size in "${ICON_SIZES[@]}"; do
-        install -D -m 644 "$build/icons/hicolor/${size}x${size}/apps/$APP.png" "$data/icons/hicolor/${size}x${size}/apps/$APP.png"
-    done
-    cp -r "$build/LICENSE" "$build/licenses" "$data/doc/$APP/"
-    refresh_menus "$data"
-    echo "installed $APP $ver: $bin/$APP, $data/applications/$APP.desktop, icons in $data/icons/hicolor"
-    case ":$PATH:" in
-        *":$bin:"*) ;;
-        *) echo "note: $bin is not on PATH; the menu entry still starts the game" ;;
-    esac
-}
-
-uninstall_game() {
-    local data bin size
-    data=$(data_home)
-    bin=$(bin_home)
-    rm -f "$bin/$APP" "$data/applications/$APP.desktop"
-    for size in "${ICON_SIZES[@]}"; do
-        rm -f "$data/icons/hicolor/${size}x${size}/apps/$APP.png"
-    done
-    rm -rf "$data/doc/$APP"
-    refresh_menus "$data"
-    echo "removed $APP from $bin, $data/applications and $data/icons; saved progress in $data/$APP is kept"
+    [ -x "$build/install.sh" ] || die "no linux-x64 build of $ver in dist/: run ./publish.sh linux-x64 first"
+    "$build/install.sh"
 }
 
 case "${1:-}" in
     install) install_game ;;
-    uninstall) uninstall_game ;;
-    -h | --help) sed -n '2,6p' "$0" | sed 's/^# \{0,1\}//' ;;
+    uninstall) packaging/linux/uninstall.sh ;;
+    -h | --help) sed -n '2,7p' "$0" | sed 's/^# \{0,1\}//' ;;
     *)
         rids=("$@")
         [ ${#rids[@]} -gt 0 ] || rids=("${ALL_RIDS[@]}")

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Text.RegularExpressions;
+using System.Xml.Linq;
 
 namespace MagnetBall.App.Tests;
 
@@ -30,11 +31,23 @@ public class AppVersionTests
     [Fact]
     public void The_window_title_carries_no_version_and_is_the_menu_entrys_window_class()
     {
-        string entry = File.ReadAllText(RepoFile("packaging/linux/magnet-ball.desktop"));
+        string entry = File.ReadAllText(RepoFile($"packaging/linux/{StoreId}.desktop"));
 
         Assert.DoesNotContain(PropsVersion(), AppVersion.Title, StringComparison.Ordinal);
         Assert.Equal(AppVersion.Title, Regex.Match(entry, "^StartupWMClass=(.*)$", RegexOptions.Multiline).Groups[1].Value);
     }
+
+    [Fact]
+    public void The_store_listing_names_the_menu_entry_by_its_id_and_lists_this_version_as_the_newest_release()
+    {
+        var listing = XDocument.Load(RepoFile($"packaging/linux/{StoreId}.metainfo.xml")).Root!;
+
+        Assert.Equal(StoreId, listing.Element("id")?.Value);
+        Assert.Equal($"{StoreId}.desktop", listing.Element("launchable")?.Value);
+        Assert.Equal(PropsVersion(), listing.Element("releases")?.Elements("release").First().Attribute("version")?.Value);
+    }
+
+    private const string StoreId = "io.github.magnetball.MagnetBall";
 
     private static string PropsVersion()
     {

@@ -22,6 +22,30 @@ public class SegmentTests
         Assert.Equal(complete, bench.Segment.IsComplete());
     }
 
+    // In play (level 4, whose first segment has two points): a point filling while the other is still short leaves
+    // the way on shut and the ball where it is; the last one opens the bridge and carries the game to the next segment.
+    [Fact]
+    public void A_segment_stays_shut_while_a_delivery_point_is_unfilled_and_moves_on_once_the_last_fills()
+    {
+        var game = new GameFixture(levels: [LevelFileReader.ReadFile(LevelCatalogue.Files()[3])], autopilot: false);
+        game.RunFrames(2);
+        game.Host.RunFor(2.1);
+        var segment = game.Levels.CurrentSegment();
+        Assert.Equal(2, segment.totalPoints);
+
+        segment.Point_1!.isDevliveryPointCompleted = true;
+        segment.DeliveryPointCompleted();
+
+        Assert.Equal(0, game.Levels.currentSegment);
+        Assert.False(segment.BridgeTrigger!.ActiveSelf);
+
+        segment.Point_2!.isDevliveryPointCompleted = true;
+        segment.DeliveryPointCompleted();
+
+        Assert.Equal(1, game.Levels.currentSegment);
+        Assert.True(segment.BridgeTrigger.ActiveSelf);
+    }
+
     [Fact]
     public void Colours_beyond_the_third_count_as_blocks_but_reach_no_point_and_hand_overs_need_blocks()
     {

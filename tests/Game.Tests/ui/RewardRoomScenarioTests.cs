@@ -44,6 +44,25 @@ public class RewardRoomScenarioTests
         Assert.Same(levels.currentLevelController!.segments[1], game.Ball.currentSegment);
     }
 
+    // The room opens at exactly three keys: fewer are not enough, and more (a save edited by hand, before the HUD
+    // cuts them to three) do not open it either.
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void A_segment_completion_opens_the_room_only_with_exactly_three_keys(int keys, bool opens)
+    {
+        var game = new GameFixture(autopilot: false);
+        game.RunFrames(2);
+        game.Host.RunFor(2.1);
+        DataBaseLoader.Player_diamonds = keys;
+
+        game.Levels.GoToNextSegment();
+
+        Assert.Equal(opens, game.Levels.OpenBoxPanel!.ActiveSelf);
+        Assert.Equal(opens, game.Levels.isOpenBoxLevel);
+    }
+
     [Fact]
     public void A_box_tapped_again_once_open_spends_no_key_and_pays_nothing_more()
     {

@@ -129,6 +129,25 @@ public class RemovalTests
         protected internal override void OnRemoved() => World.Remove(Other);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_removed_objects_delayed_calls_never_fire(bool repeating)
+    {
+        var obj = World.CreateObject("owner");
+        var ticker = obj.AddBehaviour<Ticker>();
+        _host.RunFrames(1);
+        if (repeating)
+            ticker.CallRepeating(nameof(Ticker.Ring), 0.05f, 0.05f);
+        else
+            ticker.CallLater(nameof(Ticker.Ring), 0.05f);
+
+        World.Remove(obj);
+        _host.RunFrames(30);
+
+        Assert.Equal(0, ticker.Rings);
+    }
+
     [Fact]
     public void Removing_one_behaviour_stops_its_routines_calls_and_ticks_and_takes_it_off_while_the_others_go_on()
     {

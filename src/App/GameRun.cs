@@ -217,7 +217,7 @@ internal sealed class GameRun
     }
 
     // The input script's header decides the window's size, so it is read before the window opens; its fault is
-    // reported only after the level files', as before.
+    // reported only after the level files' faults, which a player must mend first.
     private string? ReadScript()
     {
         if ((_options.InputPath ?? _options.ReplayPath) is not { } scriptPath)

@@ -30,7 +30,7 @@ public partial class LevelsManager
     }
 
     // The copy built ahead for this template and place, switched on and last among the roots as a fresh copy would
-    // be; null when there is none (it is then copied now, as before).
+    // be; null when there is none (the template is then copied on the spot).
     private SceneObject? TakeBuiltAhead(SceneObject template, Vector3 at)
     {
         var ahead = _builtAhead;

@@ -4,7 +4,7 @@ using MagnetBall.Engine;
 /// <summary>
 /// The props' short-lived effects shown at a spot in play (a bomb's blast, the flash of a black-hole remover): copies
 /// made as the scene starts are shown again once gone (see <see cref="CopyPool"/>). Without this behaviour in the
-/// scene an effect is copied and removed after its lifetime, as before.
+/// scene an effect is copied when shown and removed after its lifetime.
 /// </summary>
 public class EffectCopies : Behaviour
 {

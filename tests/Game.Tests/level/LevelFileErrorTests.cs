@@ -7,6 +7,7 @@ public class LevelFileErrorTests
     [Theory]
     [InlineData("\"coins\": [", "\"coins\": [],\n      \"coins\": [", "$.segments[0].coins", "\"coins\" is given twice, on line 60 and on line 61; each key may appear once")]
     [InlineData("\"name\": \"First Steps\"", "\"name\": \"First\\u0000Steps\"", "$.name", "the name holds the invisible character U+0000")]
+    [InlineData("\"name\": \"First Steps\"", "\"name\": \"First Steps\", \"na\\nme\": 1", "$['na\\u000ame']", "unknown property \"na\\u000ame\"")]
     [InlineData("\"name\": \"First Steps\"", "\"name\": \"First \u202ESteps\"", "$.name", "the name holds the invisible character U+202E")]
     [InlineData("\"name\": \"First Steps\"", "\"name\": \"First Steps\",,", "$", "")]
     [InlineData("\"name\": \"First Steps\"", "\"name\": \"First Steps\", \"author\": 1", "$.author", "unknown property \"author\"")]

@@ -37,7 +37,8 @@ public static class LevelFileReader
         {
             string path = e.Path ?? "$";
             int? line = e.LineNumber is { } zeroBased ? (int)zeroBased + 1 : lines.LineOf(path);
-            throw new LevelFileException([new LevelFileError(fileName, line ?? 1, path, JsonFaultWords.Of(e, path, lines))]);
+            // A key may hold a line break; the place is named on one line all the same.
+            throw new LevelFileException([new LevelFileError(fileName, line ?? 1, QuotedText.OneLine(path), JsonFaultWords.Of(e, path, lines))]);
         }
 
         if (level is null)
@@ -97,5 +98,5 @@ public static class LevelFileReader
         new(Located(fileName, lines, faults));
 
     private static List<LevelFileError> Located(string fileName, JsonLineIndex lines, List<(string Path, string Text)> found) =>
-        [.. found.Select(f => new LevelFileError(fileName, lines.LineOf(f.Path) ?? 1, f.Path, f.Text))];
+        [.. found.Select(f => new LevelFileError(fileName, lines.LineOf(f.Path) ?? 1, QuotedText.OneLine(f.Path), f.Text))];
 }

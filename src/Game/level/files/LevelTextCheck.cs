@@ -16,7 +16,7 @@ internal static class LevelTextCheck
         foreach (var twice in index.Duplicates)
         {
             string key = twice.Path[(twice.Path.LastIndexOf('.') + 1)..];
-            faults.Add((twice.Path, $"\"{key}\" is given twice, on line {twice.FirstLine} and on line {twice.SecondLine}; each key may appear once"));
+            faults.Add((twice.Path, $"{QuotedText.Of(key)} is given twice, on line {twice.FirstLine} and on line {twice.SecondLine}; each key may appear once"));
         }
 
         foreach (var value in index.Scalars)

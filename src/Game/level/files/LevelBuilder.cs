@@ -96,6 +96,7 @@ public static class LevelBuilder
             Place(world, pieces.Key, scenery, At(floors, key, PickupPieces.HeightAboveFloor), "Key");
 
         PropBuilder.Build(world, scenery, data, floors, closers, pieces, theme);
+        SceneryDressing.Dress(world, scenery, world.CreateObject("Seascape", segmentObject), data, floors, index, theme);
 
         var triggers = world.CreateObject("Triggers", segmentObject);
         for (int i = 0; i < data.Triggers.Count; i++)

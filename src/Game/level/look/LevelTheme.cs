@@ -3,7 +3,7 @@ using MagnetBall.Engine.Rendering;
 /// <summary>
 /// The look of a level: floor, wall and bridge colours, the sea, a sky that runs from <see cref="SkyTop"/> at the top
 /// of the screen to <see cref="SkyBottom"/> at the horizon, and the fog distant scenery fades into; floor edges over
-/// a drop wear <see cref="Rim"/>.
+/// a drop wear <see cref="Rim"/>. <see cref="Pieces"/> make it a place of its own: its floor pattern and its scenery.
 /// </summary>
 public sealed record LevelTheme(
     string Name,
@@ -13,7 +13,8 @@ public sealed record LevelTheme(
     Color Sea,
     Color SkyTop,
     Color SkyBottom,
-    Color Fog)
+    Color Fog,
+    ThemePieces Pieces)
 {
     // Dark enough beside the floor to read as an edge in every theme, light or dark.
     private const float RimShade = 0.35f;

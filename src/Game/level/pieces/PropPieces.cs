@@ -26,10 +26,10 @@ public sealed class PropPieces
     /// <summary>Height of a black hole's rim above the floor.</summary>
     private const float HoleRim = 0.3f;
 
-    private static readonly Color HoleColour = new(0.06f, 0.03f, 0.12f);
+    internal static readonly Color HoleColour = new(0.06f, 0.03f, 0.12f);
     private static readonly Color HoleGlow = new(0.55f, 0.25f, 0.95f, 0.75f);
     private static readonly Color RemoverColour = new(0.15f, 0.85f, 0.90f);
-    private static readonly Color BombColour = new(0.12f, 0.12f, 0.14f);
+    internal static readonly Color BombColour = new(0.12f, 0.12f, 0.14f);
     private static readonly Color SparkColour = new(1f, 0.95f, 0.65f);
     private static readonly Color CrateColour = new(0.72f, 0.50f, 0.28f);
     private static readonly Color SwitchBase = new(0.30f, 0.32f, 0.38f);

@@ -32,5 +32,5 @@ PY
     rm -rf "$data"
     tiles+=(-label "$theme (level $number)" "$shots/$theme.png")
 done
-montage "${tiles[@]}" -tile 6x -geometry 270x480+6+6 -pointsize 18 -background '#202020' -fill white "$out"
+montage "${tiles[@]}" -tile 6x -geometry 270x480+6+6 -pointsize 18 -background '#202020' -fill white -depth 8 -strip "$out"
 echo "saved $out (${#first[@]} themes; pictures in $shots)"

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MagnetBall.Engine;
-using MagnetBall.Engine.Rendering;
 using static LevelBuilder;
 
 /// <summary>
@@ -44,6 +43,7 @@ internal static class SceneryDressing
         for (int i = 0; i < floors.Count; i++)
             Pattern(world, scenery, $"Floor {i} Pattern", floors[i], pieces, 31 * index + i);
 
+        var batches = new SceneryBatches();
         var keepOut = KeepOut(data, floors);
         var placed = new List<(Vector3 Center, Vector3 Size)>();
         int n = 0;
@@ -61,7 +61,7 @@ internal static class SceneryDressing
                         var spot = new Vector3(center.X + side * (size.X * 0.5f + offset), SceneryPieces.WaterLevel - 0.2f, z);
                         if (Free(spot, EdgeReach, keepOut, placed))
                         {
-                            ThemeSceneryPieces.Build(world, seascape, pieces.Edge, spot, top, 1f, n++, theme);
+                            ThemeSceneryPieces.Build(batches, pieces.Edge, spot, top, 1f, n++, theme);
                             break;
                         }
                     }
@@ -83,7 +83,7 @@ internal static class SceneryDressing
                     PlaceHash.Range(index, 2 * draw + 1, NearZ, FarZ));
                 if (Free(spot, ThemeSceneryPieces.Reach * scale, keepOut, placed))
                 {
-                    ThemeSceneryPieces.Build(world, seascape, pieces.Sea, spot, spot.Y, scale, k, theme);
+                    ThemeSceneryPieces.Build(batches, pieces.Sea, spot, spot.Y, scale, k, theme);
                     break;
                 }
             }
@@ -111,14 +111,16 @@ internal static class SceneryDressing
                 // A reflection under a platform would never be seen.
                 if (variant == 0 || Free(spot, 2f, open, placed))
                 {
-                    ThemeSceneryPieces.Build(world, seascape, kind, spot, spot.Y, 1f, variant, theme);
+                    ThemeSceneryPieces.Build(batches, kind, spot, spot.Y, 1f, variant, theme);
                     break;
                 }
             }
         }
+
+        batches.Emit(world, seascape, "Scenery");
     }
 
-    // Marks on a floor's top, inset from its edges so that the rims stay clear, in one parent lying on the top.
+    // Marks on a floor's top, inset from its edges so that the rims stay clear, merged into one mesh lying on the top.
     private static void Pattern(World world, SceneObject scenery, string name, (Vector3 Center, Vector3 Size) floor, ThemePieces pieces, int seed)
     {
         var marks = new List<PatternPiece>();
@@ -126,21 +128,16 @@ internal static class SceneryDressing
         FloorPatterns.Lay(pieces.Pattern, area, seed, marks);
         if (marks.Count == 0)
             return;
-        var holder = world.CreateObject(name, scenery);
-        holder.Node.LocalPosition = floor.Center with { Y = floor.Center.Y + floor.Size.Y * 0.5f + PatternLift };
-        for (int i = 0; i < marks.Count; i++)
+        var top = floor.Center with { Y = floor.Center.Y + floor.Size.Y * 0.5f + PatternLift };
+        var batch = new SceneryBatches();
+        foreach (var mark in marks)
         {
-            var mark = marks[i];
-            var part = world.CreateObject("Mark", holder);
-            part.Node.LocalPosition = new Vector3(mark.Center.X, 0f, mark.Center.Y);
-            part.Node.LocalScale = new Vector3(mark.Size.X, PatternThickness, mark.Size.Y);
-            part.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, mark.Yaw * MathF.PI / 180f);
-            part.AddBehaviour<MeshRenderer>(r =>
-            {
-                r.Mesh = mark.Shape;
-                r.Color = pieces.PatternColour;
-            });
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, mark.Yaw * MathF.PI / 180f);
+            var size = new Vector3(mark.Size.X, PatternThickness, mark.Size.Y);
+            batch.Add(mark.Shape, SceneryBatches.Place(top + new Vector3(mark.Center.X, 0f, mark.Center.Y), size, turn), pieces.PatternColour);
         }
+
+        batch.Emit(world, scenery, name);
     }
 
     /// <summary>The x/z boxes of everything in the segment the ball or a block can reach or pass over.</summary>

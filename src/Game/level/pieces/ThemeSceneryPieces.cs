@@ -1,12 +1,10 @@
 using System.Numerics;
-using MagnetBall.Engine;
 using MagnetBall.Engine.Rendering;
-using static PieceBuilder;
 
 /// <summary>
-/// Builds one piece of theme scenery from built-in low shapes (boxes, cylinders, cones: no spheres or rings, which
-/// cost a software rasteriser many times the triangles), drawn only (no collider: nothing here is ever in the
-/// ball's or a block's way), so that the renderer draws all of it in its instanced calls. Edge pieces stand out of
+/// Builds one piece of theme scenery from boxes, cylinders and cones into a segment's batches (see
+/// <see cref="SceneryBatches"/>), drawn only: there is no collider, so nothing here is ever in the ball's or a block's
+/// way. Edge pieces stand out of
 /// the sea beside a platform up to about its top; sea pieces float on the water; sky pieces lie just under the
 /// water's surface, where the sea shows them as the sky's reflection.
 /// </summary>
@@ -44,18 +42,16 @@ public static class ThemeSceneryPieces
     private static readonly Color Thunder = new(0.40f, 0.44f, 0.50f);
 
     /// <summary>
-    /// Builds a <paramref name="kind"/> piece under <paramref name="parent"/> with its foot at <paramref name="at"/>
+    /// Adds a <paramref name="kind"/> piece to <paramref name="into"/> with its foot at <paramref name="at"/>
     /// (the water line for edge and sea pieces, the surface for sky pieces), reaching up to <paramref name="top"/>
     /// where it stands beside a platform; <paramref name="variant"/> picks among small differences, and the sky's
     /// pieces take their reflected colour from <paramref name="theme"/>'s sea and sky.
     /// </summary>
-    public static void Build(World world, SceneObject parent, SceneryKind kind, Vector3 at, float top, float scale, int variant, LevelTheme theme)
+    public static void Build(SceneryBatches into, SceneryKind kind, Vector3 at, float top, float scale, int variant, LevelTheme theme)
     {
         ArgumentNullException.ThrowIfNull(theme);
-        var piece = Child(world, parent, kind.ToString(), at);
-        piece.Node.LocalScale = new Vector3(scale);
         float h = (top - at.Y) / scale;
-        var p = new Parts(world, piece);
+        var p = new Parts(into, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at));
         switch (kind)
         {
             case SceneryKind.Bollards:
@@ -233,14 +229,13 @@ public static class ThemeSceneryPieces
         p.Add(MeshKind.Cylinder, new(-2.4f, 0f, -0.4f), new(3f, 0.02f, 2f), colour, turn);
     }
 
-    private readonly struct Parts(World world, SceneObject piece)
+    private readonly struct Parts(SceneryBatches into, Matrix4x4 piece)
     {
         public void Add(MeshKind shape, Vector3 center, Vector3 size, Color colour, float yaw = 0f, float tilt = 0f)
         {
-            var part = Child(world, piece, shape.ToString(), center, size);
-            part.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f)
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f)
                 * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * MathF.PI / 180f);
-            Mesh(part, shape, colour);
+            into.Add(shape, SceneryBatches.Place(center, size, turn) * piece, colour);
         }
     }
 }

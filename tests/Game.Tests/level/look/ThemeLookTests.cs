@@ -49,7 +49,8 @@ public class ThemeLookTests
     }
 
     // Built in every theme from every shipped level: nothing dressing a segment collides, stands over or beside
-    // anything the ball can reach, or covers a floor's rims, and no piece wears a block colour.
+    // anything the ball can reach, or covers a floor's rims, and no piece wears a block colour. Read from the merged
+    // meshes' own triangles, where each part ends up.
     [Fact]
     public void Dressing_of_every_shipped_level_in_every_theme_is_drawn_only_clear_of_the_road_and_off_the_block_colours()
     {
@@ -75,25 +76,11 @@ public class ThemeLookTests
                     {
                         // A floor too small for its pattern goes bare.
                         if (scenery.FindChild($"Floor {f} Pattern") is { } pattern)
-                            CheckMarks(Renderers(pattern), floors[f], where, faults);
+                            CheckMarks(Renderers(pattern), floors[f], segment.Node.Position, where, faults);
                     }
+
                     foreach (var piece in dressing)
-                    {
-                        var origin = segment.Node.Position;
-                        var bounds = Bounds(piece, origin);
-                        // The sky's pieces lie flat on the water, out of everything's way.
-                        bool onWater = bounds.Center.Y + bounds.Size.Y * 0.5f < SceneryPieces.WaterLevel + 0.1f;
-                        if (!onWater && road.Any(box => SceneryDressing.Overlap(bounds, box, 0f)))
-                            faults.Add($"{where}: {piece.Object.Parent!.Name} at {bounds.Center} stands in the road");
-                        if (piece.Object.GetBehaviour<Collider>() is not null)
-                            faults.Add($"{where}: {piece.Object.Parent!.Name} collides");
-                        for (int i = 0; i < BlockColours.Count; i++)
-                        {
-                            float difference = ColorDifference.DeltaE(piece.Color, BlockColours.Of((BlockMaterialId)i));
-                            if (difference < 30f)
-                                faults.Add($"{theme.Name}: {piece.Object.Parent!.Name} is ΔE {difference:F1} from {(BlockMaterialId)i}");
-                        }
-                    }
+                        CheckScenery(piece, road, segment.Node.Position, where, faults);
                 }
 
                 world.World.Remove(level);
@@ -103,48 +90,79 @@ public class ThemeLookTests
         Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct().Take(40)));
     }
 
+    private static void CheckScenery(MeshRenderer piece, List<(Vector3 Center, Vector3 Size)> road, Vector3 origin, string where, List<string> faults)
+    {
+        foreach (var triangle in Triangles(piece, origin))
+        {
+            // The sky's pieces lie flat on the water, out of everything's way.
+            if (triangle.Center.Y + triangle.Size.Y * 0.5f < SceneryPieces.WaterLevel + 0.1f)
+                continue;
+            if (road.Any(box => SceneryDressing.Overlap(triangle, box, 0f)))
+            {
+                faults.Add($"{where}: scenery at {triangle.Center} stands in the road");
+                break;
+            }
+        }
+
+        if (piece.Object.GetBehaviour<Collider>() is not null)
+            faults.Add($"{where}: scenery collides");
+        for (int i = 0; i < BlockColours.Count; i++)
+        {
+            float difference = ColorDifference.DeltaE(piece.Color, BlockColours.Of((BlockMaterialId)i));
+            if (difference < 30f)
+                faults.Add($"{where}: scenery in {piece.Color} is ΔE {difference:F1} from {(BlockMaterialId)i}");
+        }
+    }
+
     // Marks lie flat just over the floor's top, inside it and clear of the rims along its edges, and never collide.
-    private static void CheckMarks(List<MeshRenderer> marks, (Vector3 Center, Vector3 Size) floor, string where, List<string> faults)
+    private static void CheckMarks(List<MeshRenderer> marks, (Vector3 Center, Vector3 Size) floor, Vector3 origin, string where, List<string> faults)
     {
         float top = floor.Center.Y + floor.Size.Y * 0.5f;
         foreach (var mark in marks)
         {
-            var node = mark.Node;
-            // The mark's corners, turned with it.
-            float reach = float.MinValue;
-            for (int corner = 0; corner < 4; corner++)
+            foreach (var corner in Positions(mark, origin))
             {
-                var local = new Vector3(corner % 2 == 0 ? -0.5f : 0.5f, 0f, corner < 2 ? -0.5f : 0.5f);
-                var world = Vector3.Transform(local * node.LossyScale, node.Rotation) + node.Position - node.Parent!.Parent!.Position;
-                var d = Vector3.Abs(world - floor.Center) - floor.Size * 0.5f;
-                reach = MathF.Max(reach, MathF.Max(d.X, d.Z));
+                var d = Vector3.Abs(corner - floor.Center) - floor.Size * 0.5f;
+                if (MathF.Max(d.X, d.Z) > -0.3f)
+                {
+                    faults.Add($"{where}: a floor mark at {corner} reaches into the rims or past the floor {floor}");
+                    break;
+                }
+
+                if (corner.Y <= top || corner.Y >= top + 0.03f)
+                {
+                    faults.Add($"{where}: a floor mark's corner is {corner.Y - top:F3} over the floor");
+                    break;
+                }
             }
 
-            if (reach > -0.3f)
-                faults.Add($"{where}: a floor mark at {node.Position} sized {node.LossyScale} reaches {reach + 0.3f:F2} into the rims or past the floor {floor}");
-            float high = node.Position.Y + node.LossyScale.Y * 0.5f - node.Parent!.Parent!.Position.Y;
-            if (high <= top || high >= top + 0.03f)
-                faults.Add($"{where}: a floor mark's top is at {high - top:F3} over the floor");
             if (mark.Object.GetBehaviour<Collider>() is not null)
                 faults.Add($"{where}: a floor mark collides");
         }
     }
 
-    // A part's box in x/z, turned with it, relative to its segment's origin.
-    private static (Vector3 Center, Vector3 Size) Bounds(MeshRenderer part, Vector3 origin)
+    // Where a merged mesh's positions are, relative to its segment's origin.
+    private static Vector3[] Positions(MeshRenderer renderer, Vector3 origin)
     {
-        var node = part.Node;
-        var low = new Vector3(float.MaxValue);
-        var high = new Vector3(float.MinValue);
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
-            var at = Vector3.Transform(local * node.LossyScale, node.Rotation) + node.Position - origin;
-            low = Vector3.Min(low, at);
-            high = Vector3.Max(high, at);
-        }
+        var node = renderer.Node;
+        var mesh = renderer.CustomMesh!;
+        var placed = new Vector3[mesh.VertexCount];
+        for (int i = 0; i < placed.Length; i++)
+            placed[i] = Vector3.Transform(mesh.Positions[i] * node.LossyScale, node.Rotation) + node.Position - origin;
+        return placed;
+    }
 
-        return ((low + high) * 0.5f, high - low);
+    // Each triangle's box, relative to its segment's origin.
+    private static IEnumerable<(Vector3 Center, Vector3 Size)> Triangles(MeshRenderer renderer, Vector3 origin)
+    {
+        var placed = Positions(renderer, origin);
+        var indices = renderer.CustomMesh!.Indices.ToArray();
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            var low = Vector3.Min(placed[indices[i]], Vector3.Min(placed[indices[i + 1]], placed[indices[i + 2]]));
+            var high = Vector3.Max(placed[indices[i]], Vector3.Max(placed[indices[i + 1]], placed[indices[i + 2]]));
+            yield return ((low + high) * 0.5f, high - low);
+        }
     }
 
     private static void Check(LevelTheme theme, string what, Color colour, Color against, float least, List<string> faults)

@@ -18,12 +18,14 @@ public static class LevelBuilder
         var controller = root.AddBehaviour<LevelController>();
         var theme = LevelThemes.Find(level.Theme) ?? LevelThemes.Default;
         root.AddBehaviour<LevelLook>(l => l.theme = theme);
+        var dressing = LevelDressings.For(level);
         for (int k = 0; k < level.Segments.Count; k++)
-            controller.segments.Add(BuildSegment(world, root, level.Segments[k], k, pieces, theme));
+            controller.segments.Add(BuildSegment(world, root, level.Segments[k], k, pieces, theme, dressing[k]));
         return root;
     }
 
-    private static SegmentController BuildSegment(World world, SceneObject root, SegmentData data, int index, GamePieces pieces, LevelTheme theme)
+    private static SegmentController BuildSegment(
+        World world, SceneObject root, SegmentData data, int index, GamePieces pieces, LevelTheme theme, SegmentDressing dressing)
     {
         var segmentObject = world.CreateObject($"Segment {index}", root);
         segmentObject.Node.LocalPosition = new Vector3(0f, 0f, LevelGeometry.SegmentOrigin(index));
@@ -96,7 +98,7 @@ public static class LevelBuilder
             Place(world, pieces.Key, scenery, At(floors, key, PickupPieces.HeightAboveFloor), "Key");
 
         PropBuilder.Build(world, scenery, data, floors, closers, pieces, theme);
-        SceneryDressing.Dress(world, scenery, world.CreateObject("Seascape", segmentObject), data, floors, index, theme);
+        SceneryDressing.Dress(world, scenery, world.CreateObject("Seascape", segmentObject), dressing);
 
         var triggers = world.CreateObject("Triggers", segmentObject);
         for (int i = 0; i < data.Triggers.Count; i++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MagnetBall.Engine;
+using MagnetBall.Engine.Rendering;
 using static LevelBuilder;
 
 /// <summary>
@@ -33,15 +34,35 @@ internal static class SceneryDressing
     private const float FarZ = 40f;
 
     /// <summary>
-    /// Builds the floor patterns under <paramref name="scenery"/> (they sink with it) and the edge, sea and sky
-    /// pieces under <paramref name="seascape"/>, which stays where it is until the level goes.
+    /// Puts a segment's planned dressing into the scene: the floor patterns under <paramref name="scenery"/> (they
+    /// sink with it) and the edge, sea and sky pieces under <paramref name="seascape"/>, which stays where it is until
+    /// the level goes.
     /// </summary>
-    public static void Dress(
-        World world, SceneObject scenery, SceneObject seascape, SegmentData data, List<(Vector3 Center, Vector3 Size)> floors, int index, LevelTheme theme)
+    public static void Dress(World world, SceneObject scenery, SceneObject seascape, SegmentDressing dressing)
     {
+        ArgumentNullException.ThrowIfNull(dressing);
+        for (int i = 0; i < dressing.Patterns.Count; i++)
+        {
+            if (dressing.Patterns[i].Count > 0)
+                SceneryBatches.Emit(world, scenery, $"Floor {i} Pattern", dressing.Patterns[i]);
+        }
+
+        SceneryBatches.Emit(world, seascape, "Scenery", dressing.Scenery);
+    }
+
+    /// <summary>
+    /// Works out one segment's dressing in <paramref name="theme"/>: merged meshes only, touching no world, so that it
+    /// can be done away from the main thread.
+    /// </summary>
+    public static SegmentDressing Plan(SegmentData data, int index, LevelTheme theme)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(theme);
         var pieces = theme.Pieces;
+        var floors = data.Floors.Select(f => (Center: Vec3(f.Center), Size: Vec3(f.Size))).ToList();
+        var patterns = new List<IReadOnlyList<(MeshData Mesh, Color Colour)>>();
         for (int i = 0; i < floors.Count; i++)
-            Pattern(world, scenery, $"Floor {i} Pattern", floors[i], pieces, 31 * index + i);
+            patterns.Add(Pattern(floors[i], pieces, 31 * index + i));
 
         var batches = new SceneryBatches();
         var keepOut = KeepOut(data, floors);
@@ -117,17 +138,15 @@ internal static class SceneryDressing
             }
         }
 
-        batches.Emit(world, seascape, "Scenery");
+        return new SegmentDressing(patterns, batches.Build());
     }
 
     // Marks on a floor's top, inset from its edges so that the rims stay clear, merged into one mesh lying on the top.
-    private static void Pattern(World world, SceneObject scenery, string name, (Vector3 Center, Vector3 Size) floor, ThemePieces pieces, int seed)
+    private static IReadOnlyList<(MeshData Mesh, Color Colour)> Pattern((Vector3 Center, Vector3 Size) floor, ThemePieces pieces, int seed)
     {
         var marks = new List<PatternPiece>();
         var area = new Vector2(floor.Size.X, floor.Size.Z) - new Vector2(2f * RimMargin);
         FloorPatterns.Lay(pieces.Pattern, area, seed, marks);
-        if (marks.Count == 0)
-            return;
         var top = floor.Center with { Y = floor.Center.Y + floor.Size.Y * 0.5f + PatternLift };
         var batch = new SceneryBatches();
         foreach (var mark in marks)
@@ -137,7 +156,7 @@ internal static class SceneryDressing
             batch.Add(mark.Shape, SceneryBatches.Place(top + new Vector3(mark.Center.X, 0f, mark.Center.Y), size, turn), pieces.PatternColour);
         }
 
-        batch.Emit(world, scenery, name);
+        return batch.Build();
     }
 
     /// <summary>The x/z boxes of everything in the segment the ball or a block can reach or pass over.</summary>

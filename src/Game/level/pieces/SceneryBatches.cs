@@ -24,21 +24,32 @@ public sealed class SceneryBatches
         batch.Add(Shape(shape), transform);
     }
 
-    /// <summary>Puts one object per merged mesh under <paramref name="parent"/>, each drawn in its colour with no collider.</summary>
-    public void Emit(World world, SceneObject parent, string name)
+    /// <summary>The merged meshes, each with its colour, in the order the colours were first added.</summary>
+    public IReadOnlyList<(MeshData Mesh, Color Colour)> Build()
     {
-        ArgumentNullException.ThrowIfNull(world);
+        var built = new List<(MeshData Mesh, Color Colour)>();
         foreach (var colour in _order)
         {
             foreach (var mesh in _byColour[colour].Build())
+                built.Add((mesh, colour));
+        }
+
+        return built;
+    }
+
+    /// <summary>Puts one object per merged mesh under <paramref name="parent"/>, each drawn in its colour with no collider.</summary>
+    public static void Emit(World world, SceneObject parent, string name, IReadOnlyList<(MeshData Mesh, Color Colour)> meshes)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(meshes);
+        foreach (var (mesh, colour) in meshes)
+        {
+            var part = world.CreateObject(name, parent);
+            part.AddBehaviour<MeshRenderer>(r =>
             {
-                var part = world.CreateObject(name, parent);
-                part.AddBehaviour<MeshRenderer>(r =>
-                {
-                    r.CustomMesh = mesh;
-                    r.Color = colour;
-                });
-            }
+                r.CustomMesh = mesh;
+                r.Color = colour;
+            });
         }
     }
 

@@ -19,6 +19,13 @@ public static class StartScreen
 
     private static readonly Color Backdrop = new(0.03f, 0.05f, 0.1f, 0.55f);
 
+    // Everything stands at fixed distances from the screen's middle, so the column keeps its shape in a short
+    // landscape window as in a tall portrait one.
+    private static readonly Vector2 Middle = new(0.5f);
+
+    // The column's height from the title's top to the last row's foot, with a margin, in canvas units.
+    private const float ColumnHeight = 600f;
+
     /// <summary>
     /// Builds the screen, shown. While it stands, <paramref name="hud"/>'s counters (everything but its settings)
     /// and <paramref name="pauseControl"/> are hidden; Quit ends the game through <paramref name="menu"/>.
@@ -31,22 +38,24 @@ public static class StartScreen
         canvas.Modal = true;
         var root = canvas.Object;
         var panel = UiFactory.Image(root, PanelName, UiPlacement.Fill(), Backdrop).Object;
-        UiFactory.Text(panel, "Title", UiPlacement.At(new Vector2(0.5f, 0.672f), Vector2.Zero, new Vector2(520f, 110f), new Vector2(0.5f)), SplashScene.Title, 84f, ScreenStyle.Gold)
+        var column = UiFactory.Rect(panel, "Column", UiPlacement.At(Middle, Vector2.Zero, new Vector2(540f, ColumnHeight))).Object;
+        column.AddBehaviour<FitToCanvasHeight>(f => f.Height = ColumnHeight);
+        UiFactory.Text(column, "Title", UiPlacement.At(Middle, new Vector2(0f, 175f), new Vector2(520f, 110f), new Vector2(0.5f)), SplashScene.Title, 84f, ScreenStyle.Gold)
             .ShadowColor = ScreenStyle.Shadow;
-        UiFactory.Text(panel, "Tagline", UiPlacement.At(new Vector2(0.5f, 0.614f), Vector2.Zero, new Vector2(520f, 44f), new Vector2(0.5f)), "Roll. Gather. Deliver.", 30f, ScreenStyle.SoftText);
+        UiFactory.Text(column, "Tagline", UiPlacement.At(Middle, new Vector2(0f, 120f), new Vector2(520f, 44f), new Vector2(0.5f)), "Roll. Gather. Deliver.", 30f, ScreenStyle.SoftText);
 
-        var card = UiFactory.Image(panel, "Progress", UiPlacement.At(new Vector2(0.5f, 0.528f), Vector2.Zero, new Vector2(460f, 118f), new Vector2(0.5f)), ScreenStyle.Card, 24f).Object;
+        var card = UiFactory.Image(column, "Progress", UiPlacement.At(Middle, new Vector2(0f, 42f), new Vector2(460f, 118f), new Vector2(0.5f)), ScreenStyle.Card, 24f).Object;
         var level = Stat(card, "Level", 1f / 8f);
         var coins = Stat(card, "Coins", 3f / 8f);
         var best = Stat(card, "Best", 5f / 8f);
         var stars = Stat(card, "Stars", 7f / 8f);
 
-        var play = ScreenStyle.Button(panel, "Play Button", UiPlacement.At(new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(340f, 96f), new Vector2(0.5f)), ScreenStyle.Go, "Play", 50f);
+        var play = ScreenStyle.Button(column, "Play Button", UiPlacement.At(Middle, new Vector2(0f, -72f), new Vector2(340f, 96f), new Vector2(0.5f)), ScreenStyle.Go, "Play", 50f);
         var endlessButton = endless is null ? null
-            : ScreenStyle.Button(panel, EndlessButton.ObjectName, UiPlacement.At(new Vector2(0.5f, 0.29f), new Vector2(98f, 0f), new Vector2(260f, 68f), new Vector2(0.5f)), ScreenStyle.Endless, EndlessButton.ReadyLabel, 28f);
-        var shop = ScreenStyle.Button(panel, "Shop Button", UiPlacement.At(new Vector2(0.5f, 0.29f), new Vector2(endless is null ? 0f : -138f, 0f), new Vector2(180f, 68f), new Vector2(0.5f)), ScreenStyle.Gold, "Shop", 32f);
-        var settings = ScreenStyle.Button(panel, "Settings Button", UiPlacement.At(new Vector2(0.5f, 0.19f), new Vector2(-116f, 0f), new Vector2(220f, 64f), new Vector2(0.5f)), ScreenStyle.Calm, "Settings", 32f);
-        var quit = ScreenStyle.Button(panel, "Quit Button", UiPlacement.At(new Vector2(0.5f, 0.19f), new Vector2(116f, 0f), new Vector2(220f, 64f), new Vector2(0.5f)), ScreenStyle.Quiet, "Quit", 32f);
+            : ScreenStyle.Button(column, EndlessButton.ObjectName, UiPlacement.At(Middle, new Vector2(98f, -172f), new Vector2(260f, 68f), new Vector2(0.5f)), ScreenStyle.Endless, EndlessButton.ReadyLabel, 28f);
+        var shop = ScreenStyle.Button(column, "Shop Button", UiPlacement.At(Middle, new Vector2(endless is null ? 0f : -138f, -172f), new Vector2(180f, 68f), new Vector2(0.5f)), ScreenStyle.Gold, "Shop", 32f);
+        var settings = ScreenStyle.Button(column, "Settings Button", UiPlacement.At(Middle, new Vector2(-116f, -258f), new Vector2(220f, 64f), new Vector2(0.5f)), ScreenStyle.Calm, "Settings", 32f);
+        var quit = ScreenStyle.Button(column, "Quit Button", UiPlacement.At(Middle, new Vector2(116f, -258f), new Vector2(220f, 64f), new Vector2(0.5f)), ScreenStyle.Quiet, "Quit", 32f);
         var version = UiFactory.Text(panel, "Version", UiPlacement.At(new Vector2(1f, 0f), new Vector2(-14f, 10f), new Vector2(260f, 30f), new Vector2(1f, 0f)),
             request.Version, 18f, ScreenStyle.SoftText, TextAlignment.MiddleRight);
 
@@ -60,7 +69,7 @@ public static class StartScreen
         root.AddBehaviour<StartMenuController>(c =>
         {
             c.mainHolder = panel;
-            c.title = panel.FindChild("Title")!.GetBehaviour<Text>();
+            c.title = column.FindChild("Title")!.GetBehaviour<Text>();
             c.currentLevel = level;
             c.totalCoins = coins;
             c.topScore = best;

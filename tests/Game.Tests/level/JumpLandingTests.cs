@@ -21,6 +21,34 @@ public class JumpLandingTests
         Assert.False(crack.IsLive, "the crack outlived its second");
     }
 
+    // A flight moves on to its next waypoint once the ball is within 0.3 of it; here the flight stands still
+    // (speed 0), so only that reach can move it on.
+    [Theory]
+    [InlineData(0.29f, 1)]
+    [InlineData(0.31f, 0)]
+    public void A_jump_waypoint_counts_as_reached_within_0_3(float distance, int nextPoint)
+    {
+        var host = new HeadlessHost();
+        var ball = host.World.CreateObject("ball");
+        ball.Node.Position = new System.Numerics.Vector3(0f, 0f, 5f - distance);
+        var first = host.World.CreateObject("waypoint 1");
+        first.Node.Position = new System.Numerics.Vector3(0f, 0f, 5f);
+        var second = host.World.CreateObject("waypoint 2");
+        second.Node.Position = new System.Numerics.Vector3(0f, 0f, 20f);
+        var jump = host.World.CreateObject("jump").AddBehaviour<MoveCameraTrigger>(t =>
+        {
+            t.type = MoveCameraTrigger.triggerType.jumpPoint;
+            t.jumpPath = [first, second];
+            t.jumpSpeed = 0f;
+            t.player = ball;
+            t.isJumpPoint = true;
+        });
+
+        host.RunFrames(1);
+
+        Assert.Equal(nextPoint, jump.currentJumpPoint);
+    }
+
     private static SceneObject? Crack(GameFixture game) =>
         game.World.Roots.FirstOrDefault(r => r.IsLive && r.Name.StartsWith("Crack", StringComparison.Ordinal));
 }

@@ -64,6 +64,21 @@ public class RewardRoomScenarioTests
     }
 
     [Fact]
+    public void The_hud_coin_total_shows_a_box_prize_as_soon_as_it_is_paid()
+    {
+        var game = new GameFixture(autopilot: false);
+        game.RunFrames(2);
+        OpenTheRoom(game);
+        var box = game.Levels.OpenBoxPanel!.GetBehaviour<RandomBox>()!;
+        int before = DataBaseLoader.Player_coins;
+
+        game.Tap(box.animatos[0].Object);
+
+        Assert.Equal(before + box.values[0], DataBaseLoader.Player_coins);
+        Assert.Equal(DataBaseLoader.Player_coins.ToString(System.Globalization.CultureInfo.InvariantCulture), BlockCounter.instance!.Coins!.Value);
+    }
+
+    [Fact]
     public void A_box_tapped_again_once_open_spends_no_key_and_pays_nothing_more()
     {
         var game = new GameFixture();

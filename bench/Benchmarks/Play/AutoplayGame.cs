@@ -23,9 +23,16 @@ public static class AutoplayGame
     /// </summary>
     public static (World World, PhysicsWorld Physics) AtLevel(int level, bool autopilot = true)
     {
+        var (world, physics, _) = AtLevel(level, seed: 7, autopilot);
+        return (world, physics);
+    }
+
+    /// <summary>As <see cref="AtLevel(int, bool)"/> with the game's seed given, and the mouse a scripted player moves when the autopilot is off.</summary>
+    public static (World World, PhysicsWorld Physics, ScriptedInput Mouse) AtLevel(int level, int seed, bool autopilot)
+    {
         // Each game is a world of its own; the last one's single instances would still count as live.
         SingleInstances.ForgetAll();
-        var game = Compose(seed: 7, autopilot);
+        var game = Compose(seed, autopilot);
         // The profile is one record per process: forget the last game's so this one starts on its own store.
         DataBaseLoader.ResetForTests();
         game.World.Scenes.LoadNow(GameScene.BuildIndex);
@@ -33,13 +40,14 @@ public static class AutoplayGame
         return game;
     }
 
-    private static (World World, PhysicsWorld Physics) Compose(int seed, bool autopilot)
+    private static (World World, PhysicsWorld Physics, ScriptedInput Mouse) Compose(int seed, bool autopilot)
     {
         var host = new HeadlessHost(seed, frameTime: FrameTime);
         var world = host.World;
-        var finger = autopilot ? new AutopilotFinger(new ScriptedInput()) : null;
-        var physics = GameSystems.AddTo(world, finger ?? (IInputSource)new ScriptedInput(), new SilentAudioOutput());
+        var mouse = new ScriptedInput();
+        var finger = autopilot ? new AutopilotFinger(mouse) : null;
+        var physics = GameSystems.AddTo(world, finger ?? (IInputSource)mouse, new SilentAudioOutput());
         GameScenes.Register(world, autopilot: finger);
-        return (world, physics);
+        return (world, physics, mouse);
     }
 }

@@ -14,11 +14,13 @@ public class FarLevelTests
         // Every level below uses the same template, so the autopilot's time on it may not depend on the number.
         int templates = LevelCatalogue.Files().Count;
         int template = LevelTemplateChoice.IndexFor(10_000, templates);
-        Assert.All(new[] { 100_000, 2_000_000_000 }, l => Assert.Equal(template, LevelTemplateChoice.IndexFor(l, templates)));
+        // Whole rounds of the catalogue past level 10 000, up to near the largest level number.
+        int[] far = [10_000, 10_000 + (90_000 / templates * templates), 10_000 + ((2_000_000_000 - 10_000) / templates * templates)];
+        Assert.All(far, l => Assert.Equal(template, LevelTemplateChoice.IndexFor(l, templates)));
         int near = Enumerable.Range(0, templates).First(l => LevelTemplateChoice.IndexFor(l, templates) == template);
         double nearTime = CompleteOneLevel(near, out _);
 
-        foreach (int level in new[] { 10_000, 100_000, 2_000_000_000 })
+        foreach (int level in far)
         {
             double time = CompleteOneLevel(level, out int saved);
             Assert.Equal(level + 1, saved);

@@ -38,14 +38,17 @@ public class ShippedLevelTests
 
     private static string Json(LevelFile level) => System.Text.Json.JsonSerializer.Serialize(level, LevelJsonContext.Default.LevelFile);
 
+    // Twelve themes or more are worn, no level wears its neighbour's, and the endless game replays every level from the fifth on.
     [Fact]
-    public void Twelve_levels_ship_each_in_its_own_theme_and_the_endless_game_after_them_cycles_through_eight()
+    public void The_levels_wear_twelve_themes_never_two_in_a_row_and_the_endless_game_after_them_cycles_through_all_but_the_first_four()
     {
         var levels = LevelCatalogue.Load();
         Assert.True(levels.Count >= 12, $"found {levels.Count} levels");
         Assert.All(levels, l => Assert.NotNull(LevelThemes.Find(l.Theme)));
-        Assert.Equal(levels.Count, levels.Select(l => l.Theme).Distinct().Count());
+        Assert.True(levels.Select(l => l.Theme).Distinct().Count() >= 12, "the levels wear fewer than 12 themes");
+        for (int i = 1; i < levels.Count; i++)
+            Assert.True(levels[i].Theme != levels[i - 1].Theme, $"{levels[i - 1].Name} and {levels[i].Name} both wear {levels[i].Theme}");
         var endless = Enumerable.Range(levels.Count, 3 * levels.Count).Select(l => LevelTemplateChoice.IndexFor(l, levels.Count)).ToList();
-        Assert.Equal(levels.Count - 4, endless.Distinct().Count());
+        Assert.Equal(Enumerable.Range(4, levels.Count - 4), endless.Distinct().Order());
     }
 }

@@ -7,7 +7,8 @@ namespace MagnetBall.Game.Tests.Level;
 /// <summary>Whole runs of the shipped levels on the headless host, with real physics, driven by the autopilot or a scripted finger.</summary>
 public class PlayScenarioTests
 {
-    private const double RunBudgetSeconds = 600;
+    // Game seconds the autopilot is given per shipped level (it needs about 20 on average, reward rooms included).
+    private const double BudgetSecondsPerLevel = 60;
 
     [Fact]
     public void Autopilot_completes_every_segment_of_every_level_from_a_new_profile()
@@ -30,9 +31,9 @@ public class PlayScenarioTests
             }
 
             return DataBaseLoader.Player_level >= levels;
-        }, RunBudgetSeconds);
+        }, BudgetSecondsPerLevel * levels);
 
-        Assert.True(ok, $"the autopilot reached only {string.Join(", ", reached)} in {RunBudgetSeconds} s");
+        Assert.True(ok, $"the autopilot reached only {string.Join(", ", reached)} in {BudgetSecondsPerLevel * levels} s");
         var expected = Enumerable.Range(0, levels).SelectMany(l => Enumerable.Range(0, 3).Select(s => (l, s))).Append((levels, 0));
         Assert.Equal(expected, reached);
         var events = game.Analytics.Events;

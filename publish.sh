@@ -45,8 +45,9 @@ package_folder() {
     die "package $1 $2 is not in the NuGet package folder: restore first"
 }
 
+# The version a package is pinned to; an exact pin is written in brackets ("[2.13.0]").
 package_version() {
-    sed -n "s/.*PackageVersion Include=\"$1\" Version=\"\([^\"]*\)\".*/\1/p" Directory.Packages.props
+    sed -n "s/.*PackageVersion Include=\"$1\" Version=\"\([^\"]*\)\".*/\1/p" Directory.Packages.props | tr -d '[]'
 }
 
 copy_licence() {

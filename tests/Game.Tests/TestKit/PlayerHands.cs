@@ -1,5 +1,6 @@
 using System.Numerics;
 using MagnetBall.Engine;
+using MagnetBall.Engine.Input;
 using MagnetBall.Engine.UI;
 
 namespace MagnetBall.Game.Tests.TestKit;
@@ -19,6 +20,29 @@ internal static class PlayerHands
         var centre = control.GetBehaviour<RectNode>()!.ScreenRect.Center;
         game.Input.ClickWithinFrame(centre.X, game.Input.ScreenHeight - centre.Y);
         game.RunFrames(1);
+    }
+
+    /// <summary>Taps each key in turn, one frame apiece, as a player's fingers do.</summary>
+    public static void PressKeys(this GameFixture game, params KeyCode[] keys)
+    {
+        foreach (var key in keys)
+        {
+            game.Input.TapKey(key);
+            game.RunFrames(1);
+        }
+    }
+
+    /// <summary>Presses and releases each gamepad button in turn, a frame down and a frame up, with a pad connected.</summary>
+    public static void PressPad(this GameFixture game, params GamepadButton[] buttons)
+    {
+        game.Input.GamepadConnected = true;
+        foreach (var button in buttons)
+        {
+            game.Input.HoldButton(button);
+            game.RunFrames(1);
+            game.Input.ReleaseButton(button);
+            game.RunFrames(1);
+        }
     }
 
     /// <summary>Runs frames until the button of <paramref name="control"/> takes presses (at most one second).</summary>

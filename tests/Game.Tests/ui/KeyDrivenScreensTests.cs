@@ -21,14 +21,14 @@ public sealed class KeyDrivenScreensTests
         bool vibration = DataBaseLoader.Player_isVibrationEnable;
 
         _game.Host.RunFor(0.3);
-        Press(KeyCode.RightArrow, KeyCode.Return);
+        _game.PressKeys(KeyCode.RightArrow, KeyCode.Return);
         Assert.False(GameMusic.IsOn(_game.World.Preferences));
         _game.Host.RunFor(0.3);
-        Press(KeyCode.RightArrow, KeyCode.Return);
+        _game.PressKeys(KeyCode.RightArrow, KeyCode.Return);
         Assert.NotEqual(vibration, DataBaseLoader.Player_isVibrationEnable);
 
         _game.Host.RunFor(0.3);
-        Press(KeyCode.Escape);
+        _game.PressKeys(KeyCode.Escape);
         Assert.False(panel.ActiveInHierarchy);
         Assert.False(GameManager.instance!.PauseMenu!.ActiveInHierarchy);
         Assert.False(_game.World.IsPlayPaused);
@@ -41,13 +41,13 @@ public sealed class KeyDrivenScreensTests
         _game.Host.RunFor(0.3);
 
         // Left from the first control wraps round to the volume controls at the end: music +, music -, sound +, sound -.
-        Press(KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.Return);
+        _game.PressKeys(KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.Return);
         Assert.Equal(0.9f, AudioVolumes.Sound(_game.World.Preferences), 3);
         Assert.Equal("90 %", Settings.instance!.soundVolumeLabel!.Value);
 
         _game.Host.RunFor(0.3);
         _game.Input.GamepadConnected = true;
-        Pad(GamepadButton.DpadRight, GamepadButton.DpadRight, GamepadButton.South);
+        _game.PressPad(GamepadButton.DpadRight, GamepadButton.DpadRight, GamepadButton.South);
         Assert.Equal(0.9f, AudioVolumes.Music(_game.World.Preferences), 3);
         Assert.Equal("90 %", Settings.instance.musicVolumeLabel!.Value);
     }
@@ -59,7 +59,7 @@ public sealed class KeyDrivenScreensTests
         var lose = MenuManager.GameLose_Menu!;
         Assert.True(_game.RunUntil(() => lose.WatchAds_Btn!.IsPressable, 3), "the lose screen never offered the video");
 
-        Press(KeyCode.Return);
+        _game.PressKeys(KeyCode.Return);
 
         Assert.True(_game.World.FindFirst<GameOverPanel>()!.isAdsRequested, "Return did not ask for the video");
     }
@@ -73,31 +73,12 @@ public sealed class KeyDrivenScreensTests
         var box = _game.Levels.OpenBoxPanel!.GetBehaviour<RandomBox>()!;
         _game.Host.RunFor(0.4);
 
-        Press(KeyCode.Return);
-        Press(KeyCode.DownArrow, KeyCode.Return);
-        Press(KeyCode.RightArrow, KeyCode.Return);
+        _game.PressKeys(KeyCode.Return);
+        _game.PressKeys(KeyCode.DownArrow, KeyCode.Return);
+        _game.PressKeys(KeyCode.RightArrow, KeyCode.Return);
 
         Assert.Equal([0, 3, 4], box.animatos.Select((a, i) => (a, i)).Where(p => p.a.Enabled).Select(p => p.i));
         Assert.Equal(0, DataBaseLoader.Player_diamonds);
     }
 
-    private void Pad(params GamepadButton[] buttons)
-    {
-        foreach (var button in buttons)
-        {
-            _game.Input.HoldButton(button);
-            _game.RunFrames(1);
-            _game.Input.ReleaseButton(button);
-            _game.RunFrames(1);
-        }
-    }
-
-    private void Press(params KeyCode[] keys)
-    {
-        foreach (var key in keys)
-        {
-            _game.Input.TapKey(key);
-            _game.RunFrames(1);
-        }
-    }
 }

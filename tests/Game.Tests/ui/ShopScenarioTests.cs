@@ -30,17 +30,17 @@ public sealed class ShopScenarioTests
     public void Buying_the_first_look_by_the_keys_unlocks_selects_and_pays_for_it_in_one_save_and_play_wears_it()
     {
         _game.Host.RunFor(0.3);
-        Press(KeyCode.DownArrow, KeyCode.Return);
+        _game.PressKeys(KeyCode.DownArrow, KeyCode.Return);
         Assert.True(ShopScreenPanel.IsShown, "Return on Shop did not open the shop");
         Assert.NotNull(MenuManager.Shop_Menu);
         Assert.False(MenuManager.Start_Menu!.MainHolder!.ActiveInHierarchy);
         Assert.Equal(SunnyLocked, _store.GetString("ShopItem_1"));
 
         _game.Host.RunFor(0.3);
-        Press(KeyCode.RightArrow);
+        _game.PressKeys(KeyCode.RightArrow);
         int writes = _store.Writes;
         _store.ForgetWrites();
-        Press(KeyCode.Return);
+        _game.PressKeys(KeyCode.Return);
 
         Assert.Equal(writes + 1, _store.Writes);
         Assert.Equal(["mainData", "ShopItem_1"], _store.WrittenKeys);
@@ -51,12 +51,12 @@ public sealed class ShopScenarioTests
         Assert.Equal("Worn", Shop.items[1].state!.Value);
         Assert.Equal(ShopCatalogue.Looks[1].Look!.Shell, Style.shell!.Color);
 
-        Press(KeyCode.Escape);
+        _game.PressKeys(KeyCode.Escape);
         Assert.False(ShopScreenPanel.IsShown);
         Assert.False(GameManager.instance!.PauseMenu!.ActiveInHierarchy);
         Assert.Equal("982", MenuManager.Start_Menu.TotalCoins!.Value);
         _game.Host.RunFor(0.3);
-        Press(KeyCode.UpArrow, KeyCode.Return);
+        _game.PressKeys(KeyCode.UpArrow, KeyCode.Return);
         Assert.False(StartScreenPanel.IsShown);
 
         _game.World.Scenes.Load(GameScene.BuildIndex);
@@ -72,11 +72,11 @@ public sealed class ShopScenarioTests
         _game.Tap(MenuManager.Start_Menu!.MainHolder!.FindChild("Shop Button")!);
         _game.Host.RunFor(0.3);
 
-        Pad(GamepadButton.DpadDown, GamepadButton.DpadDown, GamepadButton.DpadDown, GamepadButton.DpadRight, GamepadButton.South);
+        _game.PressPad(GamepadButton.DpadDown, GamepadButton.DpadDown, GamepadButton.DpadDown, GamepadButton.DpadRight, GamepadButton.South);
         Assert.Equal(101, ShopStock.SelectedTrail.Id);
         Assert.Equal(1000 - 25, DataBaseLoader.Player_coins);
 
-        Pad(GamepadButton.East);
+        _game.PressPad(GamepadButton.East);
         Assert.False(ShopScreenPanel.IsShown);
         Assert.True(MenuManager.Start_Menu.MainHolder.ActiveInHierarchy);
     }
@@ -155,23 +155,4 @@ public sealed class ShopScenarioTests
 
     private void Tap(string itemName) => _game.Tap(Shop.Object.FindChild(itemName + " Item")!);
 
-    private void Pad(params GamepadButton[] buttons)
-    {
-        foreach (var button in buttons)
-        {
-            _game.Input.HoldButton(button);
-            _game.RunFrames(1);
-            _game.Input.ReleaseButton(button);
-            _game.RunFrames(1);
-        }
-    }
-
-    private void Press(params KeyCode[] keys)
-    {
-        foreach (var key in keys)
-        {
-            _game.Input.TapKey(key);
-            _game.RunFrames(1);
-        }
-    }
 }

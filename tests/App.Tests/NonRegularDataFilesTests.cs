@@ -4,7 +4,7 @@ using MagnetBall.Engine.Desktop.Tests;
 namespace MagnetBall.App.Tests;
 
 /// <summary>A named pipe in the place of one of the data folder's files: the game starts, plays, quits, and names it.</summary>
-public sealed class SpecialDataFilesTests : IDisposable
+public sealed class NonRegularDataFilesTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("magnet-ball-special-data-").FullName;
 

@@ -125,6 +125,18 @@ internal static class AppProcess
         return reader.ReadToEnd();
     }
 
+    /// <summary>Runs xdotool with <paramref name="arguments"/> and returns what it printed, trimmed.</summary>
+    public static string Xdotool(params string[] arguments)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string argument in arguments)
+            info.ArgumentList.Add(argument);
+        using var tool = Process.Start(info)!;
+        string output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        return output.Trim();
+    }
+
     /// <summary>Sends SIGTERM and waits for the game to end; false (and the game killed) when it kept running.</summary>
     public static bool Terminate(Process game)
     {

@@ -26,57 +26,26 @@ public sealed class StartScreenWindowTests : IDisposable
         using var game = Process.Start(AppProcess.StartInfo(["--seed", "3", "--window", "540x960", "--state-out", state, "--data-dir", data]))!;
         _ = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();
-        string window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
-        WaitForLogLine(Path.Combine(data, "magnet-ball.log"), "first frame presented", game);
+        string window = AppProcess.Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+        Assert.True(AppProcess.WaitForLogLine(Path.Combine(data, "magnet-ball.log"), "first frame presented", game), "the game never presented its first frame");
         // The splash stands 2 s, then the start screen's controls settle for 0.3 s.
         Thread.Sleep(4000);
         if (keys.Length > 0)
         {
-            Xdotool("mousemove", "--window", window, "270", "480");
+            AppProcess.Xdotool("mousemove", "--window", window, "270", "480");
             foreach (string key in keys.Split(' '))
             {
-                Xdotool("key", key);
+                AppProcess.Xdotool("key", key);
                 Thread.Sleep(300);
             }
 
             Thread.Sleep(700);
         }
 
-        using (var stop = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)]))
-            stop.WaitForExit();
-        Assert.True(game.WaitForExit(60_000), "the game did not end at SIGTERM");
+        Assert.True(AppProcess.Terminate(game), "the game did not end at SIGTERM");
         Assert.True(game.ExitCode == 0, error.Result);
         var end = JsonDocument.Parse(File.ReadAllText(state)).RootElement;
         Assert.Equal(screen, end.GetProperty("screen").GetString());
         Assert.Equal(0, end.GetProperty("level").GetInt32());
-    }
-
-    private static void WaitForLogLine(string log, string text, Process game)
-    {
-        var limit = DateTime.UtcNow.AddSeconds(30);
-        while (!game.HasExited && DateTime.UtcNow < limit)
-        {
-            if (File.Exists(log) && ReadShared(log).Contains(text, StringComparison.Ordinal))
-                return;
-            Thread.Sleep(20);
-        }
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
-
-    private static string Xdotool(params string[] arguments)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (string argument in arguments)
-            info.ArgumentList.Add(argument);
-        using var tool = Process.Start(info)!;
-        string output = tool.StandardOutput.ReadToEnd();
-        tool.WaitForExit();
-        return output.Trim();
     }
 }

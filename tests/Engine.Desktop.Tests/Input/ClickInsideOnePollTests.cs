@@ -22,25 +22,14 @@ public sealed class ClickInsideOnePollTests : IDisposable
         using var game = Process.Start(info)!;
         _ = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();
-        string window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+        string window = AppProcess.Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
         // The pause control stands 24 pixels in from the top-right corner, 88 across; give it time to take presses.
         Thread.Sleep(1500);
-        Xdotool("mousemove", "--window", window, "472", "68", "click", "1");
+        AppProcess.Xdotool("mousemove", "--window", window, "472", "68", "click", "1");
 
         Assert.True(game.WaitForExit(60_000), "the game did not end its frames");
         Assert.True(game.ExitCode == 0, error.Result);
         var end = JsonDocument.Parse(File.ReadAllText(state)).RootElement;
         Assert.Equal("pause", end.GetProperty("screen").GetString());
-    }
-
-    private static string Xdotool(params string[] arguments)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (string argument in arguments)
-            info.ArgumentList.Add(argument);
-        using var tool = Process.Start(info)!;
-        string output = tool.StandardOutput.ReadToEnd();
-        tool.WaitForExit();
-        return output.Trim();
     }
 }

@@ -1,2 +1,2 @@
 // The game platform binding and the single instances are process-wide static state.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]

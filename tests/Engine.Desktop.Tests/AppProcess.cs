@@ -10,7 +10,8 @@ internal static class AppProcess
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public static string NoDisplayReason => "no X display (run the tests under xvfb-run to include the window tests)";
+    public static string NoDisplayReason =>
+        "needs an X display; CI runs the window tests under xvfb-run (xvfb-run -a -s \"-screen 0 1280x1024x24 -noreset\" dotnet test MagnetBall.slnx, see docs/contributing.md)";
 
     /// <summary>The folder the app is built into, next to this test project and in the same configuration.</summary>
     public static string AppFolder => Path.GetDirectoryName(Locate().Dll)!;

@@ -3,10 +3,10 @@ namespace MagnetBall.Engine.Desktop.Tests;
 [Collection(WindowTests.Name)]
 public sealed class BareComparisonTests
 {
-    [SkippableFact]
+    [Fact]
     public void The_bare_replay_draws_the_game_frame_pixel_for_pixel_and_only_whole_rounds_after_the_warm_up_count()
     {
-        Skip.IfNot(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
+        Assert.SkipUnless(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
 
         // Two whole rounds of 60 and 10 frames of a third: the first round warms up, the cut one has no bare side.
         var result = AppProcess.Run(["--scene", "game", "--autoplay", "--seed", "7", "--window", "540x960", "--frames", "130", "--bare-compare"]);

@@ -35,13 +35,13 @@ public class NoDisplayTests
 
     // A windowed start reads the levels while its window opens: a broken file still stops it first, shown or not,
     // and ahead of a display that cannot be had.
-    [SkippableTheory]
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, false)]
     [InlineData(false, true)]
     public void A_broken_level_file_stops_the_game_before_anything_is_saved_and_names_the_fault(bool headless, bool withDisplay)
     {
-        Skip.If(withDisplay && !AppProcess.HasDisplay, AppProcess.NoDisplayReason);
+        Assert.SkipWhen(withDisplay && !AppProcess.HasDisplay, AppProcess.NoDisplayReason);
         string copy = Path.Combine(Path.GetTempPath(), $"magnet-ball-broken-levels-{Environment.ProcessId}-{headless}-{withDisplay}");
         string data = Path.Combine(copy, "data");
         CopyFolder(AppProcess.AppFolder, copy);

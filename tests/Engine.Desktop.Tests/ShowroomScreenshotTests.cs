@@ -18,10 +18,10 @@ public sealed class ShowroomScreenshotTests : IDisposable
     private const int Seed = 11;
     private readonly string _folder = Directory.CreateTempSubdirectory("showroom-").FullName;
 
-    [SkippableFact]
+    [Fact]
     public void The_showroom_screenshot_is_not_blank_and_shows_each_front_block_where_the_camera_puts_it()
     {
-        Skip.IfNot(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
+        Assert.SkipUnless(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
         string shot = Path.Combine(_folder, "showroom.png");
 
         var result = AppProcess.Run(["--scene", "showroom", "--window", $"{Width}x{Height}", "--frames", "30", "--seed", $"{Seed}", "--screenshot", shot]);

@@ -11,18 +11,18 @@ public sealed class WindowReplayTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [SkippableFact]
+    [Fact]
     public void A_window_run_stopped_by_a_signal_replays_headless_to_the_state_it_ended_in()
     {
-        Skip.IfNot(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
+        Assert.SkipUnless(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
         string recording = Path.Combine(_folder, "window.jsonl");
         string windowState = Path.Combine(_folder, "window.json");
         string replayState = Path.Combine(_folder, "replayed.json");
         var info = AppProcess.StartInfo(["--scene", "game", "--seed", "4", "--autoplay", "--record", recording, "--state-out", windowState, "--data-dir", Path.Combine(_folder, "window-data")]);
         using (var game = Process.Start(info)!)
         {
-            _ = game.StandardOutput.ReadToEndAsync();
-            _ = game.StandardError.ReadToEndAsync();
+            _ = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+            _ = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
             var until = DateTime.UtcNow.AddSeconds(60);
             while (CountLines(recording) < 300 && DateTime.UtcNow < until && !game.HasExited)
                 Thread.Sleep(100);
@@ -40,12 +40,12 @@ public sealed class WindowReplayTests : IDisposable
 
     // Steering scales with the screen's density, so a replay on a monitor other than the recording's must still use
     // the recorded one: each size is a display of its own, whatever display the suite runs under.
-    [SkippableTheory]
+    [Theory]
     [InlineData("1280x1024")]
     [InlineData("1920x1080")]
     public void A_replay_in_the_window_plays_the_recorded_frame_lengths_to_the_same_state_as_headless(string screen)
     {
-        Skip.IfNot(AppProcess.HasXvfbRun, "xvfb-run is not installed");
+        Assert.SkipUnless(AppProcess.HasXvfbRun, "xvfb-run is not installed");
         string recording = Path.Combine(AppProcess.RepositoryRoot(), "tests", "App.Tests", "Replays", "fixtures", "window-xdotool.jsonl");
         string windowState = Path.Combine(_folder, "window.json");
         string headlessState = Path.Combine(_folder, "headless.json");

@@ -4,10 +4,10 @@ namespace MagnetBall.Engine.Desktop.Tests;
 [Collection(WindowTests.Name)]
 public sealed class WindowStartLogTests
 {
-    [SkippableFact]
+    [Fact]
     public void The_window_lines_follow_the_start_line_in_the_log_file()
     {
-        Skip.IfNot(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
+        Assert.SkipUnless(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
         string data = Path.Combine(Directory.CreateTempSubdirectory("magnet-ball-start-log-").FullName, "data");
         try
         {

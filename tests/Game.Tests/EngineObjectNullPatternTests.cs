@@ -22,12 +22,12 @@ public class EngineObjectNullPatternTests
         foreach (var tree in compilation.SyntaxTrees)
         {
             var model = compilation.GetSemanticModel(tree);
-            foreach (var node in tree.GetRoot().DescendantNodes())
+            foreach (var node in tree.GetRoot(TestContext.Current.CancellationToken).DescendantNodes())
             {
                 var operand = NullTestedOperand(node);
-                if (operand is not null && IsEngineObject(model.GetTypeInfo(operand).Type, engineObject))
+                if (operand is not null && IsEngineObject(model.GetTypeInfo(operand, TestContext.Current.CancellationToken).Type, engineObject))
                 {
-                    var line = tree.GetLineSpan(node.Span).StartLinePosition.Line + 1;
+                    var line = tree.GetLineSpan(node.Span, TestContext.Current.CancellationToken).StartLinePosition.Line + 1;
                     findings.Add($"{Path.GetFileName(tree.FilePath)}:{line}: {node.ToString().Split('\n')[0].Trim()}");
                 }
             }
@@ -56,12 +56,12 @@ public class EngineObjectNullPatternTests
                 }
             }
             """;
-        var compilation = Compile([CSharpSyntaxTree.ParseText(source, path: "Sample.cs")]);
+        var compilation = Compile([CSharpSyntaxTree.ParseText(source, path: "Sample.cs", cancellationToken: TestContext.Current.CancellationToken)]);
         var engineObject = compilation.GetTypeByMetadataName(typeof(EngineObject).FullName!)!;
         var tree = compilation.SyntaxTrees.Single();
         var model = compilation.GetSemanticModel(tree);
 
-        int found = tree.GetRoot().DescendantNodes()
+        int found = tree.GetRoot(TestContext.Current.CancellationToken).DescendantNodes()
             .Select(NullTestedOperand)
             .Count(operand => operand is not null && IsEngineObject(model.GetTypeInfo(operand).Type, engineObject));
 

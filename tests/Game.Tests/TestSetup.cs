@@ -1,2 +1,2 @@
 // The profile store and the game platform binding are process-wide static state.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]

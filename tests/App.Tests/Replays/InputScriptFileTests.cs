@@ -27,7 +27,7 @@ public sealed class InputScriptFileTests : IDisposable
     {
         string path = Make(place);
 
-        var fault = await Task.Run(() => Record.Exception(() => InputScriptReader.Read(path))).WaitAsync(TimeSpan.FromSeconds(20));
+        var fault = await Task.Run(() => Record.Exception(() => InputScriptReader.Read(path))).WaitAsync(TimeSpan.FromSeconds(20), TestContext.Current.CancellationToken);
 
         var e = Assert.IsType<InputScriptException>(fault);
         Assert.StartsWith($"{path}:{line}: ", e.Message, StringComparison.Ordinal);

@@ -13,12 +13,12 @@ public sealed class LostSoundServerTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [SkippableFact]
+    [Fact]
     public void A_sound_server_killed_mid_run_leaves_play_going_silent_and_the_run_still_ends_on_time()
     {
-        Skip.IfNot(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
+        Assert.SkipUnless(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
         string? pulseaudio = OnPath("pulseaudio");
-        Skip.If(pulseaudio is null, "no pulseaudio to play a sound server");
+        Assert.SkipWhen(pulseaudio is null, "no pulseaudio to play a sound server");
         string runtime = Path.Combine(_folder, "run");
         Directory.CreateDirectory(runtime);
         if (!OperatingSystem.IsWindows())

@@ -4,10 +4,10 @@ namespace MagnetBall.Engine.Desktop.Tests.Rendering;
 [Collection(WindowTests.Name)]
 public sealed class UiFontTests
 {
-    [SkippableFact]
+    [Fact]
     public void With_no_font_folders_at_all_the_window_draws_with_the_built_in_font_file()
     {
-        Skip.IfNot(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
+        Assert.SkipUnless(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
         string root = Directory.CreateTempSubdirectory("magnet-ball-no-fonts-").FullName;
         string empty = Directory.CreateDirectory(Path.Combine(root, "empty")).FullName;
         string data = Path.Combine(root, "data");

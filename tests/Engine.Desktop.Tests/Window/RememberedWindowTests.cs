@@ -8,10 +8,10 @@ public sealed class RememberedWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("magnet-ball-window-memory-").FullName;
 
-    [SkippableFact]
+    [Fact]
     public void A_start_opens_the_saved_size_and_place_and_saves_them_again_at_the_end()
     {
-        Skip.IfNot(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
+        Assert.SkipUnless(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
         Save(new WindowPlacement(600, 700, 30, 40));
 
         string log = RunUntilTerminated([]);
@@ -20,10 +20,10 @@ public sealed class RememberedWindowTests : IDisposable
         Assert.Equal((new WindowPlacement(600, 700, 30, 40), false), Saved());
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_window_left_full_screen_opens_full_screen_and_keeps_its_windowed_size()
     {
-        Skip.IfNot(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
+        Assert.SkipUnless(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
         Save(new WindowPlacement(600, 700, 30, 40), fullscreen: true);
 
         string log = RunUntilTerminated([]);
@@ -32,10 +32,10 @@ public sealed class RememberedWindowTests : IDisposable
         Assert.Equal((new WindowPlacement(600, 700, 30, 40), true), Saved());
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_saved_place_off_the_screen_is_brought_back_onto_it()
     {
-        Skip.IfNot(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
+        Assert.SkipUnless(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
         Save(new WindowPlacement(600, 700, 5000, -3000));
 
         string log = RunUntilTerminated([]);
@@ -44,10 +44,10 @@ public sealed class RememberedWindowTests : IDisposable
         Assert.Contains("window: restored 600x700 at 680,0", log, StringComparison.Ordinal);
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_window_option_wins_for_one_run_and_leaves_the_saved_size_alone()
     {
-        Skip.IfNot(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
+        Assert.SkipUnless(AppProcess.HasDisplay, AppProcess.NoDisplayReason);
         Save(new WindowPlacement(600, 700, 30, 40));
 
         string log = RunUntilTerminated(["--window", "270x480"]);

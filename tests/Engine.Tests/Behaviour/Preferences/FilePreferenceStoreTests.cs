@@ -326,7 +326,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         store.SetInt("coins", 1);
         host.RunFrames(1);
-        Assert.True(_files.WriteStarted.Wait(TimeSpan.FromSeconds(30)));
+        Assert.True(_files.WriteStarted.Wait(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken));
         for (int frame = 2; frame <= 5; frame++)
         {
             store.SetInt("coins", frame);

@@ -85,6 +85,22 @@ public class AutopilotMapTests
         Assert.True(_map.IsSafe(new Vector3(8.5f, 0f, 0f)));
     }
 
+    // A segment's floor runs 50 units along z: the block left in its back corner is still in reach from the far
+    // end, where the last delivery leaves the ball, and the far end from the back corner.
+    [Theory]
+    [InlineData(LevelGeometry.MaxZ - 2f, LevelGeometry.MinZ + 2f)]
+    [InlineData(LevelGeometry.MinZ + 2f, LevelGeometry.MaxZ - 2f)]
+    public void What_lies_at_the_other_end_of_a_segment_is_in_reach(float ballZ, float blockZ)
+    {
+        PlayerController.instance!.Node.Position = new Vector3(6f, LevelGeometry.BallRestHeight, ballZ);
+        Look();
+
+        int cell = _map.Reach(new Vector3(-7.8f, 0.4f, blockZ), 2.4f, out float way);
+
+        Assert.True(cell >= 0, $"a block at z {blockZ} is out of reach of a ball at z {ballZ}");
+        Assert.InRange(way, MathF.Abs(ballZ - blockZ) - 2.4f, MathF.Abs(ballZ - blockZ) + 14f);
+    }
+
     // A map that keeps looking while walls come, move, turn and go, and while the ball rolls on, sees what a map
     // looking for the first time sees.
     [Fact]
@@ -100,8 +116,8 @@ public class AutopilotMapTests
             fresh.Raster(ball, 0f);
             fresh.Overlay([]);
             // Every cell of the grid, its first and last rows included.
-            float bottom = MathF.Floor((ball.Z - 24f) / AutopilotMap.Cell) * AutopilotMap.Cell;
-            for (float z = bottom + AutopilotMap.Cell * 0.5f; z < bottom + 64f; z += AutopilotMap.Cell)
+            float bottom = MathF.Floor((ball.Z - AutopilotMap.Behind) / AutopilotMap.Cell) * AutopilotMap.Cell;
+            for (float z = bottom + AutopilotMap.Cell * 0.5f; z < bottom + AutopilotMap.Behind + AutopilotMap.Ahead; z += AutopilotMap.Cell)
             {
                 for (float x = -21.75f; x < 22f; x += AutopilotMap.Cell)
                 {
@@ -114,8 +130,8 @@ public class AutopilotMapTests
         // Walls that the grid's far ends pass over as the ball rolls on and back, so that cells beside them come to
         // stand in the grid's first or last rows; floor on beyond both ends, so that the rows the grid moves onto
         // look the same as the rows they replace.
-        Wall(0f, -21f, 6f, 1f);
-        Wall(0f, 28.5f, 6f, 1f);
+        Wall(0f, 3.5f - AutopilotMap.Behind - 0.5f, 6f, 1f);
+        Wall(0f, -12f + AutopilotMap.Ahead + 0.5f, 6f, 1f);
         foreach (float z in new[] { -60f, 60f })
         {
             var more = _world.World.CreateObject("More floor");
@@ -140,7 +156,7 @@ public class AutopilotMapTests
         Agrees("the wall went");
         ball = new Vector3(0f, 0.4f, -12f);
         Agrees("the ball rolled back");
-        Wall(0f, -35f, 6f, 0.5f);
+        Wall(0f, -12f - AutopilotMap.Behind + 1f, 6f, 0.5f);
         Agrees("a wall came in the grid's first rows");
         ball = new Vector3(0f, 0.4f, -20f);
         Agrees("the ball rolled further back");

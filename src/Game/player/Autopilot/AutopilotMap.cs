@@ -12,8 +12,20 @@ internal sealed partial class AutopilotMap
 {
     public const float Cell = 0.5f;
     private const float HalfWidth = 22f;
-    private const float Behind = 24f;
-    private const float Ahead = 40f;
+
+    /// <summary>
+    /// How far the grid reaches behind and ahead of the ball along z: a whole segment and a target's reach, so that
+    /// whatever lies on the segment in play is on the grid wherever on it the ball is. A shorter grid took a block
+    /// left in a segment's back corner for one out of reach once the ball stood at the far end to deliver, and with
+    /// nothing else to do the autopilot let go for good.
+    /// </summary>
+    internal const float Behind = LevelGeometry.MaxZ - LevelGeometry.MinZ + 4f;
+
+    internal const float Ahead = Behind;
+
+    // How far the ball may roll back or on from where the grid was laid round it before it is laid again.
+    private const float RollBack = 12f;
+    private const float RollOn = 20f;
     private const int Columns = (int)(2f * HalfWidth / Cell);
     private const int Rows = (int)((Behind + Ahead) / Cell);
     private const float GapClearance = 0.75f;
@@ -66,7 +78,7 @@ internal sealed partial class AutopilotMap
 
     /// <summary>The ball's centre is far enough from the grid's edges for the grid to serve.</summary>
     public bool Covers(Vector3 ball) =>
-        _rastered && ball.Z > _originZ + Behind * 0.5f && ball.Z < _originZ + Rows * Cell - Ahead * 0.5f;
+        _rastered && ball.Z > _originZ + Behind - RollBack && ball.Z < _originZ + Behind + RollOn;
 
     /// <summary>
     /// Looks down on every cell around the ball (a ray each); <paramref name="floorHeight"/> is where the floor's top

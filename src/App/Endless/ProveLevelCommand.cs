@@ -11,7 +11,7 @@ internal static class ProveLevelCommand
 {
     public const string Name = "prove-level";
 
-    /// <summary>Game seconds a proof may take; the autopilot completes a shipped level in under 30, and one it cannot finish mostly rolls about until this limit.</summary>
+    /// <summary>Game seconds a proof may take; the autopilot completes a shipped level in under 30, and one it cannot finish rolls about until this limit, or lets go and is ended sooner by the stuck promise.</summary>
     public const double MaxSeconds = 120;
 
     public static Command Build()

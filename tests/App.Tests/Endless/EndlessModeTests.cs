@@ -50,7 +50,8 @@ public sealed class EndlessModeTests : IDisposable
 
         Assert.True(passed.ExitCode == 0, passed.Output + passed.Error);
         Assert.Equal(1, failed.ExitCode);
-        Assert.Contains("without reaching level 1", failed.Error, StringComparison.Ordinal);
+        // With no way to the island's blocks the autopilot lets go, and the idle ball breaks the stuck promise.
+        Assert.Contains("broken promise stuck", failed.Error, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -9,6 +9,8 @@ namespace MagnetBall.App.Monkey.Promises;
 /// A ball in play that the player steers always gets somewhere: 10 s of steering without the ball getting 1 unit
 /// away from where that stretch began, and without a delivery, is a stuck ball (wedged in a gap, held up by its
 /// carried blocks, pinned). A ball that jitters in place never gets 1 unit away, so it counts as not moving.
+/// A ball that lies idle in play for a minute, steered or not, is stuck too: no careless player of the monkey's
+/// idles that long, so it is a player that gave up on a level it has not done (the autopilot finding nothing to do).
 /// </summary>
 internal sealed class StuckPromise : GamePromise
 {
@@ -17,6 +19,12 @@ internal sealed class StuckPromise : GamePromise
     /// <summary>Game seconds of steering a ball may spend without getting anywhere.</summary>
     public const float SteeredSeconds = 10f;
 
+    /// <summary>
+    /// Game seconds a ball in play may get nowhere, steered or not: the longest wait of play (scenery sinking for
+    /// 5 s) many times over, and four times the careless hand's longest idle.
+    /// </summary>
+    public const float IdleSeconds = 60f;
+
     /// <summary>World units from the stretch's start that count as getting somewhere.</summary>
     public const float LeastDistance = 1f;
 
@@ -24,6 +32,7 @@ internal sealed class StuckPromise : GamePromise
     private Vector3 _from;
     private long _progress;
     private float _steered;
+    private float _idle;
 
     public StuckPromise()
         : base(Id)
@@ -54,17 +63,21 @@ internal sealed class StuckPromise : GamePromise
             _from = ball;
             _progress = progress;
             _steered = 0f;
+            _idle = 0f;
             return;
         }
 
         if (steered)
             _steered += seconds;
+        _idle += seconds;
         if (_steered >= SteeredSeconds)
-        {
-            Break(string.Create(CultureInfo.InvariantCulture,
-                $"steered for {SteeredSeconds:0} s, the ball got no {LeastDistance:0} unit from ({_from.X:0.00}, {_from.Y:0.00}, {_from.Z:0.00}) and delivered nothing; it is at {Checker.Where()} carrying {PlayerController.instance?.blocks.Count ?? 0}"));
-        }
+            Break(string.Create(CultureInfo.InvariantCulture, $"steered for {SteeredSeconds:0} s, {Nowhere()}"));
+        else if (_idle >= IdleSeconds)
+            Break(string.Create(CultureInfo.InvariantCulture, $"for {IdleSeconds:0} s in play, steered for {_steered:0.0} s of them, {Nowhere()}"));
     }
+
+    private string Nowhere() => string.Create(CultureInfo.InvariantCulture,
+        $"the ball got no {LeastDistance:0} unit from ({_from.X:0.00}, {_from.Y:0.00}, {_from.Z:0.00}) and delivered nothing; it is at {Checker.Where()} carrying {PlayerController.instance?.blocks.Count ?? 0}");
 
     private bool Steered()
     {

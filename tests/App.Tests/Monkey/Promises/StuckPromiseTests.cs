@@ -43,6 +43,23 @@ public class StuckPromiseTests
         Assert.Null(game.Checker.Broken);
     }
 
+    // The player steered, then let go for good, as an autopilot left with nothing it can aim at does.
+    [Theory]
+    [InlineData(59.8, false)]
+    [InlineData(60.2, true)]
+    public void A_ball_left_idle_for_a_minute_of_play_is_stuck_steered_or_not(double seconds, bool stuck)
+    {
+        var game = PromiseGame.Start(GameScene.BuildIndex, new StuckPromise());
+        var ball = PlayerController.instance!;
+        game.Input.HoldKey(KeyCode.UpArrow);
+        HeldInPlace(game, ball);
+        game.Input.ReleaseKey(KeyCode.UpArrow);
+
+        game.Host.RunFor(seconds);
+
+        Assert.Equal(stuck ? StuckPromise.Id : null, game.Checker.Broken?.Promise);
+    }
+
     // The jittering ball of a real wedge: a few hundredths of a unit up and down, never a whole unit away.
     [Fact]
     public void A_ball_jittering_in_place_is_stuck_and_the_report_says_where()

@@ -3,10 +3,12 @@ using MagnetBall.Benchmarks.Physics;
 using MagnetBall.Benchmarks.Play;
 using MagnetBall.Benchmarks.Sound;
 
-// "physics-table", "physics-levels", "play-table", "steering-table", "coin-table" and "curve-table [SVG]" print quick tables, "export-sounds DIR" writes the game's
+// "physics-table", "physics-levels [in-play]", "play-table", "steering-table", "coin-table" and "curve-table [SVG]" print quick tables, "export-sounds DIR" writes the game's
 // sounds as WAV files; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "physics-table")
     PhysicsTickTable.Run();
+else if (args.Length > 1 && args[0] == "physics-levels" && args[1] == "in-play")
+    InPlayPhysicsRows.Run();
 else if (args.Length > 0 && args[0] == "physics-levels")
     LevelPhysicsTable.Run();
 else if (args.Length > 0 && args[0] == "play-table")

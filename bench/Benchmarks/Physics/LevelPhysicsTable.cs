@@ -15,7 +15,7 @@ namespace MagnetBall.Benchmarks.Physics;
 /// the bodies alone: every body lifted 2 units so the blocks fall and land, the settled blocks kept awake, and the
 /// settled blocks asleep. A fourth adds the ball: it rolls to and fro through the asleep scene by the game's
 /// character sweep, where the bare world only teleports its copy along the same lane, so that row also shows what
-/// the sweep costs. Prints one table.
+/// the sweep costs. Prints one table, then the in-play rows of <see cref="InPlayPhysicsRows"/>.
 /// </summary>
 public static class LevelPhysicsTable
 {
@@ -49,6 +49,9 @@ public static class LevelPhysicsTable
             for (int level = 0; level < levels; level++)
                 Console.WriteLine(Measure(level, load));
         }
+
+        Console.WriteLine();
+        InPlayPhysicsRows.Run();
     }
 
     private static string Measure(int level, Load load)

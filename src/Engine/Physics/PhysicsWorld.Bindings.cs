@@ -311,6 +311,7 @@ public sealed partial class PhysicsWorld
         WakeBodiesAround(binding);
         host.Orientation = binding.Mover is null ? rotation : Quaternion.Identity;
         host.Position = position;
+        Timings?.CountTeleport();
         binding.NodePosition = position;
         binding.NodeRotation = rotation;
         binding.MarkMoved();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace MagnetBall.Engine.Physics;
@@ -12,6 +13,8 @@ public sealed partial class PhysicsWorld
         if (displacement.Length() < mover.MinMoveDistance)
             return mover.Contacts;
 
+        var timings = Timings;
+        long start = timings is null ? 0 : Stopwatch.GetTimestamp();
         PlaceMovedFixedColliders(mover.Node);
         Vector3 offset = binding.ScaledCenter;
         float wedgeLift = state.WedgeLift;
@@ -26,6 +29,7 @@ public sealed partial class PhysicsWorld
         else
         {
             binding.Host.Position = placed;
+            timings?.CountTeleport();
             binding.NodePosition = placed;
             binding.NodeRotation = mover.Node.Rotation;
         }
@@ -33,6 +37,7 @@ public sealed partial class PhysicsWorld
         state.Moved = true;
         binding.MarkMoved();
         mover.Contacts = contacts;
+        timings?.AddLayer(start);
         return contacts;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -65,6 +66,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     internal JitterWorld Jitter => _jitter;
 
+    /// <summary>Set by a benchmark to count where the layer's time goes; null (the default) counts nothing.</summary>
+    internal PhysicsTimings? Timings { get; set; }
+
     /// <summary>Bodies in the simulation, the world's own static one included.</summary>
     internal int SimulatedBodyCount => _jitter.RigidBodies.Count;
 
@@ -125,6 +129,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     protected internal override void StepPhysics(float fixedDeltaTime)
     {
+        var timings = Timings;
+        long start = timings is null ? 0 : Stopwatch.GetTimestamp();
         if (!_adoptedScene)
             AdoptScene();
         if (_noRoom is not null && !_noRoomTold)
@@ -133,13 +139,18 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         SyncScene(fixedDeltaTime);
         _contactsComing.Clear();
         BeginContactRecording();
+        long stepStart = timings is null ? 0 : Stopwatch.GetTimestamp();
         _jitter.Step(fixedDeltaTime, multiThread: false);
+        timings?.AddStep(stepStart);
         AfterStep();
         CollectReports();
+        timings?.AddLayer(start);
     }
 
     protected internal override void DispatchReports()
     {
+        var timings = Timings;
+        long start = timings is null ? 0 : Stopwatch.GetTimestamp();
         _deferring = true;
         try
         {
@@ -151,6 +162,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         }
 
         ApplyPending();
+        timings?.AddLayer(start);
     }
 
     private bool AcceptsRay(IDynamicTreeProxy proxy) =>

@@ -110,6 +110,12 @@ internal sealed class ColliderBinding
 
     public Vector3 ScaledCenter => ShapeFactory.ScaledCenter(Collider, Scale);
 
+    /// <summary>
+    /// A trigger sphere centred on its own body: turning it changes neither the space it fills nor any contact (a
+    /// trigger has none), so a turn needs no tree update.
+    /// </summary>
+    public bool TurnsInPlace => IsTrigger && Body is null && Mover is null && Primitive is SphereShape && Shape.Translation == JVector.Zero;
+
     public void MarkMoved()
     {
         if (Moved)

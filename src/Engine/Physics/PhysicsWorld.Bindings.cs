@@ -309,7 +309,9 @@ public sealed partial class PhysicsWorld
     {
         var host = binding.Host;
         WakeBodiesAround(binding);
-        host.Orientation = binding.Mover is null ? rotation : Quaternion.Identity;
+        // The orientation goes into the body's data alone: the position write after it clears the contact cache,
+        // updates the broad-phase tree and wakes what the body touched once for the whole pose.
+        host.Data.Orientation = binding.Mover is null ? rotation : Quaternion.Identity;
         host.Position = position;
         Timings?.CountTeleport();
         binding.NodePosition = position;

@@ -154,8 +154,25 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if (position != binding.NodePosition || rotation != binding.NodeRotation)
+        if (position != binding.NodePosition)
             PlaceOwnHost(binding, position, rotation);
+        else if (rotation != binding.NodeRotation)
+            TurnOwnHost(binding, rotation);
+    }
+
+    // A trigger sphere about its centre (a spinning coin) fills the same space however it is turned: only its
+    // orientation is written, with no tree update, no wake-up and no fresh trigger query. Anything else is placed.
+    private void TurnOwnHost(ColliderBinding binding, Quaternion rotation)
+    {
+        if (!binding.TurnsInPlace)
+        {
+            PlaceOwnHost(binding, binding.NodePosition, rotation);
+            return;
+        }
+
+        binding.Host.Data.Orientation = rotation;
+        binding.NodeRotation = rotation;
+        Timings?.CountTurnInPlace();
     }
 
     private static void SyncBody(BodyBinding body, float dt)

@@ -71,7 +71,7 @@ internal static class AppCommand
         }.Range(0);
         var stats = new Option<bool>("--stats")
         {
-            Description = "At exit, print one line: frames, frame time P50/P99/max in ms, bytes allocated per frame, game seconds per wall second",
+            Description = "At exit, print one line: frames, frame time P50/P99/max in ms (the P99 leaves out frames that built a level or loaded a scene, counted as build_frames), bytes allocated per frame on the frame thread, game seconds per wall second, bytes allocated by all threads over the run, and the ms from the process start to the end of the first frame",
         };
         var bareCompare = new Option<bool>("--bare-compare")
         {

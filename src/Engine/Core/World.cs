@@ -60,6 +60,15 @@ public sealed partial class World
 
     internal void NoteTreeChange() => TreeVersion++;
 
+    /// <summary>
+    /// Counts the content builds so far: scene loads, and whatever the game tells with <see cref="NoteContentBuilt"/>
+    /// (a level built or copied in). Frame statistics leave the frames that built content out of their P99.
+    /// </summary>
+    public int ContentBuilds { get; private set; }
+
+    /// <summary>Tells that this frame built content (a level, say), a one-off cost that steady frames do not pay.</summary>
+    public void NoteContentBuilt() => ContentBuilds++;
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>Adds a system; its hooks run from the next frame on, after those of systems added before it.</summary>

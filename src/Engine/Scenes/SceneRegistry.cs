@@ -68,6 +68,7 @@ public sealed class SceneRegistry
         if (scene is null)
             return;
         _pending = null;
+        _world.NoteContentBuilt();
         // A new scene starts in play: a pause belonged to the scene it ended.
         _world.ResumePlay();
         _world.UnloadScene();

@@ -21,6 +21,7 @@ public partial class LevelsManager
         var at = new Vector3(0f, 0f, LevelSpacing * Steps(next, nextOrigin));
         bool shown = template.ActiveSelf;
         template.SetActive(false);
+        World.NoteContentBuilt();
         _builtAhead = World.Copy(template, at, Quaternion.Identity);
         template.SetActive(shown);
         if (Live(Ocean))

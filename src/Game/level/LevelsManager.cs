@@ -86,6 +86,8 @@ public partial class LevelsManager : Behaviour
         var origin = new Vector3(0f, 0f, LevelSpacing * LevelsFromOrigin);
         var ahead = TakeBuiltAhead(template, origin);
         bool builtAhead = Live(ahead);
+        if (!builtAhead)
+            World.NoteContentBuilt();
         currentLevelHolder = Live(ahead) ? ahead : World.Copy(template, origin, Quaternion.Identity);
         currentLevelController = currentLevelHolder.GetBehaviour<LevelController>();
         if (!Live(currentLevelController) || currentLevelController.segments.Count < SegmentsPerLevel)

@@ -14,6 +14,7 @@ public static class LevelBuilder
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(pieces);
+        world.NoteContentBuilt();
         var root = world.CreateTemplate("Level " + level.Name);
         var controller = root.AddBehaviour<LevelController>();
         var theme = LevelThemes.Find(level.Theme) ?? LevelThemes.Default;

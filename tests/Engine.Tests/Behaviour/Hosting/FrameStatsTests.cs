@@ -20,7 +20,7 @@ public sealed class FrameStatsTests
 
         // 200 frames of 1/60 s over 20,100 ms of wall time.
         Assert.StartsWith("stats: frames=200 p50_ms=100.000 p99_ms=198.000 max_ms=200.000 alloc_bytes_per_frame_p50=", stats.Line(), StringComparison.Ordinal);
-        Assert.EndsWith(" realtime=0.2", stats.Line(), StringComparison.Ordinal);
+        Assert.Contains(" realtime=0.2 ", stats.Line(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -46,9 +46,61 @@ public sealed class FrameStatsTests
         Assert.InRange(max, 100_000, 100_100);
     }
 
+    // 100 frames of 1 ms; frames 30 and 60 build content in 500 ms, frame 61 takes 300 ms without building.
+    [Fact]
+    public void P99_leaves_out_the_frames_that_built_content_but_not_the_frames_after_them()
+    {
+        var clock = new SteppedClock();
+        var stats = new FrameStats(clock);
+        var world = new HeadlessHost().World;
+        for (int i = 1; i <= 100; i++)
+        {
+            stats.BeginFrame(world);
+            world.RunFrame(1.0 / 60.0);
+            if (i is 30 or 60)
+                world.NoteContentBuilt();
+            clock.Ticks += i is 30 or 60 ? 500 : i == 61 ? 300 : 1;
+        }
+
+        stats.EndRun(world);
+
+        string line = stats.Line();
+        Assert.Contains(" p99_ms=300.000 max_ms=500.000 ", line, StringComparison.Ordinal);
+        Assert.EndsWith(" build_frames=2", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Line_counts_bytes_of_every_thread_and_when_the_first_frame_ended_after_the_process_start()
+    {
+        var stats = new FrameStats(new SteppedClock(), processAgeMilliseconds: () => 321.4);
+        var world = new HeadlessHost().World;
+        byte[]? kept = null;
+        for (int i = 0; i < 10; i++)
+        {
+            stats.BeginFrame(world);
+            if (i == 5)
+            {
+                var other = new Thread(() => kept = new byte[1_000_000]);
+                other.Start();
+                other.Join();
+            }
+        }
+
+        stats.EndRun(world);
+
+        Assert.NotNull(kept);
+        string line = stats.Line();
+        long allThreads = long.Parse(line.Split("alloc_bytes_all_threads=")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        long frameMax = long.Parse(line.Split("alloc_bytes_per_frame_max=")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        // Other tests may allocate beside this one: only the lower bound is this run's own.
+        Assert.True(allThreads >= 1_000_000, line);
+        Assert.True(frameMax < 100_000, line);
+        Assert.Contains(" first_frame_ms=321 ", line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Line_without_frames_says_so() =>
-        Assert.Equal("stats: frames=0 p50_ms=0.000 p99_ms=0.000 max_ms=0.000 alloc_bytes_per_frame_p50=0 alloc_bytes_per_frame_max=0 realtime=0.0",
+        Assert.Equal("stats: frames=0 p50_ms=0.000 p99_ms=0.000 max_ms=0.000 alloc_bytes_per_frame_p50=0 alloc_bytes_per_frame_max=0 realtime=0.0 alloc_bytes_all_threads=0 first_frame_ms=-1 build_frames=0",
             new FrameStats(new SteppedClock()).Line());
 
     private sealed class SteppedClock : TimeProvider

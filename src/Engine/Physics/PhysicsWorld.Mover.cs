@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
         state.Moved = true;
         binding.MarkMoved();
         mover.Contacts = contacts;
-        timings?.AddLayer(start);
+        timings?.AddStage(PhysicsStage.Sweep, start);
         return contacts;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2.Dynamics;
 
@@ -213,6 +214,8 @@ public sealed partial class PhysicsWorld
             var behaviour = behaviours[i];
             if (!behaviour.IsLive)
                 continue;
+            var timings = Timings;
+            long start = timings is null ? 0 : Stopwatch.GetTimestamp();
             try
             {
                 switch (kind)
@@ -227,6 +230,8 @@ public sealed partial class PhysicsWorld
             {
                 World.Log.Error($"{receiver.Object.Name}.{behaviour.GetType().Name}.On{kind} threw: {e}");
             }
+
+            timings?.AddHandler(start);
         }
     }
 

@@ -139,12 +139,14 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         SyncScene(fixedDeltaTime);
         _contactsComing.Clear();
         BeginContactRecording();
-        long stepStart = timings is null ? 0 : Stopwatch.GetTimestamp();
+        timings?.AddStage(PhysicsStage.Sync, start);
+        start = timings is null ? 0 : Stopwatch.GetTimestamp();
         _jitter.Step(fixedDeltaTime, multiThread: false);
-        timings?.AddStep(stepStart);
+        timings?.AddStage(PhysicsStage.Step, start);
+        start = timings is null ? 0 : Stopwatch.GetTimestamp();
         AfterStep();
         CollectReports();
-        timings?.AddLayer(start);
+        timings?.AddStage(PhysicsStage.Reports, start);
     }
 
     protected internal override void DispatchReports()
@@ -162,7 +164,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         }
 
         ApplyPending();
-        timings?.AddLayer(start);
+        timings?.AddStage(PhysicsStage.Dispatch, start);
     }
 
     private bool AcceptsRay(IDynamicTreeProxy proxy) =>

@@ -3,7 +3,7 @@ using MagnetBall.Benchmarks.Physics;
 using MagnetBall.Benchmarks.Play;
 using MagnetBall.Benchmarks.Sound;
 
-// "physics-table", "physics-levels [in-play]", "play-table", "steering-table", "coin-table" and "curve-table [SVG]" print quick tables, "export-sounds DIR" writes the game's
+// "physics-table", "physics-levels [in-play]", "play-table", "steering-table", "coin-table" and "curve-table [PNG]" print quick tables, "export-sounds DIR" writes the game's
 // sounds as WAV files; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "physics-table")
     PhysicsTickTable.Run();

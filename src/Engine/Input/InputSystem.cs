@@ -71,6 +71,13 @@ public sealed class InputSystem : EngineSystem
     /// <summary>The gamepad's left stick as sampled this frame, x right and y up; zero without a pad.</summary>
     public Vector2 LeftStick => _stick;
 
+    /// <summary>
+    /// The device of the player's latest input: a key going down, a pad button going down or the stick pushed past its
+    /// dead zone, a pointer press or a touch beginning. A pad that goes away while it was the latest hands back to the
+    /// pointer, so nothing goes on naming its buttons. Starts as the pointer.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; }
+
     /// <summary>The window holds the keyboard focus (false until the first frame that reports it).</summary>
     public bool HasFocus { get; private set; }
 
@@ -118,6 +125,7 @@ public sealed class InputSystem : EngineSystem
         UpdatePointer();
         UpdateKeys();
         UpdateGamepad();
+        UpdateLastDevice();
         // The axes steer play: they move on the play clock, so keys held through a pause leave them where they stood.
         float playDelta = World.Clock.DeltaTime;
         _horizontal.Update(Held(KeyCode.LeftArrow, KeyCode.A), Held(KeyCode.RightArrow, KeyCode.D), playDelta);
@@ -195,6 +203,29 @@ public sealed class InputSystem : EngineSystem
             _buttonsUp[i] = !held && _buttonsHeld[i];
             _buttonsHeld[i] = held;
         }
+    }
+
+    private void UpdateLastDevice()
+    {
+        if (PointerPressed || ATouchBegan())
+            LastDevice = InputDevice.Pointer;
+        if (Array.IndexOf(_keysDown, true) >= 0)
+            LastDevice = InputDevice.Keyboard;
+        if (Array.IndexOf(_buttonsDown, true) >= 0 || _stick.Length() >= StickDeadZone)
+            LastDevice = InputDevice.Gamepad;
+        else if (!GamepadConnected && LastDevice == InputDevice.Gamepad)
+            LastDevice = InputDevice.Pointer;
+    }
+
+    private bool ATouchBegan()
+    {
+        foreach (var touch in _touches.Touches)
+        {
+            if (touch.Phase == TouchPhase.Began)
+                return true;
+        }
+
+        return false;
     }
 
     private bool Held(KeyCode a, KeyCode b) => _keysHeld[(int)a] || _keysHeld[(int)b];

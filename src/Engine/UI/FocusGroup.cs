@@ -10,7 +10,9 @@ namespace MagnetBall.Engine.UI;
 /// pad's south button press the highlighted one, and Escape or the pad's east button press <see cref="Back"/>.
 /// Put it on the screen's root: it acts only while that root is shown, and only while no group shown after it still
 /// stands (<see cref="UiSystem.TopFocusGroup"/>). Moving the highlight is never held back; a press goes through
-/// <see cref="Button.TryClick"/>, so a control keeps its own settle time.
+/// <see cref="Button.TryClick"/>, so a control keeps its own settle time. While the player's latest input was a key
+/// or a pad, the highlighted control and the back control carry a prompt naming what presses them
+/// (<see cref="UiSystem.PressPrompt"/>, <see cref="UiSystem.BackPrompt"/>).
 /// </summary>
 public sealed class FocusGroup : Behaviour
 {
@@ -21,6 +23,8 @@ public sealed class FocusGroup : Behaviour
     private const float FrameGap = 4f;
 
     private readonly List<Image[]> _frames = [];
+    private readonly List<ControlPrompt?> _prompts = [];
+    private ControlPrompt? _backPrompt;
     private Vector2 _stickHeld;
     private InputSystem? _input;
     private UiSystem? _ui;
@@ -141,15 +145,27 @@ public sealed class FocusGroup : Behaviour
     private static bool Pressed(InputSystem input, KeyCode key, KeyCode alternative, GamepadButton button) =>
         input.GetKeyDown(key) || input.GetKeyDown(alternative) || input.GetButtonDown(button);
 
-    // Each control gets a hollow frame of four bars around it, shown only while it is the highlighted one.
+    // Each control gets a hollow frame of four bars around it, shown only while it is the highlighted one, and a
+    // prompt when the game names its keys.
     private void EnsureFrames()
     {
         while (_frames.Count < Controls.Count)
         {
             var control = Controls[_frames.Count];
             _frames.Add(Live(control) ? MakeFrame(control.Object) : []);
+            _prompts.Add(Live(control) && _ui?.PressPrompt is { } press ? AddPrompt(control, press) : null);
         }
+
+        if (_backPrompt is null && Live(Back) && _ui?.BackPrompt is { } back)
+            _backPrompt = AddPrompt(Back, back);
     }
+
+    private static ControlPrompt AddPrompt(Button control, PromptLabels labels) =>
+        control.Object.AddBehaviour<ControlPrompt>(p =>
+        {
+            p.Labels = labels;
+            p.Wanted = false;
+        });
 
     private Image[] MakeFrame(SceneObject control)
     {
@@ -180,6 +196,12 @@ public sealed class FocusGroup : Behaviour
                 if (Live(bar))
                     bar.Enabled = shown;
             }
+
+            if (Live(_prompts[i]))
+                _prompts[i]!.Wanted = shown;
         }
+
+        if (Live(_backPrompt))
+            _backPrompt.Wanted = HasKeys && Reachable(Back) && !ReferenceEquals(Back, Focused);
     }
 }

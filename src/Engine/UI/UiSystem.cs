@@ -215,6 +215,15 @@ public sealed partial class UiSystem : EngineSystem
     /// </summary>
     public FocusGroup? TopFocusGroup => _focusGroups.Count > 0 ? _focusGroups[^1] : null;
 
+    /// <summary>
+    /// The prompt every focus group shows on its highlighted control (the key and pad button that press it); none
+    /// shows no prompts. The game names its keys and buttons.
+    /// </summary>
+    public PromptLabels? PressPrompt { get; set; }
+
+    /// <summary>The prompt every focus group shows on its back control, while that one is not the highlighted one.</summary>
+    public PromptLabels? BackPrompt { get; set; }
+
     /// <summary>A focus group took this frame's Escape (or the pad's back button) for its back control.</summary>
     public bool BackTakenThisFrame { get; internal set; }
 

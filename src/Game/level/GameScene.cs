@@ -76,6 +76,7 @@ public static class GameScene
         var touchInput = world.CreateObject("Touch Input").AddBehaviour<TouchInput>(t => t.dragSpeed = GameTuning.DragSpeed);
 
         world.CreateObject("Colour Blind Mode").AddBehaviour<ColourBlindMode>();
+        ControlPrompts.Use(world);
         var canvas = world.CreateObject("Screen");
         canvas.RunsWhilePausedSelf = true;
         canvas.AddBehaviour<Canvas>();

@@ -41,6 +41,7 @@ public static class GameSceneMenus
         var pause = UiFactory.Button(holder, "Pause Button", UiPlacement.At(Vector2.One, new Vector2(-24f, -24f), new Vector2(88f, 88f)),
             ButtonColor, "II", 40f, Color.White, cornerRadius: 44f);
         pause.OnClick.Bind(gameManager, nameof(GameManager.GamePause));
+        ControlPrompts.AddPause(pause);
         screen.AddBehaviour<InGameMenuController>(c =>
         {
             c.mainHolder = holder;

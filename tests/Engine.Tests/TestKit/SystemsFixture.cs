@@ -34,5 +34,15 @@ internal sealed class SystemsFixture
             Frame();
     }
 
+    /// <summary>A gamepad button pressed for a frame and let go for a frame, with a pad connected.</summary>
+    public void PressPad(GamepadButton button)
+    {
+        Input.GamepadConnected = true;
+        Input.HoldButton(button);
+        Frame();
+        Input.ReleaseButton(button);
+        Frame();
+    }
+
     public Canvas Canvas(string name = "Canvas") => UiFactory.ScreenCanvas(World, name);
 }

@@ -45,7 +45,7 @@ public class FocusGroupTests
         }
 
         foreach (var pad in pads)
-            TapPad(pad);
+            _fixture.PressPad(pad);
 
         _fixture.Input.TapKey(KeyCode.Return);
         _fixture.Frame();
@@ -83,7 +83,7 @@ public class FocusGroupTests
     {
         _fixture.Input.TapKey(KeyCode.Escape);
         _fixture.Frame();
-        TapPad(GamepadButton.East);
+        _fixture.PressPad(GamepadButton.East);
 
         Assert.Equal(["Quit", "Quit"], _clicks);
     }
@@ -93,7 +93,7 @@ public class FocusGroupTests
     {
         _fixture.Input.TapKey(KeyCode.Space);
         _fixture.Frame();
-        TapPad(GamepadButton.South);
+        _fixture.PressPad(GamepadButton.South);
 
         Assert.Equal(["Play", "Play"], _clicks);
     }
@@ -194,15 +194,6 @@ public class FocusGroupTests
         _fixture.Frame();
 
         Assert.Empty(_clicks);
-    }
-
-    private void TapPad(GamepadButton button)
-    {
-        _fixture.Input.GamepadConnected = true;
-        _fixture.Input.HoldButton(button);
-        _fixture.Frame();
-        _fixture.Input.ReleaseButton(button);
-        _fixture.Frame();
     }
 
     private static bool FrameShown(Button button) =>

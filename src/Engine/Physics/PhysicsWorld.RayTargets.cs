@@ -25,4 +25,22 @@ public sealed partial class PhysicsWorld
             into.Add(new RayTarget(binding.Collider, box.Min, box.Max, host.Position, host.Orientation, binding.Collider.Object.Tag));
         }
     }
+
+    /// <summary>
+    /// <see cref="Raycast"/> against the one collider of <paramref name="target"/>, as the simulation holds it now:
+    /// the same hit that a cast over the whole world reports when this collider is the nearest on the ray. False when
+    /// the ray misses it or the collider has left the simulation.
+    /// </summary>
+    public bool RaycastTarget(in RayTarget target, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        var binding = target.Collider.Binding;
+        Vector3 dir = GameMath.Normalized(direction);
+        if (binding is null || !binding.IsBound || dir == Vector3.Zero || !(maxDistance >= 0f))
+            return false;
+        if (!binding.Shape.RayCast(origin, dir, out var normal, out float lambda) || !(lambda < maxDistance))
+            return false;
+        hit = new RaycastHit(origin + dir * lambda, normal, lambda, binding.Collider);
+        return true;
+    }
 }

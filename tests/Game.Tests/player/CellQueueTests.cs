@@ -2,49 +2,77 @@ namespace MagnetBall.Game.Tests.Player;
 
 public class CellQueueTests
 {
-    // The way search keeps the ways it always found only if equal costs come out in the framework queue's order.
-    // Costs drawn from a few values make ties on nearly every step; dequeues interleave with enqueues as in a search.
+    private static readonly (int X, int Z, float Cost)[] Steps =
+        [(1, 0, 1f), (-1, 0, 1f), (0, 1, 1f), (0, -1, 1f), (1, 1, 1.4142f), (1, -1, 1.4142f), (-1, 1, 1.4142f), (-1, -1, 1.4142f)];
+
+    // The way search's costs must be a heap's to the last bit: grids with walls and open floor, searched through the
+    // bucket queue and through the framework's heap, give every cell the same cost.
     [Theory]
-    [InlineData(1, 3)]
-    [InlineData(2, 1)]
-    [InlineData(3, 40)]
-    public void Hands_out_cells_in_the_framework_queues_order_ties_included(int seed, int costValues)
+    [InlineData(1, 0.0)]
+    [InlineData(2, 0.2)]
+    [InlineData(3, 0.45)]
+    public void A_search_through_the_buckets_finds_the_costs_a_heap_finds(int seed, double walls)
     {
+        const int side = 60;
         var random = new Random(seed);
-        var reference = new PriorityQueue<int, float>();
+        var open = new bool[side * side];
+        for (int i = 0; i < open.Length; i++)
+            open[i] = random.NextDouble() >= walls;
+        open[0] = true;
+
+        var buckets = new CellQueue(16);
+        var viaBuckets = Search(open, side, (cell, cost) => buckets.Enqueue(cell, cost), () => (buckets.TryDequeue(out int c, out float k), c, k));
+        buckets.Clear();
+        var again = Search(open, side, (cell, cost) => buckets.Enqueue(cell, cost), () => (buckets.TryDequeue(out int c, out float k), c, k));
+        var heap = new PriorityQueue<int, float>();
+        var viaHeap = Search(open, side, heap.Enqueue, () => (heap.TryDequeue(out int c, out float k), c, k));
+
+        Assert.Equal(viaHeap, viaBuckets);
+        Assert.Equal(viaHeap, again);
+        Assert.Contains(viaHeap, cost => cost > 40f && float.IsFinite(cost));
+    }
+
+    [Theory]
+    [InlineData(2.9f, true)]
+    [InlineData(3.1f, false)]
+    public void A_cost_more_than_two_buckets_past_the_one_taken_out_is_refused(float cost, bool accepted)
+    {
         var queue = new CellQueue(4);
-        var expected = new List<(int, float)>();
-        var actual = new List<(int, float)>();
-        for (int step = 0; step < 20_000; step++)
-        {
-            if (random.Next(3) == 0)
-            {
-                Assert.Equal(reference.TryDequeue(out int want, out float wantCost), queue.TryDequeue(out int got, out float gotCost));
-                expected.Add((want, wantCost));
-                actual.Add((got, gotCost));
-            }
-            else
-            {
-                float cost = random.Next(costValues) * 1.4142f + random.Next(2);
-                reference.Enqueue(step, cost);
-                queue.Enqueue(step, cost);
-            }
+        queue.Enqueue(0, 0.5f);
+        Assert.True(queue.TryDequeue(out _, out _));
 
-            if (step == 10_000)
+        var enqueue = () => queue.Enqueue(1, cost);
+
+        if (accepted)
+            enqueue();
+        else
+            Assert.Throws<ArgumentOutOfRangeException>(enqueue);
+    }
+
+    private static float[] Search(bool[] open, int side, Action<int, float> enqueue, Func<(bool Found, int Cell, float Cost)> dequeue)
+    {
+        var cost = new float[open.Length];
+        Array.Fill(cost, float.PositiveInfinity);
+        cost[0] = 0f;
+        enqueue(0, 0f);
+        for (var (found, cell, at) = dequeue(); found; (found, cell, at) = dequeue())
+        {
+            if (at > cost[cell])
+                continue;
+            foreach (var (dx, dz, step) in Steps)
             {
-                reference.Clear();
-                queue.Clear();
+                int x = cell % side + dx, z = cell / side + dz;
+                if ((uint)x >= side || (uint)z >= side || !open[z * side + x])
+                    continue;
+                float through = at + step;
+                if (through < cost[z * side + x])
+                {
+                    cost[z * side + x] = through;
+                    enqueue(z * side + x, through);
+                }
             }
         }
 
-        while (reference.TryDequeue(out int want, out float wantCost))
-        {
-            Assert.True(queue.TryDequeue(out int got, out float gotCost));
-            expected.Add((want, wantCost));
-            actual.Add((got, gotCost));
-        }
-
-        Assert.False(queue.TryDequeue(out _, out _));
-        Assert.Equal(expected, actual);
+        return cost;
     }
 }

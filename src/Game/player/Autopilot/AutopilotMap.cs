@@ -47,6 +47,8 @@ internal sealed partial class AutopilotMap
     private readonly Ground[] _ground = new Ground[Columns * Rows];
     private readonly bool[] _safe = new bool[Columns * Rows];
     private readonly bool[] _safeGround = new bool[Columns * Rows];
+    private readonly bool[] _searchedSafe = new bool[Columns * Rows];
+    private bool _searched;
     private readonly bool[] _groundChanged = new bool[Columns * Rows];
     private readonly bool[] _redo = new bool[Columns * Rows];
     private bool _allChanged;
@@ -142,24 +144,25 @@ internal sealed partial class AutopilotMap
     // Moves the grid along z by whole rows, keeping what overlapping rows saw and which of their cells were safe; the
     // rows it uncovers are marked unseen and changed. Rows next to the grid's ends lose or gain neighbours: their cells
     // are worked out again too.
-    private void Shift(float originZ, bool[] unseen)
+    // Returns the uncovered cells as the first and how many.
+    private (int First, int Count) Shift(float originZ)
     {
         int rows = (int)MathF.Round((originZ - _originZ) / Cell);
+        var unseen = (First: 0, Count: 0);
         if (rows > 0)
         {
             Array.Copy(_ground, rows * Columns, _ground, 0, (Rows - rows) * Columns);
             Array.Copy(_safeGround, rows * Columns, _safeGround, 0, (Rows - rows) * Columns);
-            Array.Fill(unseen, true, (Rows - rows) * Columns, rows * Columns);
-            Array.Fill(_groundChanged, true, (Rows - rows) * Columns, rows * Columns);
+            unseen = ((Rows - rows) * Columns, rows * Columns);
         }
         else if (rows < 0)
         {
             Array.Copy(_ground, 0, _ground, -rows * Columns, (Rows + rows) * Columns);
             Array.Copy(_safeGround, 0, _safeGround, -rows * Columns, (Rows + rows) * Columns);
-            Array.Fill(unseen, true, 0, -rows * Columns);
-            Array.Fill(_groundChanged, true, 0, -rows * Columns);
+            unseen = (0, -rows * Columns);
         }
 
+        Array.Fill(_groundChanged, true, unseen.First, unseen.Count);
         if (rows != 0)
         {
             Array.Fill(_redo, true, 0, SafeReach * Columns);
@@ -167,11 +170,20 @@ internal sealed partial class AutopilotMap
         }
 
         _originZ = originZ;
+        return unseen;
     }
 
-    private void LookAt(PhysicsWorld physics, int cell)
+    // Where a cell's downward look starts.
+    private Vector3 RayOrigin(int cell)
     {
-        var seen = Look(physics, CellCentre(cell % Columns, cell / Columns), RayMask);
+        var centre = CellCentre(cell % Columns, cell / Columns);
+        return new Vector3(centre.X, _floor + LookAbove, centre.Z);
+    }
+
+    // Takes what a cell's look met (nothing, for a gap).
+    private void See(int cell, RaycastHit? hit)
+    {
+        var seen = hit is { } met ? Classify(met) : Ground.Gap;
         if (seen == _ground[cell])
             return;
         _ground[cell] = seen;
@@ -201,10 +213,16 @@ internal sealed partial class AutopilotMap
     /// <summary>Shortest ways from the safe cell nearest the ball to every safe cell it connects with.</summary>
     public void Search(Vector3 ball)
     {
+        // The ways depend on nothing but the safe cells and the cell they start from.
+        int start = NearestSafe(ball, StartSearch);
+        if (_searched && start == _start && _safe.AsSpan().SequenceEqual(_searchedSafe))
+            return;
+        _searched = true;
+        Array.Copy(_safe, _searchedSafe, _safe.Length);
         Array.Fill(_distance, float.PositiveInfinity);
         Array.Fill(_parent, -1);
         Array.Fill(_region, -1);
-        _start = NearestSafe(ball, StartSearch);
+        _start = start;
         if (_start < 0)
             return;
         _open.Clear();
@@ -230,6 +248,11 @@ internal sealed partial class AutopilotMap
                     _distance[next] = through;
                     _parent[next] = cell;
                     _open.Enqueue(next, through);
+                }
+                else if (through == _distance[next] && cost < _distance[_parent[next]])
+                {
+                    // Of two equally short ways in, the one through the nearer cell, whichever came out of its bucket first.
+                    _parent[next] = cell;
                 }
             }
         }
@@ -362,11 +385,8 @@ internal sealed partial class AutopilotMap
         return best;
     }
 
-    private Ground Look(PhysicsWorld physics, Vector3 centre, int mask)
+    private Ground Classify(in RaycastHit hit)
     {
-        var origin = new Vector3(centre.X, _floor + LookAbove, centre.Z);
-        if (!physics.Raycast(origin, -Vector3.UnitY, LookDepth, out var hit, mask))
-            return Ground.Gap;
         var obj = hit.Collider.Object;
         if (obj.CompareTag(PlayerController.WaterTag))
             return Ground.Gap;

@@ -1,94 +1,64 @@
 /// <summary>
-/// The way search's open list: grid cells by cost, cheapest first. A four-way heap that moves entries exactly as
-/// <see cref="PriorityQueue{TElement, TPriority}"/> does, so cells of equal cost come out in the same order and the
-/// ways found stay the same, but with plain float compares in the game's own precompiled code instead of the
-/// framework's generic comparer, which a fresh process runs unoptimised for its first seconds.
+/// The way search's open list: grid cells by cost, cheapest first, as a bucket queue. A step costs from 1 to
+/// <see cref="MaxStep"/>, so with buckets one cost unit wide a cell never puts a neighbour into its own bucket: a
+/// bucket, once reached, holds only cells whose cost is final, and taking them out in any order finds the same costs as
+/// a heap would, at a constant price per cell instead of a heap's sift. The cells waiting span at most three buckets,
+/// kept in a ring of four.
 /// </summary>
 internal sealed class CellQueue
 {
-    private const int Arity = 4;
-    private int[] _cells;
-    private float[] _costs;
+    /// <summary>The dearest single step a search may take.</summary>
+    public const float MaxStep = 2f;
+    private const int Ring = 4;
+    private readonly List<(int Cell, float Cost)>[] _buckets = new List<(int, float)>[Ring];
+    private int _current;
     private int _count;
 
     public CellQueue(int capacity)
     {
-        _cells = new int[capacity];
-        _costs = new float[capacity];
+        for (int i = 0; i < Ring; i++)
+            _buckets[i] = new List<(int, float)>(capacity);
     }
 
     public int Count => _count;
 
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        foreach (var bucket in _buckets)
+            bucket.Clear();
+        _current = 0;
+        _count = 0;
+    }
 
+    /// <summary>Adds a cell; its cost may not be below the bucket being taken out nor a step beyond it.</summary>
     public void Enqueue(int cell, float cost)
     {
-        if (_count == _cells.Length)
-        {
-            Array.Resize(ref _cells, _count * 2);
-            Array.Resize(ref _costs, _count * 2);
-        }
-
-        int index = _count++;
-        while (index > 0)
-        {
-            int parent = (index - 1) / Arity;
-            if (!(cost < _costs[parent]))
-                break;
-            _cells[index] = _cells[parent];
-            _costs[index] = _costs[parent];
-            index = parent;
-        }
-
-        _cells[index] = cell;
-        _costs[index] = cost;
+        int bucket = (int)cost;
+        if (bucket < _current || bucket > _current + (int)MaxStep)
+            throw new ArgumentOutOfRangeException(nameof(cost), cost, $"a cost outside the buckets {_current} to {_current + (int)MaxStep}");
+        _buckets[bucket % Ring].Add((cell, cost));
+        _count++;
     }
 
     public bool TryDequeue(out int cell, out float cost)
     {
-        if (_count == 0)
+        while (_count > 0)
         {
-            cell = 0;
-            cost = 0f;
-            return false;
-        }
-
-        cell = _cells[0];
-        cost = _costs[0];
-        int last = --_count;
-        if (last > 0)
-            SiftDown(_cells[last], _costs[last]);
-        return true;
-    }
-
-    // Puts the last entry in the root's place and lets it sink below any child that is strictly cheaper, taking the
-    // first of equally cheap children.
-    private void SiftDown(int cell, float cost)
-    {
-        int index = 0;
-        int child;
-        while ((child = index * Arity + 1) < _count)
-        {
-            int min = child;
-            float minCost = _costs[child];
-            int end = Math.Min(child + Arity, _count);
-            for (int i = child + 1; i < end; i++)
+            var bucket = _buckets[_current % Ring];
+            if (bucket.Count == 0)
             {
-                if (_costs[i] < minCost)
-                {
-                    min = i;
-                    minCost = _costs[i];
-                }
+                _current++;
+                continue;
             }
 
-            if (cost <= minCost)
-                break;
-            _cells[index] = _cells[min];
-            _costs[index] = minCost;
-            index = min;
+            (cell, cost) = bucket[^1];
+            bucket.RemoveAt(bucket.Count - 1);
+            _count--;
+            return true;
         }
 
-        _cells[index] = cell;
-        _costs[index] = cost;
+        cell = 0;
+        cost = 0f;
+        return false;
     }
 }

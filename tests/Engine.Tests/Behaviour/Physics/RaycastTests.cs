@@ -1,4 +1,5 @@
 using System.Numerics;
+using MagnetBall.Engine.Physics;
 using MagnetBall.Engine.Tests.TestKit;
 
 namespace MagnetBall.Engine.Tests.Physics;
@@ -41,5 +42,60 @@ public class RaycastTests
 
         box.Enabled = false;
         Assert.False(scene.Physics.Raycast(new Vector3(5f, 5f, 0f), down, 10f, out _));
+    }
+
+    // The autopilot casts each ray only at the colliders under it and keeps the nearest hit: that must be the hit a
+    // cast through the whole world reports, and a collider's own hit must not depend on what lies above it.
+    [Theory]
+    [InlineData(10f, "block", 1.5f)]
+    [InlineData(1.49f, null, 0f)]
+    [InlineData(1.51f, "block", 1.5f)]
+    public void A_ray_at_one_collider_sees_it_as_the_world_cast_does(float maxDistance, string? nearest, float distance)
+    {
+        var scene = new PhysicsScene();
+        var floor = scene.Floor();
+        var block = scene.Box("block", new Vector3(0.3f, 1f, 0.2f), new Vector3(1f, 1f, 1f));
+        scene.Box("aside", new Vector3(5f, 1f, 0f));
+        scene.Tick();
+        var origin = new Vector3(0f, 3f, 0f);
+        var down = -Vector3.UnitY;
+        var targets = new List<RayTarget>();
+        scene.Physics.CollectRayTargets(targets);
+
+        RaycastHit? best = null;
+        foreach (var target in targets)
+        {
+            if (scene.Physics.RaycastTarget(target, origin, down, maxDistance, out var hit) && (best is null || hit.Distance < best.Value.Distance))
+                best = hit;
+        }
+
+        bool found = scene.Physics.Raycast(origin, down, maxDistance, out var whole);
+        Assert.Equal(nearest is not null, best is not null);
+        Assert.Equal(found, best is not null);
+        if (best is not { } seen)
+            return;
+        Assert.Equal(whole, seen);
+        Assert.Equal(nearest, seen.Collider.Object.Name);
+        Assert.Equal(distance, seen.Distance, 1e-4f);
+        Assert.True(scene.Physics.RaycastTarget(targets.Single(t => t.Collider == floor), origin, down, maxDistance + 2f, out var under));
+        Assert.Equal(3f, under.Distance, 1e-4f);
+        Assert.NotSame(block, under.Collider);
+    }
+
+    [Fact]
+    public void A_ray_at_a_collider_that_has_left_the_world_misses()
+    {
+        var scene = new PhysicsScene();
+        var box = scene.Box("box", Vector3.Zero);
+        scene.Tick();
+        var targets = new List<RayTarget>();
+        scene.Physics.CollectRayTargets(targets);
+        var target = targets.Single(t => t.Collider == box);
+        Assert.True(scene.Physics.RaycastTarget(target, new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out _));
+
+        scene.World.Remove(box.Object);
+        scene.Tick();
+
+        Assert.False(scene.Physics.RaycastTarget(target, new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out _));
     }
 }

@@ -3,7 +3,7 @@ using MagnetBall.Benchmarks.Physics;
 using MagnetBall.Benchmarks.Play;
 using MagnetBall.Benchmarks.Sound;
 
-// "physics-table", "physics-levels [in-play]", "play-table", "steering-table", "coin-table" and "curve-table [PNG]" print quick tables, "export-sounds DIR" writes the game's
+// "physics-table", "physics-levels [in-play]", "play-table", "autopilot-table", "steering-table", "coin-table" and "curve-table [PNG]" print quick tables, "export-sounds DIR" writes the game's
 // sounds as WAV files; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "physics-table")
     PhysicsTickTable.Run();
@@ -13,6 +13,8 @@ else if (args.Length > 0 && args[0] == "physics-levels")
     LevelPhysicsTable.Run();
 else if (args.Length > 0 && args[0] == "play-table")
     AutoplayLevelTable.Run();
+else if (args.Length > 0 && args[0] == "autopilot-table")
+    AutopilotCostTable.Run();
 else if (args.Length > 0 && args[0] == "steering-table")
     SteeringStyleTable.Run();
 else if (args.Length > 0 && args[0] == "coin-table")

@@ -28,11 +28,14 @@ public sealed class DesktopHost : IDisposable
     private WindowPlacement _windowed;
     private volatile bool _stopRequested;
 
-    private DesktopHost(DesktopOptions options, EngineLog log, GameWindow window)
+    private readonly Task<UiFont.FontRaster?> _font;
+
+    private DesktopHost(DesktopOptions options, EngineLog log, GameWindow window, Task<UiFont.FontRaster?> font)
     {
         _options = options;
         _log = log;
         _window = window;
+        _font = font;
     }
 
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
@@ -40,8 +43,10 @@ public sealed class DesktopHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
+        // The font's glyphs are rasterised on a worker while the window opens, which takes the main thread a while.
+        var font = UiFont.RasteriseInBackground();
         var window = GameWindow.Open(options, log);
-        return new DesktopHost(options, log, window);
+        return new DesktopHost(options, log, window, font);
     }
 
     /// <summary>
@@ -64,7 +69,7 @@ public sealed class DesktopHost : IDisposable
         IInputSource input = new RaylibInputSource();
         StandardSystems.Add(world, decorateInput is null ? input : decorateInput(input), _audio, _kick);
         _input = world.GetSystem<InputSystem>();
-        _renderer = world.AddSystem(new RaylibRenderer(_log));
+        _renderer = world.AddSystem(new RaylibRenderer(_log, _font));
         _options.BareComparison?.Attach(_renderer.Calls);
     }
 

@@ -18,10 +18,17 @@ internal sealed class RaylibRenderer : EngineSystem, IDisposable
     private RenderScene? _renderScene;
     private UiSystem? _uiSystem;
 
-    public RaylibRenderer(EngineLog log)
+    /// <param name="log">Where the renderer's warnings go.</param>
+    /// <param name="font">The user-interface font's glyphs, when they were rasterised ahead (while the window opened).</param>
+    internal RaylibRenderer(EngineLog log, Task<UiFont.FontRaster?>? font)
     {
         _scene = new SceneDrawer(Calls);
-        _ui = new UiDrawer(log, Calls);
+        _ui = new UiDrawer(log, Calls, font);
+    }
+
+    public RaylibRenderer(EngineLog log)
+        : this(log, null)
+    {
     }
 
     /// <summary>The raylib calls the frame is drawn with; a comparison records them here.</summary>

@@ -25,10 +25,10 @@ internal sealed unsafe class UiDrawer : IDisposable
     private readonly int _sweep;
     private float _screenHeight;
 
-    public UiDrawer(EngineLog log, DrawCalls calls)
+    public UiDrawer(EngineLog log, DrawCalls calls, Task<UiFont.FontRaster?>? font = null)
     {
         _calls = calls;
-        _font = UiFont.Load(log);
+        _font = UiFont.Load(log, font);
         _radial = Raylib.LoadShaderFromMemory((string?)null, Shaders.RadialFillFragment);
         if (!Raylib.IsShaderValid(_radial))
             throw new InvalidOperationException("the radial fill shader did not compile (see the raylib warnings above)");

@@ -1,17 +1,17 @@
 using MagnetBall.Engine;
 
-/// <summary>The game's templates for one world: the reusable pieces and a level template for each level file.</summary>
+/// <summary>The game's templates for one world: the reusable pieces and a level template for each level file, built when first needed.</summary>
 public sealed class GameContent
 {
     public GameContent(World world, IReadOnlyList<LevelFile> levels)
     {
         ArgumentNullException.ThrowIfNull(levels);
         Pieces = new GamePieces(world);
-        Levels = [.. levels.Select(level => LevelBuilder.Build(world, level, Pieces))];
+        Levels = new LevelTemplates(world, levels, Pieces);
     }
 
     public GamePieces Pieces { get; }
 
     /// <summary>The level catalogue, in play order.</summary>
-    public IReadOnlyList<SceneObject> Levels { get; }
+    public LevelTemplates Levels { get; }
 }

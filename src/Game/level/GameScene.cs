@@ -68,7 +68,7 @@ public static class GameScene
             m.moveSpeed = GameTuning.TransferSpeed;
             m.levelDistance = LevelsManager.LevelSpacing;
             m.segmentDistance = LevelGeometry.SegmentLength;
-            m.levelsPrefab = [.. content.Levels];
+            m.levelsPrefab = content.Levels;
             m.Ocean = content.Pieces.Ocean;
             m.endless = endless is { Active: true } ? endless : null;
         });

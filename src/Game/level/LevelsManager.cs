@@ -37,7 +37,8 @@ public partial class LevelsManager : Behaviour
     public float moveSpeed;
     public float levelDistance;
     public float segmentDistance;
-    public List<SceneObject> levelsPrefab = [];
+    /// <summary>The level catalogue: a template per level, in play order (the scene's catalogue builds each when first asked for).</summary>
+    public IReadOnlyList<SceneObject> levelsPrefab = [];
     public SceneObject? Ocean;
     public bool movePlayerToMidle;
     public bool movePlayerNextSegment;

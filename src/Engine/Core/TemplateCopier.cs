@@ -13,6 +13,7 @@ internal sealed class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
     private readonly World _world;
+    private readonly Stack<TemplateCopy> _spare = new();
 
     public TemplateCopier(World world)
     {
@@ -23,27 +24,85 @@ internal sealed class TemplateCopier
     {
         source.ThrowIfDestroyed();
         parent?.ThrowIfDestroyed();
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var behaviourPairs = new List<(Behaviour Source, Behaviour Copy)>();
+        var copy = Take();
         _world.BeginConstruction();
-        SceneObject root;
         try
         {
-            root = CopyTree(source, parent, map, behaviourPairs);
+            var root = CopyObject(copy, source, parent);
             root.Name = source.Name + "(Clone)";
-            foreach (var (original, copy) in behaviourPairs)
-                CopyFields(original, copy, map);
+            Advance(copy, int.MaxValue);
+            return root;
+        }
+        finally
+        {
+            _world.EndConstruction();
+            Release(copy);
+        }
+    }
+
+    /// <summary>Starts a copy of <paramref name="source"/> as a switched-off root; its objects follow step by step.</summary>
+    public TemplateCopyJob CopyInSteps(SceneObject source)
+    {
+        source.ThrowIfDestroyed();
+        var copy = Take();
+        _world.BeginConstruction();
+        try
+        {
+            var root = CopyObject(copy, source, null);
+            root.ActiveSelf = false;
+            root.Name = source.Name + "(Clone)";
+            _world.ActivateConstructed(root);
+            return new TemplateCopyJob(this, copy, root);
         }
         finally
         {
             _world.EndConstruction();
         }
-
-        return root;
     }
 
-    private SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map, List<(Behaviour, Behaviour)> pairs)
+    /// <summary>Copies up to <paramref name="budget"/> objects, then behaviours' data; true once all is copied.</summary>
+    internal bool Advance(TemplateCopy copy, int budget)
     {
+        _world.BeginConstruction();
+        try
+        {
+            var pending = copy.Pending;
+            while (pending.Count > 0 && budget > 0)
+            {
+                var (source, parent) = pending[^1];
+                pending.RemoveAt(pending.Count - 1);
+                CopyObject(copy, source, parent);
+                budget--;
+            }
+
+            var pairs = copy.Behaviours;
+            while (pending.Count == 0 && copy.BehavioursCopied < pairs.Count && budget > 0)
+            {
+                var (original, clone) = pairs[copy.BehavioursCopied++];
+                CopyFields(original, clone, copy.Map);
+                budget--;
+            }
+
+            return pending.Count == 0 && copy.BehavioursCopied == pairs.Count;
+        }
+        finally
+        {
+            _world.EndConstruction();
+        }
+    }
+
+    internal void Release(TemplateCopy copy)
+    {
+        copy.Clear();
+        _spare.Push(copy);
+    }
+
+    private TemplateCopy Take() => _spare.Count > 0 ? _spare.Pop() : new TemplateCopy();
+
+    // Copies one object and its behaviours (their data comes later) and queues its children, first child next.
+    private SceneObject CopyObject(TemplateCopy state, SceneObject source, SceneObject? parent)
+    {
+        var map = state.Map;
         var copy = _world.CreateObject(source.Name, parent);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
@@ -63,11 +122,11 @@ internal sealed class TemplateCopier
             clone.Enabled = behaviour.Enabled;
             _world.AddBehaviour(copy, clone, null);
             map[behaviour] = clone;
-            pairs.Add((behaviour, clone));
+            state.Behaviours.Add((behaviour, clone));
         }
 
-        for (int i = 0; i < source.ChildCount; i++)
-            CopyTree(source.GetChild(i), copy, map, pairs);
+        for (int i = source.ChildCount - 1; i >= 0; i--)
+            state.Pending.Add((source.GetChild(i), copy));
         return copy;
     }
 

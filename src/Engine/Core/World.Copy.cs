@@ -30,6 +30,19 @@ public sealed partial class World
         return Finish(copy);
     }
 
+    /// <summary>
+    /// Starts copying a template as a switched-off root at a world position and rotation, a part per
+    /// <see cref="TemplateCopyJob.Step"/>: for trees too large to copy within one frame. Nothing of the copy runs
+    /// until it is switched on; its creation callbacks come then.
+    /// </summary>
+    public TemplateCopyJob CopyInSteps(SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        var job = Templates.CopyInSteps(template);
+        job.Root.Node.Position = position;
+        job.Root.Node.Rotation = rotation;
+        return job;
+    }
+
     // Creation and enable callbacks of the whole copy run before the copy call returns; start callbacks do not.
     private SceneObject Finish(SceneObject copy)
     {

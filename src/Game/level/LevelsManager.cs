@@ -216,6 +216,7 @@ public partial class LevelsManager : Behaviour
 
     protected override void OnFrameTick()
     {
+        BuildAheadStep();
         if (moveCamera)
             MovetoTarget();
         MoveBallToMidlePos();

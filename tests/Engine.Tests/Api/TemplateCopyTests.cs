@@ -60,6 +60,65 @@ public class TemplateCopyTests
         Assert.Equal(1, copy.GetBehaviour<Ticking>()!.Count);
     }
 
+    [Fact]
+    public void A_copy_in_steps_stays_switched_off_until_done_and_then_matches_a_copy_made_at_once()
+    {
+        var template = World.CreateTemplate("level");
+        for (int i = 0; i < 4; i++)
+        {
+            var segment = World.CreateObject($"segment {i}", template);
+            World.CreateObject($"floor {i}", segment).AddBehaviour<Ticking>();
+            World.CreateObject($"wall {i}", segment);
+        }
+
+        template.AddBehaviour<Linked>(l => l.inner = template.GetChild(3).GetChild(1));
+
+        var job = World.CopyInSteps(template, new Vector3(0, 0, 150), Quaternion.Identity);
+        int steps = 1;
+        while (!job.Step(3))
+        {
+            Assert.False(job.Root.ActiveInHierarchy);
+            steps++;
+        }
+
+        _host.RunFrames(1);
+        var stepped = job.Root;
+        Assert.Equal(6, steps);
+        Assert.False(stepped.GetBehaviourInChildren<Ticking>(includeInactive: true)!.Created);
+        stepped.SetActive(true);
+        _host.RunFrames(1);
+
+        var atOnce = World.Copy(template);
+        Assert.Equal(Outline(atOnce), Outline(stepped));
+        Assert.Same(stepped.GetChild(3).GetChild(1), stepped.GetBehaviour<Linked>()!.inner);
+        Assert.Equal(150f, stepped.Node.Position.Z);
+        var ticking = new List<Ticking>();
+        stepped.GetBehavioursInChildren(ticking);
+        Assert.Equal(4, ticking.Count);
+        Assert.All(ticking, t => Assert.Equal(1, t.Count));
+    }
+
+    [Fact]
+    public void A_cancelled_copy_in_steps_is_removed_and_the_next_copy_is_whole()
+    {
+        var template = World.CreateTemplate("level");
+        for (int i = 0; i < 5; i++)
+            World.CreateObject($"part {i}", template);
+
+        var job = World.CopyInSteps(template, Vector3.Zero, Quaternion.Identity);
+        job.Step(2);
+        job.Cancel();
+        var next = World.Copy(template);
+
+        Assert.False(job.Root.IsLive);
+        Assert.True(job.IsDone);
+        Assert.Equal(Outline(template), Outline(next));
+    }
+
+    private static string Outline(SceneObject root) =>
+        root.ChildCount == 0 ? root.Name.Replace("(Clone)", "", StringComparison.Ordinal)
+            : $"{root.Name.Replace("(Clone)", "", StringComparison.Ordinal)}[{string.Join(",", Enumerable.Range(0, root.ChildCount).Select(i => Outline(root.GetChild(i))))}]";
+
     public static TheoryData<string> Placements => ["plain", "at pose", "under parent", "under parent, world", "at pose under parent"];
 
     [Theory]

@@ -22,13 +22,38 @@ public class LevelBuiltAheadTests
         Assert.NotNull(ahead);
         Assert.False(ahead.ActiveSelf);
         Assert.Equal(LevelsManager.LevelSpacing, ahead.Node.Position.Z);
-        Assert.Equal(game.Levels.Ocean!.Name + "(Clone)", ahead.Node.Children[^1].Object.Name);
+        string ocean = game.Levels.Ocean!.Name + "(Clone)";
+        Assert.True(game.RunUntil(() => ahead.ChildCount > 0 && ahead.Node.Children[^1].Object.Name == ocean, 1), "the copy made ahead was not finished within a second");
+        Assert.False(ahead.ActiveSelf);
 
         Assert.True(game.RunUntil(() => DataBaseLoader.Player_level == 1, 120), "the first level was not completed");
         Assert.Same(ahead, game.Levels.currentLevelHolder);
         Assert.True(ahead.ActiveInHierarchy);
         Assert.Same(ahead, game.World.Roots.Last(r => r.GetBehaviour<LevelController>() is not null));
         Assert.True(game.RunUntil(() => game.Levels.currentSegment == 1 && game.Ball.Enabled, 120), "the next level was not played on");
+    }
+
+    [Fact]
+    public void The_next_levels_template_and_copy_are_made_over_several_frames_none_allocating_a_megabyte()
+    {
+        List<LevelFile> levels = [.. LevelCatalogue.Files().Take(3).Select(f => LevelFileReader.ReadFile(f))];
+        // The game plans every level's dressing on spare cores at start-up; so does this run, before play.
+        levels.ForEach(level => LevelDressings.For(level));
+        var game = new GameFixture(levels: levels);
+        game.RunFrames(1);
+        var building = new List<long>();
+        while (DataBaseLoader.Player_level == 0 && game.World.Clock.FrameCount < 9_000)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int builds = game.World.ContentBuilds;
+            game.RunFrames(1);
+            if (game.World.ContentBuilds != builds)
+                building.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(1, DataBaseLoader.Player_level);
+        Assert.True(building.Count > 4, $"the next level was built in {building.Count} frames");
+        Assert.True(building.Max() < 1_000_000, $"the building frames allocated {string.Join(", ", building)} bytes");
     }
 
     [Fact]

@@ -11,21 +11,21 @@ public static class LevelBuilder
 {
     public static SceneObject Build(World world, LevelFile level, GamePieces pieces)
     {
+        var build = Start(world, level, pieces);
+        build.Finish();
+        return build.Template;
+    }
+
+    /// <summary>Starts a level template whose segments are built one per <see cref="LevelBuild.Step"/>.</summary>
+    public static LevelBuild Start(World world, LevelFile level, GamePieces pieces)
+    {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(pieces);
-        world.NoteContentBuilt();
-        var root = world.CreateTemplate("Level " + level.Name);
-        var controller = root.AddBehaviour<LevelController>();
-        var theme = LevelThemes.Find(level.Theme) ?? LevelThemes.Default;
-        root.AddBehaviour<LevelLook>(l => l.theme = theme);
-        var dressing = LevelDressings.For(level);
-        for (int k = 0; k < level.Segments.Count; k++)
-            controller.segments.Add(BuildSegment(world, root, level.Segments[k], k, pieces, theme, dressing[k]));
-        return root;
+        return new LevelBuild(world, level, pieces);
     }
 
-    private static SegmentController BuildSegment(
+    internal static SegmentController BuildSegment(
         World world, SceneObject root, SegmentData data, int index, GamePieces pieces, LevelTheme theme, SegmentDressing dressing)
     {
         var segmentObject = world.CreateObject($"Segment {index}", root);

@@ -6,7 +6,7 @@ namespace MagnetBall.Engine;
 /// </summary>
 internal sealed class TemplateCopy
 {
-    public Dictionary<object, object> Map { get; } = new(ReferenceEqualityComparer.Instance);
+    public TemplateCopyMap Map { get; } = new();
 
     public List<(Behaviour Source, Behaviour Copy)> Behaviours { get; } = [];
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MagnetBall.Tests;
 
 namespace MagnetBall.Engine.Tests;
 
@@ -119,6 +120,48 @@ public class TemplateCopyTests
         root.ChildCount == 0 ? root.Name.Replace("(Clone)", "", StringComparison.Ordinal)
             : $"{root.Name.Replace("(Clone)", "", StringComparison.Ordinal)}[{string.Join(",", Enumerable.Range(0, root.ChildCount).Select(i => Outline(root.GetChild(i))))}]";
 
+    [Fact]
+    public void Copied_data_is_public_and_marked_fields_down_the_base_chain_without_delegates_or_readonly_fields()
+    {
+        var template = World.CreateTemplate("t");
+        var original = template.AddBehaviour<Marked>(m =>
+        {
+            m.baseSpeed = 2f;
+            m.label = "north";
+            m.callback = () => { };
+            m.SetHidden(7, 9);
+            m.Strength = 4f;
+        });
+
+        var copy = World.Copy(template).GetBehaviour<Marked>()!;
+
+        Assert.Equal((2f, "north", 7, 0, 4f), (copy.baseSpeed, copy.label, copy.Hidden, copy.Unmarked, copy.Strength));
+        Assert.Null(copy.callback);
+        Assert.NotSame(original.fixedList, copy.fixedList);
+        Assert.Equal(9, original.Unmarked);
+    }
+
+    [Fact]
+    public void Copying_value_fields_allocates_nothing_beyond_the_copies_themselves()
+    {
+        var plain = World.CreateTemplate("plain");
+        plain.AddBehaviour<NoData>();
+        var valued = World.CreateTemplate("valued");
+        valued.AddBehaviour<SixteenValues>();
+        World.Copy(plain);
+        World.Copy(valued);
+
+        long before = AllocatedBytes.Start();
+        World.Copy(plain);
+        long plainBytes = AllocatedBytes.Since(before);
+        before = AllocatedBytes.Start();
+        World.Copy(valued);
+        long valuedBytes = AllocatedBytes.Since(before);
+
+        // The second behaviour is 16 floats and 4 vectors (112 bytes) larger; boxing each value would add 20 objects.
+        Assert.InRange(valuedBytes - plainBytes, 0, 160);
+    }
+
     public static TheoryData<string> Placements => ["plain", "at pose", "under parent", "under parent, world", "at pose under parent"];
 
     [Theory]
@@ -170,8 +213,9 @@ public class TemplateCopyTests
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
+    // Internal, not private: the generated copy code must name a template data field's type.
     [TemplateData]
-    private sealed class Settings
+    internal sealed class Settings
     {
         public float speed;
     }
@@ -189,6 +233,40 @@ public class TemplateCopyTests
         public int PrivateState => _privateState;
 
         public void SetPrivateState(int value) => _privateState = value;
+    }
+
+    private class MarkedBase : Behaviour
+    {
+        public float baseSpeed;
+    }
+
+    private sealed class Marked : MarkedBase
+    {
+        public readonly List<int> fixedList = [];
+        public string? label;
+        public Action? callback;
+        [TemplateData]
+        private int _hidden;
+        private int _unmarked;
+
+        [field: TemplateData]
+        public float Strength { get; set; }
+
+        public int Hidden => _hidden;
+
+        public int Unmarked => _unmarked;
+
+        public void SetHidden(int hidden, int unmarked) => (_hidden, _unmarked) = (hidden, unmarked);
+    }
+
+    private sealed class NoData : Behaviour
+    {
+    }
+
+    private sealed class SixteenValues : Behaviour
+    {
+        public float a0 = 1, a1 = 1, a2 = 1, a3 = 1, a4 = 1, a5 = 1, a6 = 1, a7 = 1, a8 = 1, a9 = 1, a10 = 1, a11 = 1, a12 = 1, a13 = 1, a14 = 1, a15 = 1;
+        public Vector3 v0 = Vector3.One, v1 = Vector3.One, v2 = Vector3.One, v3 = Vector3.One;
     }
 
     private sealed class Ticking : Behaviour

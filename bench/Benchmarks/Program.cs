@@ -21,6 +21,9 @@ else if (args.Length > 0 && args[0] == "coin-table")
     CoinIncomeTable.Run();
 else if (args.Length > 0 && args[0] == "curve-table")
     LevelCurveTable.Run(args.Length > 1 ? args[1] : null);
+// One level of curve-table, in a process of its own.
+else if (args.Length > 1 && args[0] == "curve-level")
+    LevelCurveTable.RunLevel(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
 else if (args.Length > 1 && args[0] == "export-sounds")
     SoundExport.Run(args[1]);
 else

@@ -72,6 +72,13 @@ internal sealed class CarelessPlayer
         _frame = 0;
     }
 
+    /// <summary>Lifts a gesture under way, as when the player hands the controls over.</summary>
+    public void LetGo()
+    {
+        if (_pressed)
+            Lift();
+    }
+
     private void Continue()
     {
         if (_style == SteeringStyle.Swipe)

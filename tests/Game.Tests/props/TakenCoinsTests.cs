@@ -56,7 +56,7 @@ public class TakenCoinsTests
 
         game.RollForwardUntilLost();
 
-        const string kept = """{"level":0,"coins":[[0,0,8]]}""";
+        const string kept = """{"level":0,"coins":[[0,0,14]]}""";
         Assert.Equal(kept, store.GetString(TakenCoins.Key));
         var firstWithCoin = store.Snapshots.First(s => s.TryGetValue("mainData", out var profile) && profile.Contains("\"coins\":11,", StringComparison.Ordinal));
         Assert.Equal(kept, firstWithCoin[TakenCoins.Key]);

@@ -40,7 +40,7 @@ public class LoadedBallOverGapTests
     [Theory]
     [InlineData(4.13f, 13.13f, Carried)] // where a player's ball stayed wedged beside the switch platform for 49 s
     [InlineData(4.13f, 13.13f, 0)]
-    [InlineData(-8f, 13f, Carried)]
+    [InlineData(-8f, 14.3f, Carried)] // beyond the curb along the near edge
     [InlineData(8f, 14.8f, Carried)]
     public void Left_over_the_gap_on_the_third_levels_second_segment_it_falls_in(float x, float z, int carried)
     {

@@ -3,6 +3,7 @@ namespace MagnetBall.Game.Tests.Level;
 public class LevelRulesTests
 {
     [Theory]
+    [InlineData(24, new[] { 0, 4, 23, 24, 25, 28, 29, 47, 48, 52, 53 }, new[] { 0, 4, 23, 4, 5, 8, 5, 23, 4, 8, 5 })]
     [InlineData(10, new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 14, 15, 19, 20 }, new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 4, 5, 8, 5, 9, 4 })]
     [InlineData(5, new[] { 4, 5, 6, 9, 23 }, new[] { 4, 4, 4, 4, 4 })]
     [InlineData(4, new[] { 3, 4, 7, 100 }, new[] { 3, 3, 3, 3 })]

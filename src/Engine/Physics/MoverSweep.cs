@@ -259,6 +259,7 @@ internal sealed class MoverSweep
             var sink = new ProxySink(_nearby);
             var box = new JBoundingBox(pos - reach, pos + reach);
             _jitter.DynamicTree.Query(ref sink, in box);
+            KeepBlocking(_nearby);
             // The tree's layout (and so the order it answers in) differs between processes; pushing out of several
             // obstacles in binding order makes every run the same.
             if (_nearby.Count > 1)
@@ -266,8 +267,6 @@ internal sealed class MoverSweep
             bool moved = false;
             for (int i = 0; i < _nearby.Count; i++)
             {
-                if (!Blocks(_nearby[i]))
-                    continue;
                 var shape = (ColliderShape)_nearby[i];
                 ref RigidBodyData data = ref shape.RigidBody.Data;
                 JVector at = pos;
@@ -296,6 +295,20 @@ internal sealed class MoverSweep
         }
 
         _nearby.Clear();
+    }
+
+    // Drops, in place and in order, what the mover passes through: its own stack, triggers, other layers, bodies it
+    // passes. Only the candidates left are sorted; whether one blocks cannot change while the pass visits the others.
+    private void KeepBlocking(List<IDynamicTreeProxy> proxies)
+    {
+        int kept = 0;
+        for (int k = 0; k < proxies.Count; k++)
+        {
+            if (Blocks(proxies[k]))
+                proxies[kept++] = proxies[k];
+        }
+
+        proxies.RemoveRange(kept, proxies.Count - kept);
     }
 
     // A push with a downward part (out of something pressing from above) goes only as far as the first thing under

@@ -15,9 +15,9 @@ internal sealed partial class AutopilotMap
 
     /// <summary>
     /// How far the grid reaches behind and ahead of the ball along z: a whole segment and a target's reach, so that
-    /// whatever lies on the segment in play is on the grid wherever on it the ball is. A shorter grid took a block
-    /// left in a segment's back corner for one out of reach once the ball stood at the far end to deliver, and with
-    /// nothing else to do the autopilot let go for good.
+    /// whatever lies on the segment in play is on the grid wherever on it the ball is. What lies off the grid counts
+    /// as out of reach: a block left in a segment's back corner while the ball delivers at its far end would leave
+    /// the autopilot nothing to aim at.
     /// </summary>
     internal const float Behind = LevelGeometry.MaxZ - LevelGeometry.MinZ + 4f;
 

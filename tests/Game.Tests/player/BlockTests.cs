@@ -88,4 +88,22 @@ public class BlockTests
         Assert.True(block.blackHoleMoveB);
         Assert.True(bench.Host.RunUntil(() => !block.Object.IsLive, 30));
     }
+
+    [Fact]
+    public void A_lost_block_sinks_at_1_5_a_second_and_is_gone_after_1_5_s()
+    {
+        var bench = new PlayBench();
+        var block = bench.AddBlock(BlockMaterialId.material_1, new Vector3(0f, -4f, 0f));
+        bench.Host.RunFrames(1);
+        block.Lose();
+        float lostAt = block.Node.Position.Y;
+        bench.Host.RunFor(1.0);
+        Assert.Equal(1.5f, lostAt - block.Node.Position.Y, 1);
+        Assert.False(block.HasBody);
+
+        bench.Host.RunFor(0.45);
+        Assert.True(block.Object.IsLive, "the block went before 1.5 s");
+        bench.Host.RunFor(0.1);
+        Assert.False(block.Object.IsLive, "the block stayed after 1.5 s");
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MagnetBall.Engine.Physics;
 using MagnetBall.Game.Tests.TestKit;
 
@@ -22,5 +23,44 @@ public class KnockedOffBlockTests
         Assert.NotNull(block.Object.GetBehaviour<PhysicsBody>());
         Assert.Null(block.Node.Parent);
         Assert.True(world.Host.RunUntil(() => block.Node.Position.Y < GameTuning.BlockSize, 150), $"the block stays up at {block.Node.Position.Y} (carried at {carriedAt})");
+    }
+
+    [Fact]
+    public void A_knocked_off_stack_lands_clear_of_the_ball_and_stays_near_it()
+    {
+        var world = new PropWorld();
+        world.Floor();
+        var ball = world.Ball(0f, 0f);
+        world.Frames(1);
+        world.Load(ball, 20);
+        var blocks = ball.blocks.Select(b => b.GetBehaviour<BlockController>()!).ToList();
+        var centre = ball.Node.Position;
+        float ballRadius = ball.controller!.Radius * ball.Node.LossyScale.X;
+
+        ball.Explode();
+        world.Frames(1);
+        foreach (var block in blocks)
+        {
+            float gap = OutsideGap(block, centre);
+            Assert.True(gap >= ballRadius, $"{block.Object.Name} is dropped {ballRadius - gap:0.00} into the ball");
+        }
+
+        world.For(1.0);
+        foreach (var block in blocks)
+        {
+            var offset = block.Node.Position - centre;
+            float across = new Vector2(offset.X, offset.Z).Length();
+            Assert.True(across < 5f, $"{block.Object.Name} was flung {across:0.00} units from the ball");
+        }
+    }
+
+    // How far the nearest point of the block's box lies from the given centre.
+    private static float OutsideGap(BlockController block, Vector3 centre)
+    {
+        var box = block.Object.GetBehaviour<BoxCollider>()!;
+        var half = box.Size * block.Node.LossyScale * 0.5f;
+        var local = Vector3.Transform(centre - block.Node.Position, Quaternion.Inverse(block.Node.Rotation));
+        var nearest = Vector3.Clamp(local, -half, half);
+        return Vector3.Distance(local, nearest);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MagnetBall.Engine;
 using MagnetBall.Engine.Physics;
 using MagnetBall.Game.Tests.TestKit;
@@ -76,5 +77,43 @@ public class BlackHoleTests
         Assert.True(hole.ActiveParticle!.ActiveSelf);
         Assert.True(hole.RangeCollider!.Enabled);
         Assert.Equal(BodyConstraints.FreezeAll, holeObject.GetBehaviour<PhysicsBody>()!.Constraints);
+    }
+
+    [Fact]
+    public void A_block_swallowed_off_the_ball_leaves_it_and_flies_to_the_hole_while_the_ball_goes_on()
+    {
+        var world = new PropWorld();
+        world.Floor();
+        var hole = world.Place(world.Pieces.Props.BlackHole, 0f, 3f).GetBehaviour<BlackHole>()!;
+        var ball = world.Ball(0f, 0f);
+        world.Frames(1);
+        world.Load(ball, 10);
+        var carried = ball.blocks.Select(b => b.GetBehaviour<BlockController>()!).ToList();
+
+        hole.OnPlayerHit();
+        world.Frames(2);
+        Assert.True(ball.isAlive);
+        foreach (var block in carried)
+        {
+            Assert.True(block.blackHoleMoveA, $"{block.Object.Name} on the ball was not swallowed");
+            Assert.Null(block.Node.Parent);
+        }
+
+        // Waiting at the ring, they stay there while the ball rolls on: it no longer carries them.
+        Assert.True(world.Host.RunUntil(() => carried.All(b => !b.blackHoleMoveA), 30), "the blocks never reached the ring");
+        var ballBefore = ball.Node.Position;
+        for (int i = 0; i < 15; i++)
+        {
+            ball.controller!.Move(new Vector3(0.1f, 0f, 0f));
+            world.Frames(1);
+        }
+
+        float ballMoved = ball.Node.Position.X - ballBefore.X;
+        Assert.True(ballMoved > 1f, $"the ball moved only {ballMoved:0.00}");
+        Assert.All(carried, b => Assert.True(Vector3.Distance(b.Node.Position, b.pointA) < 0.2f,
+            $"{b.Object.Name} was taken {Vector3.Distance(b.Node.Position, b.pointA):0.00} off its place at the ring"));
+
+        world.For(3.0);
+        Assert.All(carried, b => Assert.False(EngineObject.Live(b.Object)));
     }
 }

@@ -29,6 +29,36 @@ public class BombAndBreakableTests
     }
 
     [Fact]
+    public void A_fired_bomb_stays_0_75_s_and_a_second_entry_inside_that_time_blasts_and_knocks_off_again()
+    {
+        var world = new PropWorld();
+        world.Floor();
+        var bomb = world.Place(world.Pieces.Props.Bomb, 0f, 0f);
+        var ball = world.Ball(0f, -5f);
+        world.Frames(1);
+        Assert.True(RollUntil(world, ball, () => bomb.GetBehaviour<BombItem>()!.bombEffectCollider!.Enabled), "the ball never reached the bomb");
+        float firedAt = world.Now;
+
+        // Back out of the bomb, pick up a block on the way, and in again while the bomb still stands.
+        var block = world.Block(0f, -3f);
+        for (int i = 0; i < 10; i++)
+        {
+            ball.controller!.Move(new Vector3(0f, -0.2f, -0.25f));
+            world.Frames(1);
+        }
+
+        Assert.True(world.Host.RunUntil(() => ball.blocks.Contains(block.Object), 30), "the ball never picked the block up");
+        Assert.True(RollUntil(world, ball, () => world.CountRoots("Blast") == 2), "a second entry did not blast again");
+        Assert.True(world.Now - firedAt < 0.75f, $"the second entry came {world.Now - firedAt:0.00} s after the first");
+        Assert.Empty(ball.blocks);
+
+        world.For(firedAt + 0.70f - world.Now);
+        Assert.True(EngineObject.Live(bomb), "the bomb went before 0.75 s");
+        world.For(0.10);
+        Assert.False(EngineObject.Live(bomb), "the bomb stayed after 0.75 s");
+    }
+
+    [Fact]
     public void A_breakable_lists_a_block_once_releases_its_bodies_once_and_skips_removed_ones()
     {
         var world = new PropWorld();

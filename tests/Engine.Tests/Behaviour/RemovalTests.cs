@@ -172,6 +172,49 @@ public class RemovalTests
         Assert.True(obj.IsLive);
     }
 
+    [Theory]
+    [InlineData(-1f, 0)]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 25)]
+    public void A_behaviour_removed_with_a_delay_ticks_on_until_its_due_then_leaves_its_object(float delay, int framesUntilGone)
+    {
+        var obj = World.CreateObject("owner");
+        var ticker = obj.AddBehaviour<Ticker>();
+        _host.RunFrames(50);
+        World.Remove(ticker, delay);
+
+        int frames = 0;
+        while (obj.GetBehaviour<Ticker>() is not null && frames < 100)
+        {
+            _host.RunFrames(1);
+            frames++;
+        }
+
+        Assert.Equal(framesUntilGone, frames);
+        Assert.Equal(50 + framesUntilGone, ticker.FrameTicks);
+    }
+
+    [Fact]
+    public void Removing_a_parent_stops_the_routines_calls_and_ticks_of_everything_under_it_at_once()
+    {
+        var parent = World.CreateObject("parent");
+        var child = World.CreateObject("child", parent);
+        var grandchild = World.CreateObject("grandchild", child);
+        var tickers = new[] { parent, child, grandchild }.Select(o => o.AddBehaviour<Ticker>()).ToList();
+        _host.RunFrames(1);
+        foreach (var ticker in tickers)
+        {
+            ticker.StartRoutine(ticker.Count());
+            ticker.CallLater(nameof(Ticker.Ring), 0.1f);
+        }
+
+        World.Remove(parent);
+        Assert.All(tickers, t => Assert.False(t.IsLive));
+        _host.RunFrames(10);
+
+        Assert.All(tickers, t => Assert.Equal((1, 0, 1), (t.RoutineSteps, t.Rings, t.FrameTicks)));
+    }
+
     private sealed class Ticker : Behaviour
     {
         public int RoutineSteps { get; private set; }

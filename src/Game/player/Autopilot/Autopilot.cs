@@ -122,6 +122,15 @@ public class Autopilot : Behaviour
         var previous = _target;
         var previousGoal = _goal;
         _hasTarget = ChooseTarget(view, map, now);
+
+        // Shuttles whose whole travel cuts every way on are crossed behind them, as a player waits for the gap.
+        if (!_hasTarget && view.Shuttles > 0)
+        {
+            map.Overlay(view.HazardsNow);
+            map.Search(view.Ball);
+            _hasTarget = ChooseTarget(view, map, now);
+        }
+
         if (!_hasTarget || previousGoal != _goal || Vector3.Distance(previous, _target) > TargetDrift)
             _bestWay = float.PositiveInfinity;
     }

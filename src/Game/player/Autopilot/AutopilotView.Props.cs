@@ -10,8 +10,20 @@ public sealed partial class AutopilotView
     /// <summary>A prop that never comes lower than this over the floor passes over the ball.</summary>
     private const float OverheadClearance = 2.8f;
 
+    /// <summary>How far ahead along its travel a shuttle is kept clear of when timing a crossing, world units (a second of its travel).</summary>
+    private const float ShuttleLead = 3f;
+
     /// <summary>Places the ball must keep clear of: the centre, and the radius its centre must stay outside.</summary>
     public List<(Vector3 Centre, float Radius)> Hazards { get; } = [];
+
+    /// <summary>
+    /// The same places, but each shuttle only near where it is now: what is clear at this moment, for crossing a
+    /// shuttle's travel behind it when its whole travel cuts every way on.
+    /// </summary>
+    public List<(Vector3 Centre, float Radius)> HazardsNow { get; } = [];
+
+    /// <summary>How many shuttles are in view; without any, <see cref="HazardsNow"/> is <see cref="Hazards"/>.</summary>
+    public int Shuttles { get; private set; }
 
     /// <summary>Floor switches not pressed yet, and black hole removers still waiting.</summary>
     public List<Vector3> Switches { get; } = [];
@@ -27,6 +39,8 @@ public sealed partial class AutopilotView
     private void ClearProps()
     {
         Hazards.Clear();
+        HazardsNow.Clear();
+        Shuttles = 0;
         Switches.Clear();
         Removers.Clear();
         Ramps.Clear();
@@ -91,11 +105,11 @@ public sealed partial class AutopilotView
             case BlackHole hole:
                 var rim = obj.GetBehaviour<BoxCollider>();
                 float radius = EngineObject.Live(rim) ? rim.Size.X * 0.5f : 1f;
-                Hazards.Add((hole.Node.Position, radius + LevelGeometry.BallRadius + HazardMargin));
+                AddHazard(hole.Node.Position, radius + LevelGeometry.BallRadius + HazardMargin);
                 Layout += 1;
                 break;
             case BombItem:
-                Hazards.Add((obj.Node.Position, 1.1f + LevelGeometry.BallRadius + HazardMargin));
+                AddHazard(obj.Node.Position, 1.1f + LevelGeometry.BallRadius + HazardMargin);
                 break;
             case ObjectMover mover:
                 SeeMover(obj, mover);
@@ -103,7 +117,7 @@ public sealed partial class AutopilotView
             case Rotator:
                 float reach = (obj.Node.LossyScale * 0.5f).Length();
                 if (obj.Node.Position.Y - reach < OverheadClearance)
-                    Hazards.Add((obj.Node.Position, reach + LevelGeometry.BallRadius + HazardMargin));
+                    AddHazard(obj.Node.Position, reach + LevelGeometry.BallRadius + HazardMargin);
                 break;
             case PowerButton button:
                 if (!button.isActive)
@@ -124,7 +138,14 @@ public sealed partial class AutopilotView
         }
     }
 
-    // A mover is kept clear of along the whole of its travel, as a string of discs.
+    private void AddHazard(Vector3 centre, float radius)
+    {
+        Hazards.Add((centre, radius));
+        HazardsNow.Add((centre, radius));
+    }
+
+    // A mover is kept clear of along the whole of its travel, as a string of discs; for a crossing, a shuttle only
+    // from where it is to where it will be a moment later.
     private void SeeMover(SceneObject obj, ObjectMover mover)
     {
         var half = obj.Node.LossyScale * 0.5f;
@@ -135,14 +156,27 @@ public sealed partial class AutopilotView
         var position = obj.Node.Position;
         if (!mover.isUpDown || mover.isPingPong)
         {
-            Hazards.Add((position, radius));
+            AddHazard(position, radius);
             return;
         }
 
         var from = new Vector3(mover.downPos.X, 0f, mover.downPos.Z);
         var to = new Vector3(mover.upPos.X, 0f, mover.upPos.Z);
+        Shuttles++;
+        AddString(Hazards, from, to, position.Y, radius);
+
+        // Where it goes next: from here toward the end it is heading for (it turns back over the same stretch).
+        var here = new Vector3(position.X, 0f, position.Z);
+        var end = mover.goUp ? to : from;
+        float ahead = Vector3.Distance(here, end);
+        var reached = ahead <= ShuttleLead ? end : Vector3.Lerp(here, end, ShuttleLead / ahead);
+        AddString(HazardsNow, here, reached, position.Y, radius);
+    }
+
+    private static void AddString(List<(Vector3 Centre, float Radius)> hazards, Vector3 from, Vector3 to, float height, float radius)
+    {
         int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(from, to) / radius));
         for (int i = 0; i <= steps; i++)
-            Hazards.Add((Vector3.Lerp(from, to, i / (float)steps) with { Y = position.Y }, radius));
+            hazards.Add((Vector3.Lerp(from, to, i / (float)steps) with { Y = height }, radius));
     }
 }

@@ -5,16 +5,35 @@ using MagnetBall.Engine.Tests.TestKit;
 namespace MagnetBall.Engine.Tests.Physics;
 
 /// <summary>
-/// A trigger turned where it stands: only a sphere about its centre may skip the tree update and the fresh overlap
-/// query, since nothing else fills the same space after a turn.
+/// How a collider's own body takes its node's pose: written only when the pose changed, and for a trigger turned where
+/// it stands without a tree update only when it is a sphere about its centre, since nothing else fills the same space
+/// after a turn.
 /// </summary>
-public class TurnInPlaceTests
+public class ColliderPoseWriteTests
 {
     private static readonly Vector3 Down = -Vector3.UnitY;
     private static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
     private static readonly Quaternion QuarterTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
     private readonly PhysicsScene _scene = new();
 
+
+    // Two static boxes whose nodes are told a pose every frame: one the pose it has, one a new place each time.
+    [Fact]
+    public void Only_a_collider_whose_pose_changed_is_teleported()
+    {
+        var still = _scene.Box("still", new Vector3(-5f, 0f, 0f));
+        var moving = _scene.Box("moving", new Vector3(5f, 0f, 0f));
+        still.Object.AddBehaviour<PoseTeller>(t => t.Step = Vector3.Zero);
+        moving.Object.AddBehaviour<PoseTeller>(t => t.Step = new Vector3(0f, 0f, 0.01f));
+        _scene.Tick();
+        var timings = new PhysicsTimings();
+        _scene.Physics.Timings = timings;
+
+        _scene.Tick(50);
+
+        Assert.Equal(50, timings.Teleports);
+        Assert.Same(moving, HitBy(new Vector3(5f, 5f, 0.5f), hitTriggers: false));
+    }
 
     public enum Turned
     {
@@ -94,6 +113,18 @@ public class TurnInPlaceTests
 
     private Collider? HitBy(Vector3 origin, bool hitTriggers = true) =>
         _scene.Physics.Raycast(origin, Down, 10f, out var hit, hitTriggers: hitTriggers) ? hit.Collider : null;
+
+    /// <summary>Sets its node's pose in every frame: its position plus <see cref="Step"/>, and the rotation it has.</summary>
+    private sealed class PoseTeller : Behaviour
+    {
+        public Vector3 Step;
+
+        protected internal override void OnFrameTick()
+        {
+            Node.Position += Step;
+            Node.Rotation = Node.Rotation;
+        }
+    }
 
     /// <summary>Turns its node a little about the vertical in every frame, as a pickup spins.</summary>
     private sealed class Spinner : Behaviour

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MagnetBall.Engine.Physics;
+using MagnetBall.Game.Tests.Props;
 using MagnetBall.Game.Tests.TestKit;
 
 namespace MagnetBall.Game.Tests.Player;
@@ -52,6 +53,27 @@ public class KnockedOffBlockTests
             float across = new Vector2(offset.X, offset.Z).Length();
             Assert.True(across < 5f, $"{block.Object.Name} was flung {across:0.00} units from the ball");
         }
+    }
+
+    [Fact]
+    public void A_block_shows_its_shadow_only_while_it_lies_loose()
+    {
+        var world = new PropWorld();
+        world.Floor();
+        var ball = world.Ball(0f, 0f);
+        var block = world.Block(0f, 12f);
+        world.Frames(1);
+        Assert.True(block.shadow!.Enabled, "lying");
+
+        Assert.True(BombAndBreakableTests.RollUntil(world, ball, () => ball.blocks.Contains(block.Object)), "the ball never picked the block up");
+        Assert.False(block.shadow.Enabled, "grabbed");
+
+        world.Frames(20);
+        ball.Explode();
+        Assert.True(block.shadow.Enabled, "knocked off");
+
+        block.BlackHoleMove(new Vector3(5f, 0f, 5f), new Vector3(5f, 0f, 8f));
+        Assert.False(block.shadow.Enabled, "swallowed");
     }
 
     // How far the nearest point of the block's box lies from the given centre.

@@ -15,8 +15,9 @@ public static class AutopilotCostTable
     public static void Run()
     {
         int levels = LevelCatalogue.Files().Count;
-        // A first level played untimed, so that no row pays for the code's first compilation.
-        Measure(0);
+        // A first round played untimed, so that no row pays for the code's compilation and tiering.
+        for (int level = 0; level < levels; level++)
+            Measure(level);
         Console.WriteLine("| level | frames | autopilot us/frame (mean) | autopilot us/frame (p99) | whole frame us (mean) | autopilot share |");
         Console.WriteLine("|---|---|---|---|---|---|");
         for (int level = 0; level < levels; level++)

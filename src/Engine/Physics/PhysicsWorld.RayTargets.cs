@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace MagnetBall.Engine.Physics;
 
@@ -27,9 +28,10 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// <see cref="Raycast"/> against the one collider of <paramref name="target"/>, as the simulation holds it now:
-    /// the same hit that a cast over the whole world reports when this collider is the nearest on the ray. False when
-    /// the ray misses it or the collider has left the simulation.
+    /// <see cref="Raycast"/> against the one collider of <paramref name="target"/>, as the simulation holds it now; false
+    /// when the ray misses it or the collider has left the simulation. A box is met exactly, by its faces, where the
+    /// world cast searches any shape's surface to a small tolerance: the two distances can differ in the last few
+    /// digits (about 1e-5 of a unit), so of two surfaces that close either may count as the nearer.
     /// </summary>
     public bool RaycastTarget(in RayTarget target, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
@@ -38,9 +40,69 @@ public sealed partial class PhysicsWorld
         Vector3 dir = GameMath.Normalized(direction);
         if (binding is null || !binding.IsBound || dir == Vector3.Zero || !(maxDistance >= 0f))
             return false;
-        if (!binding.Shape.RayCast(origin, dir, out var normal, out float lambda) || !(lambda < maxDistance))
+        Vector3 normal;
+        float lambda;
+        bool met = binding.Primitive is BoxShape box
+            ? RayBox(binding.Shape, box, origin, dir, out normal, out lambda)
+            : RayShape(binding.Shape, origin, dir, out normal, out lambda);
+        if (!met || !(lambda < maxDistance))
             return false;
         hit = new RaycastHit(origin + dir * lambda, normal, lambda, binding.Collider);
+        return true;
+    }
+
+    private static bool RayShape(ColliderShape shape, Vector3 origin, Vector3 dir, out Vector3 normal, out float lambda)
+    {
+        bool met = shape.RayCast(origin, dir, out var n, out lambda);
+        normal = n;
+        return met;
+    }
+
+    // The slab test in the box's own frame (its body's pose, then the collider's offset on the body). A ray that
+    // starts inside meets it at once, with no normal, as a world cast reports it.
+    private static bool RayBox(ColliderShape shape, BoxShape box, Vector3 origin, Vector3 dir, out Vector3 normal, out float lambda)
+    {
+        normal = Vector3.Zero;
+        lambda = 0f;
+        var body = shape.RigidBody;
+        var turn = Quaternion.Conjugate(body.Orientation);
+        var from = Vector3.Transform(origin - (Vector3)body.Position, turn) - (Vector3)shape.Translation;
+        var way = Vector3.Transform(dir, turn);
+        var half = (Vector3)box.Size * 0.5f;
+        float enter = float.NegativeInfinity, exit = float.PositiveInfinity;
+        int axis = -1;
+        for (int i = 0; i < 3; i++)
+        {
+            float o = from[i], d = way[i], h = half[i];
+            if (MathF.Abs(d) < 1e-9f)
+            {
+                if (o < -h || o > h)
+                    return false;
+                continue;
+            }
+
+            float near = (-h - o) / d, far = (h - o) / d;
+            if (near > far)
+                (near, far) = (far, near);
+            if (near > enter)
+            {
+                enter = near;
+                axis = i;
+            }
+
+            exit = MathF.Min(exit, far);
+            if (enter > exit)
+                return false;
+        }
+
+        if (exit < 0f)
+            return false;
+        if (enter <= 0f || axis < 0)
+            return true;
+        lambda = enter;
+        var face = Vector3.Zero;
+        face[axis] = way[axis] > 0f ? -1f : 1f;
+        normal = Vector3.Transform(face, body.Orientation);
         return true;
     }
 }

@@ -45,7 +45,8 @@ public class RaycastTests
     }
 
     // The autopilot casts each ray only at the colliders under it and keeps the nearest hit: that must be the hit a
-    // cast through the whole world reports, and a collider's own hit must not depend on what lies above it.
+    // cast through the whole world reports (a box met exactly, the world cast to its tolerance), and a collider's own
+    // hit must not depend on what lies above it.
     [Theory]
     [InlineData(10f, "block", 1.5f)]
     [InlineData(1.49f, null, 0f)]
@@ -74,7 +75,9 @@ public class RaycastTests
         Assert.Equal(found, best is not null);
         if (best is not { } seen)
             return;
-        Assert.Equal(whole, seen);
+        Assert.Same(whole.Collider, seen.Collider);
+        Assert.Equal(whole.Distance, seen.Distance, 1e-4f);
+        Assert.Equal(Vector3.UnitY, seen.Normal);
         Assert.Equal(nearest, seen.Collider.Object.Name);
         Assert.Equal(distance, seen.Distance, 1e-4f);
         Assert.True(scene.Physics.RaycastTarget(targets.Single(t => t.Collider == floor), origin, down, maxDistance + 2f, out var under));
@@ -97,5 +100,33 @@ public class RaycastTests
         scene.Tick();
 
         Assert.False(scene.Physics.RaycastTarget(target, new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out _));
+    }
+
+    // A turned box is met on its slanted faces, where the world cast meets it; a ray that starts inside meets it at once.
+    [Theory]
+    [InlineData(0.3f, 3f)]
+    [InlineData(0.9f, 3f)]
+    [InlineData(1.6f, 3f)]
+    [InlineData(0.2f, 0.5f)]
+    public void A_ray_at_a_turned_box_meets_it_where_the_world_cast_does(float x, float height)
+    {
+        var scene = new PhysicsScene();
+        var box = scene.Box("turned", Vector3.Zero, new Vector3(2f, 1f, 1f));
+        box.Node.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.5f);
+        scene.Tick();
+        var targets = new List<RayTarget>();
+        scene.Physics.CollectRayTargets(targets);
+        var origin = new Vector3(x, height, 0.1f);
+
+        bool alone = scene.Physics.RaycastTarget(targets.Single(), origin, -Vector3.UnitY, 10f, out var seen);
+        bool found = scene.Physics.Raycast(origin, -Vector3.UnitY, 10f, out var whole);
+
+        Assert.Equal(found, alone);
+        if (!found)
+            return;
+        Assert.Equal(whole.Distance, seen.Distance, 1e-3f);
+        Assert.Equal(whole.Normal.X, seen.Normal.X, 1e-2f);
+        Assert.Equal(whole.Normal.Y, seen.Normal.Y, 1e-2f);
+        Assert.Equal(whole.Normal.Z, seen.Normal.Z, 1e-2f);
     }
 }

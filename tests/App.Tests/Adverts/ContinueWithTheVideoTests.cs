@@ -15,8 +15,8 @@ namespace MagnetBall.App.Tests.Adverts;
 public class ContinueWithTheVideoTests
 {
     private const int Segment = 2;
-    // The ball rolled straight ahead on Black Holes' last segment meets a black hole.
-    private static readonly int LostLevel = LevelCatalogue.Load().ToList().FindIndex(l => l.Name == "Black Holes");
+    // The ball rolled straight ahead on Hole Locks' last segment meets a black hole.
+    private static readonly int LostLevel = LevelCatalogue.Load().ToList().FindIndex(l => l.Name == "Hole Locks");
 
     [Fact]
     public void A_continue_video_played_to_its_end_resumes_the_lost_segment_under_the_overlay()

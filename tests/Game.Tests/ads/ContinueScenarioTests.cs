@@ -4,17 +4,17 @@ using Tolvane.DataBase;
 
 namespace MagnetBall.Game.Tests.Ads;
 
-/// <summary>After a loss at segment 2 of Black Holes, on the headless host with real physics: the continue video and its outcomes.</summary>
+/// <summary>After a loss at segment 2 of Hole Locks, on the headless host with real physics: the continue video and its outcomes.</summary>
 public class ContinueScenarioTests
 {
     // The ball rolled straight ahead on its last segment meets a black hole.
-    private static readonly int Level = LevelCatalogue.Load().ToList().FindIndex(l => l.Name == "Black Holes");
+    private static readonly int Level = LevelCatalogue.Load().ToList().FindIndex(l => l.Name == "Hole Locks");
     private const int Segment = 2;
 
     [Fact]
     public void A_continue_video_watched_to_its_reward_resumes_at_the_lost_segment()
     {
-        var game = LoseAtSegment2OfBlackHoles(out var panel);
+        var game = LoseAtSegment2OfHoleLocks(out var panel);
         var lostLevels = game.Levels;
         game.Adverts.Video.AnswerLoaded();
 
@@ -34,7 +34,7 @@ public class ContinueScenarioTests
         Assert.Equal((Level, Segment), (levels.curentLevel, levels.currentSegment));
         Assert.Equal(0, game.Host.Preferences.GetInt(SegmentRestartMarker.Key));
         Assert.True(game.Ball.isAlive);
-        // The reloaded scene starts with Black Holes, which stands at the origin.
+        // The reloaded scene starts with Hole Locks, which stands at the origin.
         Assert.Equal(50f * Segment - 10f, game.Ball.Node.Position.Z, 2);
         Assert.Equal(50f * Segment - 28f, levels.cameraHolder!.Node.Position.Z, 2);
         Assert.Same(levels.currentLevelController!.segments[Segment], game.Ball.currentSegment);
@@ -47,7 +47,7 @@ public class ContinueScenarioTests
     [Fact]
     public void A_video_closed_early_changes_nothing_until_retry_starts_the_level_over()
     {
-        var game = LoseAtSegment2OfBlackHoles(out var panel);
+        var game = LoseAtSegment2OfHoleLocks(out var panel);
         var lostLevels = game.Levels;
         game.Adverts.Video.AnswerLoaded();
         game.Tap(panel.watchAdsBtn!);
@@ -76,7 +76,7 @@ public class ContinueScenarioTests
     [InlineData(false, "No Internet")]
     public void A_failed_video_says_why_and_its_ok_starts_the_level_over(bool online, string message)
     {
-        var game = LoseAtSegment2OfBlackHoles(out var panel);
+        var game = LoseAtSegment2OfHoleLocks(out var panel);
         var lostLevels = game.Levels;
         game.Host.Device.IsNetworkReachable = online;
         game.Tap(panel.watchAdsBtn!);
@@ -101,7 +101,7 @@ public class ContinueScenarioTests
     [Fact]
     public void Retry_drops_a_continue_video_still_loading_so_it_never_opens_over_the_next_attempt()
     {
-        var game = LoseAtSegment2OfBlackHoles(out var panel);
+        var game = LoseAtSegment2OfHoleLocks(out var panel);
         var lostLevels = game.Levels;
         game.Tap(panel.watchAdsBtn!);
         Assert.True(AdsManager.instance!.showWhenLoaded);
@@ -125,7 +125,7 @@ public class ContinueScenarioTests
     [Fact]
     public void A_continue_video_unanswered_when_its_loading_panel_goes_is_dropped_and_the_offer_stands_again()
     {
-        var game = LoseAtSegment2OfBlackHoles(out var panel);
+        var game = LoseAtSegment2OfHoleLocks(out var panel);
         game.Tap(panel.watchAdsBtn!);
 
         game.Host.RunFor(4.9);
@@ -147,8 +147,8 @@ public class ContinueScenarioTests
         Assert.Equal(1, game.Adverts.Video.Shows);
     }
 
-    // Play starts at segment 2 of Black Holes (a marker left by an earlier continue), and the ball rolls into a hole.
-    private static GameFixture LoseAtSegment2OfBlackHoles(out GameOverPanel panel)
+    // Play starts at segment 2 of Hole Locks (a marker left by an earlier continue), and the ball rolls into a hole.
+    private static GameFixture LoseAtSegment2OfHoleLocks(out GameOverPanel panel)
     {
         var game = new GameFixture(prepare: p => p.SetInt(SegmentRestartMarker.Key, Segment), autopilot: false);
         DataBaseLoader.Player_level = Level;

@@ -2,10 +2,11 @@
 # Benchmarks of the game itself: every shipped level in a fresh process with the real scene, HUD and autopilot,
 # headless (as fast as it runs) and windowed at 540x960 under Xvfb's software GL, each reporting through --stats;
 # windowed again beside a bare Raylib-cs replay of the same draw calls (--bare-compare, rounds alternating in one
-# window); then a whole --until-level process and ten cold starts to the first frame.
+# window); then whole --until-level 12 processes (seed 3) and ten cold starts to the first frame.
 #
-#   bench/game-bench.sh                  # publishes a Release build for linux-x64 and measures it
+#   bench/game-bench.sh                  # makes the single-file linux-x64 release (./publish.sh) and measures it
 #   bench/game-bench.sh DIR_A DIR_B      # alternates two builds (folders holding magnet-ball), A then B per row
+#   BENCH_SECTIONS="whole start" bench/game-bench.sh DIR_A DIR_B   # only some sections: levels windowed bare whole start
 #
 # Without a display it runs itself under one xvfb-run. Wall times on a shared machine swing by 10-20 %: compare rows of one run.
 set -euo pipefail
@@ -17,10 +18,13 @@ fi
 
 builds=("$@")
 if [ ${#builds[@]} -eq 0 ]; then
-    # What a player runs: a published build, precompiled.
-    builds=("$(mktemp -d)")
-    dotnet publish -c Release -r linux-x64 --self-contained false src/App -o "${builds[0]}" -v quiet -nologo >/dev/null
+    # What a player runs: the single-file release.
+    ./publish.sh linux-x64 >/dev/null
+    builds=("$(ls -d dist/magnet-ball-*-linux-x64 | head -1)")
 fi
+sections=${BENCH_SECTIONS:-levels windowed bare whole start}
+wants() { [[ " $sections " == *" $1 "* ]]; }
+whole_runs=${BENCH_WHOLE_RUNS:-5}
 levels=$(ls src/Game/content/levels/level-*.json | wc -l)
 frames=${BENCH_FRAMES:-1200}
 
@@ -39,6 +43,7 @@ stats_of() {
     echo "$out" | grep '^stats:' | sed 's/^stats: //' || echo "no stats: $(echo "$out" | tail -1)"
 }
 
+if wants levels; then
 echo "## headless, one level per process (--headless --autoplay --until-level L+1 --stats)"
 for ((level = 0; level < levels; level++)); do
     for build in "${builds[@]}"; do
@@ -50,6 +55,9 @@ for ((level = 0; level < levels; level++)); do
     done
 done
 
+fi
+
+if wants windowed; then
 echo "## windowed 540x960 under Xvfb, software GL (--autoplay --frames $frames --stats)"
 for ((level = 0; level < levels; level++)); do
     for build in "${builds[@]}"; do
@@ -60,6 +68,9 @@ for ((level = 0; level < levels; level++)); do
     done
 done
 
+fi
+
+if wants bare; then
 echo "## windowed 540x960 beside a bare Raylib-cs replay of the same draw calls (--autoplay --frames $frames --bare-compare)"
 for ((level = 0; level < levels; level++)); do
     for build in "${builds[@]}"; do
@@ -70,25 +81,35 @@ for ((level = 0; level < levels; level++)); do
     done
 done
 
-echo "## whole process: --headless --autoplay --until-level $levels from a new profile"
-for build in "${builds[@]}"; do
-    dir=$(mktemp -d)
-    start=$(date +%s.%N)
-    out=$("$build/magnet-ball" --headless --autoplay --seed 7 --until-level "$levels" --stats --data-dir "$dir" 2>&1 || true)
-    end=$(date +%s.%N)
-    game=$(echo "$out" | grep -o 'completed: [0-9.]* s' | grep -o '[0-9.]*' | paste -sd+ | bc)
-    echo "$build | game ${game} s | process wall $(echo "$end - $start" | bc) s | realtime $(echo "scale=1; $game / ($end - $start)" | bc) | $(echo "$out" | stats_of)"
-    rm -rf "$dir"
-done
+fi
 
-echo "## start to first presented frame, windowed, 10 starts (from the log's 'first frame presented' line)"
-for build in "${builds[@]}"; do
-    times=()
-    for _ in 1 2 3 4 5 6 7 8 9 10; do
+if wants whole; then
+echo "## whole process: --headless --autoplay --seed 3 --until-level 12 from a new profile, $whole_runs rounds alternating builds"
+for ((round = 0; round < whole_runs; round++)); do
+    for build in "${builds[@]}"; do
         dir=$(mktemp -d)
-        "$build/magnet-ball" --scene game --window 540x960 --frames 1 --data-dir "$dir" >/dev/null 2>&1 || true
-        times+=("$(grep -o 'first frame presented [0-9]*' "$dir/magnet-ball.log" | grep -o '[0-9]*$' || echo "?")")
+        start=$(date +%s.%N)
+        out=$("$build/magnet-ball" --headless --autoplay --seed 3 --until-level 12 --stats --data-dir "$dir" --state-out "$dir/state.json" 2>&1 || true)
+        end=$(date +%s.%N)
+        game=$(echo "$out" | grep -o 'completed: [0-9.]* s' | grep -o '[0-9.]*' | paste -sd+ | bc)
+        echo "$build | game ${game} s | process wall $(echo "$end - $start" | bc) s | realtime $(echo "scale=1; $game / ($end - $start)" | bc) | state $(sha256sum "$dir/state.json" | cut -c1-8) | load $(cut -d' ' -f1 /proc/loadavg) | $(echo "$out" | stats_of)"
         rm -rf "$dir"
     done
-    echo "$build | ms: ${times[*]} | median $(printf '%s\n' "${times[@]}" | sort -n | sed -n 5p)"
 done
+fi
+
+if wants start; then
+echo "## start to first presented frame, windowed, 10 starts alternating builds (from the log's 'first frame presented' line)"
+declare -A starts
+for _ in 1 2 3 4 5 6 7 8 9 10; do
+    for build in "${builds[@]}"; do
+        dir=$(mktemp -d)
+        "$build/magnet-ball" --scene game --window 540x960 --frames 1 --data-dir "$dir" >/dev/null 2>&1 || true
+        starts[$build]+="$(grep -o 'first frame presented [0-9]*' "$dir/magnet-ball.log" 2>/dev/null | grep -o '[0-9]*$' || echo "?") "
+        rm -rf "$dir"
+    done
+done
+for build in "${builds[@]}"; do
+    echo "$build | ms: ${starts[$build]}| median $(printf '%s\n' ${starts[$build]} | sort -n | sed -n 5p) | load $(cut -d' ' -f1 /proc/loadavg)"
+done
+fi

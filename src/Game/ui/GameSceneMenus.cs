@@ -21,6 +21,9 @@ public static class GameSceneMenus
     private static readonly Color ResumeColor = new(0.20f, 0.75f, 0.40f);
     private static readonly Color SideColor = new(0.30f, 0.42f, 0.70f);
 
+    // The pause column's height, from the title's top to the last control's foot about the middle, with a margin.
+    private const float PauseColumnHeight = 500f;
+
     /// <summary>
     /// Adds the screens under <paramref name="canvas"/>, gives <paramref name="gameManager"/> its pause panel and
     /// returns the pause screen's controller, whose retry and menu actions still need the scene's menu script.
@@ -67,12 +70,16 @@ public static class GameSceneMenus
     {
         var screen = world.CreateObject(PauseScreenName, canvas);
         var panel = UiFactory.Image(screen, PausePanelName, UiPlacement.Fill(), DimColor).Object;
-        UiFactory.Text(panel, "Title", UiPlacement.At(new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(480f, 90f)), "Paused", 64f, Color.White);
-        var resume = UiFactory.Button(panel, "Resume Button", UiPlacement.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 96f)),
+        // At fixed distances from the middle, as on the start screen: spread by fractions of the window's height they
+        // ran into each other in a short landscape window.
+        var column = UiFactory.Rect(panel, "Column", UiPlacement.At(new Vector2(0.5f), Vector2.Zero, new Vector2(540f, PauseColumnHeight))).Object;
+        column.AddBehaviour<FitToCanvasHeight>(f => f.Height = PauseColumnHeight);
+        UiFactory.Text(column, "Title", UiPlacement.At(new Vector2(0.5f), new Vector2(0f, 134f), new Vector2(480f, 90f)), "Paused", 64f, Color.White);
+        var resume = UiFactory.Button(column, "Resume Button", UiPlacement.At(new Vector2(0.5f), Vector2.Zero, new Vector2(280f, 96f)),
             ResumeColor, "Resume", 40f, Color.White);
-        var retry = UiFactory.Button(panel, "Retry Button", UiPlacement.At(new Vector2(0.5f, 0.385f), Vector2.Zero, new Vector2(240f, 80f)),
+        var retry = UiFactory.Button(column, "Retry Button", UiPlacement.At(new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(240f, 80f)),
             SideColor, "Retry", 34f, Color.White);
-        var menu = UiFactory.Button(panel, "Menu Button", UiPlacement.At(new Vector2(0.5f, 0.29f), Vector2.Zero, new Vector2(240f, 80f)),
+        var menu = UiFactory.Button(column, "Menu Button", UiPlacement.At(new Vector2(0.5f), new Vector2(0f, -202f), new Vector2(240f, 80f)),
             SideColor, "Menu", 34f, Color.White);
         var toggle = screen.AddBehaviour<PausePanelController>(p => p.gameManager = gameManager);
         resume.OnClick.Bind(toggle, nameof(PausePanelController.Resume));

@@ -95,7 +95,7 @@ public class ContinueWithTheVideoTests
         Assert.Same(lost, LevelsManager.instance);
         Assert.True(panel.retryBtn!.ActiveSelf);
         Assert.False(panel.watchAdsBtn!.ActiveSelf);
-        Assert.False(lose.FindChild("Offer")!.ActiveSelf, "the lose screen still invites a video it no longer offers");
+        Assert.False(panel.offerLine!.ActiveSelf, "the lose screen still invites a video it no longer offers");
     }
 
     [Fact]

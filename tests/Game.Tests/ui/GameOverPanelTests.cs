@@ -1,5 +1,6 @@
 using MagnetBall.Engine;
 using MagnetBall.Engine.UI;
+using MagnetBall.Game.Tests.TestKit;
 
 namespace MagnetBall.Game.Tests.Ui;
 
@@ -36,6 +37,32 @@ public class GameOverPanelTests
         Assert.True(lose.Retry.ActiveSelf);
         Assert.True(lose.Watch.ActiveSelf);
         Assert.False(lose.HudRetry.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_lose_screens_title_heart_offer_and_controls_stand_apart_top_to_bottom_in_portrait_and_landscape(int width, int height)
+    {
+        var game = new GameFixture(PlayerHands.OpenGapFirst(), autopilot: false);
+        game.RunFrames(2);
+        game.RollForwardUntilLost();
+        var lose = GameManager.instance!.LoseMenu!;
+        Assert.True(game.RunUntil(() => lose.ActiveInHierarchy, 3), "the lose screen never showed");
+        game.Input.ScreenWidth = width;
+        game.Input.ScreenHeight = height;
+        game.RunFrames(2);
+        var parts = new[] { "Title", "Heart", "Offer", LoseScreen.WatchButtonName, LoseScreen.RetryButtonName }
+            .Select(name => (name, rect: SceneSearch.Find(lose, name).GetBehaviour<RectNode>()!.ScreenRect)).ToList();
+
+        for (int i = 1; i < parts.Count; i++)
+        {
+            var (above, below) = (parts[i - 1], parts[i]);
+            Assert.True(below.rect.YMax <= above.rect.Y, $"at {width}x{height} the {below.name} {below.rect} reaches into the {above.name} {above.rect}");
+        }
+
+        Assert.True(parts[^1].rect.Y >= 0f && parts[0].rect.YMax <= height, $"at {width}x{height} the screen leaves the window");
     }
 
     [Fact]

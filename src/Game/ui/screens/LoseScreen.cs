@@ -15,6 +15,11 @@ public static class LoseScreen
     public const string WatchButtonName = "Continue Button";
     public const string RetryButtonName = "Retry Button";
 
+    private static readonly Vector2 Middle = new(0.5f);
+
+    // The column's height, from the title's top to the retry control's foot about the middle, with a margin.
+    private const float ColumnHeight = 640f;
+
     /// <summary>
     /// Fills <paramref name="losePanel"/>. Retry reloads the game scene through <paramref name="menuScript"/>; it takes
     /// one press.
@@ -23,17 +28,21 @@ public static class LoseScreen
     {
         ArgumentNullException.ThrowIfNull(losePanel);
         ArgumentNullException.ThrowIfNull(menuScript);
-        RaiseTitle(losePanel);
-        var heart = UiFactory.Rect(losePanel, "Heart", UiPlacement.At(new Vector2(0.5f, 0.585f), Vector2.Zero, new Vector2(210f, 210f))).Object;
+        // At fixed distances from the middle, in a column fitted to the window's height: spread by fractions of the
+        // height, the heart ran into the title and the two controls into each other in a short landscape window.
+        var column = UiFactory.Rect(losePanel, "Column", UiPlacement.At(Middle, Vector2.Zero, new Vector2(540f, ColumnHeight))).Object;
+        column.AddBehaviour<FitToCanvasHeight>(f => f.Height = ColumnHeight);
+        RaiseTitle(losePanel, column);
+        var heart = UiFactory.Rect(column, "Heart", UiPlacement.At(Middle, new Vector2(0f, 82f), new Vector2(210f, 210f))).Object;
         UiFactory.Image(heart, "Heart Back", UiPlacement.Fill(), ScreenStyle.Heart.WithAlpha(0.25f), picture: GamePictures.Heart);
         var fill = UiFactory.Image(heart, "Heart Fill", UiPlacement.Fill(), ScreenStyle.Heart, picture: GamePictures.Heart);
         fill.FillMethod = FillMethod.Vertical;
         fill.FillOrigin = FillOrigin.Bottom;
-        var offer = UiFactory.Text(losePanel, "Offer", UiPlacement.At(new Vector2(0.5f, 0.43f), Vector2.Zero, new Vector2(500f, 50f)),
+        var offer = UiFactory.Text(column, "Offer", UiPlacement.At(Middle, new Vector2(0f, -67f), new Vector2(500f, 50f)),
             "Watch a video to go on from here", 28f, ScreenStyle.SoftText);
 
-        var watch = ScreenStyle.VideoButton(losePanel, WatchButtonName, UiPlacement.At(new Vector2(0.5f, 0.34f), Vector2.Zero, new Vector2(340f, 96f)), "Continue");
-        var retry = ScreenStyle.Button(losePanel, RetryButtonName, UiPlacement.At(new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(260f, 84f)), ScreenStyle.Calm, "Retry");
+        var watch = ScreenStyle.VideoButton(column, WatchButtonName, UiPlacement.At(Middle, new Vector2(0f, -154f), new Vector2(340f, 96f)), "Continue");
+        var retry = ScreenStyle.Button(column, RetryButtonName, UiPlacement.At(Middle, new Vector2(0f, -269f), new Vector2(260f, 84f)), ScreenStyle.Calm, "Retry");
         var panel = losePanel.AddBehaviour<GameOverPanel>(p =>
         {
             p.watchAdsBtn = watch.Object;
@@ -60,14 +69,14 @@ public static class LoseScreen
         return panel;
     }
 
-    // The play core's title sits in the middle of the panel; the heart takes that place.
-    private static void RaiseTitle(SceneObject losePanel)
+    // The play core's title sits in the middle of the panel; the heart takes that place, and the title goes above it
+    // into the column.
+    private static void RaiseTitle(SceneObject losePanel, SceneObject column)
     {
         var title = losePanel.FindChild("Title");
-        var rect = EngineObject.Live(title) ? title.GetBehaviour<RectNode>() : null;
-        if (!EngineObject.Live(rect))
+        if (!EngineObject.Live(title) || title.GetBehaviour<RectNode>() is not { } rect)
             return;
-        rect.SetAnchors(new Vector2(0f, 0.72f), new Vector2(1f, 0.82f));
-        rect.SizeDelta = Vector2.Zero;
+        title.Node.SetParent(column.Node, keepWorldPlacement: false);
+        UiPlacement.At(Middle, new Vector2(0f, 259f), new Vector2(540f, 96f)).ApplyTo(rect);
     }
 }

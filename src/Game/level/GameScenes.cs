@@ -4,8 +4,9 @@ using MagnetBall.Engine;
 public static class GameScenes
 {
     /// <summary>
-    /// Registers the game scene on <paramref name="world"/>. Its templates are made at the first load (from
-    /// <paramref name="levels"/>, or the shipped level files) and reused by every reload. With an
+    /// Registers the splash and game scenes on <paramref name="world"/>. The game scene's templates (from
+    /// <paramref name="levels"/>, or the shipped level files) are prepared while the splash stands, or made at the
+    /// game scene's first load when it comes first, and reused by every reload. With an
     /// <paramref name="autopilot"/> finger, every load of the scene also places the autopilot that drags it and its
     /// hand in the reward room, and with <paramref name="retries"/> its hand that presses retry on the lose screen
     /// while retries are left. The <paramref name="startScreen"/> wish (none at launch by default) decides which builds
@@ -18,14 +19,23 @@ public static class GameScenes
         startScreen ??= new StartScreenRequest(atLaunch: false);
         ArgumentNullException.ThrowIfNull(world);
         GamePlatform.Bind(world);
-        world.Scenes.Register(SplashScene.BuildIndex, SplashScene.Name, SplashScene.Build);
         GameContent? content = null;
+        GameContent Content(World w) => content ??= new GameContent(w, levels ?? LevelCatalogue.Load());
+        world.Scenes.Register(SplashScene.BuildIndex, SplashScene.Name, w =>
+        {
+            SplashScene.Build(w);
+            w.CreateObject("Content Preparation").AddBehaviour<ContentPreparation>(p =>
+            {
+                p.content = () => Content(w);
+                p.preparesSavedLevel = endless is not { Active: true };
+            });
+        });
         world.Scenes.Register(GameScene.BuildIndex, GameScene.Name, w =>
         {
-            content ??= new GameContent(w, levels ?? LevelCatalogue.Load());
+            var built = Content(w);
             if (endless is not null)
-                endless.BuildTemplate ??= level => LevelBuilder.Build(w, level, content.Pieces);
-            GameScene.Build(w, content, startScreen, endless);
+                endless.BuildTemplate ??= level => LevelBuilder.Build(w, level, built.Pieces);
+            GameScene.Build(w, built, startScreen, endless);
             if (autopilot is not null)
             {
                 w.CreateObject("Autopilot").AddBehaviour<Autopilot>(a => a.finger = autopilot);

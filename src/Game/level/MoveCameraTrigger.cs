@@ -56,8 +56,12 @@ public class MoveCameraTrigger : Behaviour
                     target.SendMessage(message, requireReceiver: false);
                 break;
             case triggerType.ActiveObject:
-                if (Live(target))
+                // Switching on a part of the level (a segment's blocks) binds its colliders and bodies: a build.
+                if (Live(target) && !target.ActiveSelf)
+                {
+                    World.NoteContentBuilt();
                     target.SetActive(true);
+                }
                 DeviceVibration.IfEnabled(World);
                 break;
             case triggerType.NextSegment:

@@ -147,6 +147,13 @@ public sealed partial class World
         root.SurvivesLoads = true;
     }
 
+    /// <summary>Lets a root kept by <see cref="KeepAcrossLoads"/> go with the next scene load, as a scene's own objects do.</summary>
+    public void ReleaseAcrossLoads(SceneObject root)
+    {
+        root.ThrowIfDestroyed();
+        root.SurvivesLoads = false;
+    }
+
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 
     internal void AddRoot(SceneObject obj)

@@ -2,9 +2,10 @@ using MagnetBall.Engine;
 using Tolvane.DataBase;
 
 /// <summary>
-/// Prepares the game scene's templates while the splash stands, a part per frame: the reusable pieces first, then
-/// the saved level's template a segment at a time. The game scene's load then builds only the scene itself, instead
-/// of pieces, scene and level in one frame. Its work ends with the splash or once everything is built.
+/// Prepares the game scene's content while the splash stands, a part per frame: the reusable pieces first, then the
+/// saved level's template a segment at a time, then that level's copy (see <see cref="PreparedLevel"/>). The game
+/// scene's load then builds only the scene itself and its first frame switches the level on, instead of pieces,
+/// scene, template and copy in two frames. Its work ends with the splash or once everything is made.
 /// </summary>
 public class ContentPreparation : Behaviour
 {
@@ -15,6 +16,7 @@ public class ContentPreparation : Behaviour
     public bool preparesSavedLevel = true;
 
     private GameContent? _content;
+    private bool _copying;
 
     protected override void OnFrameTick()
     {
@@ -30,8 +32,24 @@ public class ContentPreparation : Behaviour
             return;
         }
 
+        if (_copying)
+        {
+            if (_content.FirstLevel.Step())
+                Enabled = false;
+            return;
+        }
+
         var levels = _content.Levels;
-        if (!preparesSavedLevel || levels.Count == 0 || levels.BuildStep(LevelTemplateChoice.IndexFor(DataBaseLoader.Player_level, levels.Count)))
+        if (!preparesSavedLevel || levels.Count == 0)
+        {
             Enabled = false;
+            return;
+        }
+
+        int index = LevelTemplateChoice.IndexFor(DataBaseLoader.Player_level, levels.Count);
+        if (!levels.BuildStep(index))
+            return;
+        _content.FirstLevel.Start(World, levels[index], _content.Pieces.Ocean);
+        _copying = true;
     }
 }

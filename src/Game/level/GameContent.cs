@@ -12,6 +12,9 @@ public sealed class GameContent
 
     public GamePieces Pieces { get; }
 
+    /// <summary>The first level's copy made while the splash stands, for the game scene to switch on.</summary>
+    public PreparedLevel FirstLevel { get; } = new();
+
     /// <summary>The level catalogue, in play order.</summary>
     public LevelTemplates Levels { get; }
 }

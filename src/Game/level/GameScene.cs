@@ -69,6 +69,7 @@ public static class GameScene
             m.levelDistance = LevelsManager.LevelSpacing;
             m.segmentDistance = LevelGeometry.SegmentLength;
             m.levelsPrefab = content.Levels;
+            m.preparedLevel = content.FirstLevel;
             m.Ocean = content.Pieces.Ocean;
             m.endless = endless is { Active: true } ? endless : null;
         });

@@ -39,6 +39,9 @@ public partial class LevelsManager : Behaviour
     public float segmentDistance;
     /// <summary>The level catalogue: a template per level, in play order (the scene's catalogue builds each when first asked for).</summary>
     public IReadOnlyList<SceneObject> levelsPrefab = [];
+
+    /// <summary>The first level's copy made before the scene loaded, switched on by the first build when it fits.</summary>
+    public PreparedLevel? preparedLevel;
     public SceneObject? Ocean;
     public bool movePlayerToMidle;
     public bool movePlayerNextSegment;
@@ -85,7 +88,9 @@ public partial class LevelsManager : Behaviour
         }
 
         var origin = new Vector3(0f, 0f, LevelSpacing * LevelsFromOrigin);
-        var ahead = TakeBuiltAhead(template, origin);
+        var ahead = isStart ? preparedLevel?.Take(template, origin) : null;
+        if (!Live(ahead))
+            ahead = TakeBuiltAhead(template, origin);
         bool builtAhead = Live(ahead);
         if (!builtAhead)
             World.NoteContentBuilt();
@@ -212,6 +217,8 @@ public partial class LevelsManager : Behaviour
         originLevel = curentLevel;
         endless?.Levels.Want(curentLevel);
         LoadLevel(true);
+        // A copy made before the scene that this build did not switch on (another level, or none built) goes.
+        preparedLevel?.Discard();
     }
 
     protected override void OnFrameTick()

@@ -4,6 +4,10 @@ using MagnetBall.Engine.Physics;
 
 public sealed partial class AutopilotView
 {
+    private const int BlockKind = -2;
+    private const int PointKind = -1;
+    private readonly Dictionary<Type, int> _kindOfType = new(256);
+
     /// <summary>Room the ball keeps from a hazard's edge, world units.</summary>
     private const float HazardMargin = 0.9f;
 
@@ -49,7 +53,7 @@ public sealed partial class AutopilotView
 
     // In one pass over the behaviours: the first live block and delivery point, and the one kind of prop the object
     // counts as, the first of its kind in the order SeeProp takes them.
-    private static (BlockController? Block, DeliveryPointController? Point, Behaviour? Prop) Kinds(SceneObject obj)
+    private (BlockController? Block, DeliveryPointController? Point, Behaviour? Prop) Kinds(SceneObject obj)
     {
         BlockController? block = null;
         DeliveryPointController? point = null;
@@ -61,29 +65,43 @@ public sealed partial class AutopilotView
             var behaviour = behaviours[i];
             if (!behaviour.IsLive)
                 continue;
-            if (behaviour is BlockController b)
+            int kind = KindOf(behaviour);
+            if (kind == BlockKind)
             {
                 if (block == null)
-                    block = b;
+                    block = (BlockController)behaviour;
                 continue;
             }
 
-            if (behaviour is DeliveryPointController p)
+            if (kind == PointKind)
             {
                 if (point == null)
-                    point = p;
+                    point = (DeliveryPointController)behaviour;
                 continue;
             }
 
-            int rank = PropRank(behaviour);
-            if (rank < propRank)
+            if (kind < propRank)
             {
-                propRank = rank;
+                propRank = kind;
                 prop = behaviour;
             }
         }
 
         return (block, point, prop);
+    }
+
+    // What a behaviour counts as depends on its type alone, so each type is tested once: testing every behaviour of
+    // every object against each kind was most of a walk's time.
+    private int KindOf(Behaviour behaviour)
+    {
+        var type = behaviour.GetType();
+        if (!_kindOfType.TryGetValue(type, out int kind))
+        {
+            kind = behaviour is BlockController ? BlockKind : behaviour is DeliveryPointController ? PointKind : PropRank(behaviour);
+            _kindOfType[type] = kind;
+        }
+
+        return kind;
     }
 
     private static int PropRank(Behaviour behaviour) => behaviour switch

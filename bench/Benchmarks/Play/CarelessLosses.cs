@@ -76,9 +76,7 @@ public static class CarelessLosses
             if (EngineObject.Live(PlayerController.instance) && !PlayerController.instance.isAlive)
             {
                 // A ball the autopilot drops is no careless loss.
-                if (helping)
-                    tally.LostWhileHelped++;
-                else
+                if (!helping)
                     tally.Lost++;
                 return;
             }
@@ -91,9 +89,6 @@ public static class CarelessLosses
 
         /// <summary>Runs in which the careless player lost the ball.</summary>
         public int Lost { get; set; }
-
-        /// <summary>Runs in which the autopilot, finishing a segment, lost the ball.</summary>
-        public int LostWhileHelped { get; set; }
 
         public int Completed { get; set; }
 

@@ -50,6 +50,42 @@ public class AutopilotShuttleTests
         Assert.True(crossed, $"{road}: the autopilot never finished the segment; the ball rests at {game.Ball.Node.Position}");
     }
 
+    // Blocks in a walled corner that a short shuttle sweeps: wherever the shuttle is heading, the next second of its
+    // travel covers them, so they are fetched only while its back is turned at the far end. Its round trip (3.5 units
+    // each way at 3 a second, 0.83 s at each end) lasts the 4 s between the autopilot's regular looks at the floor,
+    // so every such look sees the shuttle at the same place.
+    [Fact]
+    public void Blocks_in_a_shuttles_lane_against_the_walls_are_fetched_behind_its_back()
+    {
+        var game = new GameFixture([LevelFileReader.Read("shuttle-corner.json", $$"""
+            {
+              "name": "Shuttle Corner", "segments": [
+                {
+                  "floors": [{ "center": [0, -0.5, 5], "size": [18, 1, 34] }],
+                  "walls": [
+                    { "center": [-9.5, 0.6, 5], "size": [1, 1.2, 34] },
+                    { "center": [9.5, 0.6, 5], "size": [1, 1.2, 34] },
+                    { "center": [0, 0.6, -12.5], "size": [20, 1.2, 1] },
+                    { "center": [6.75, 0.6, 11.5], "size": [6.5, 1.2, 1] }
+                  ],
+                  "bridge": { "center": [0, -0.5, 26], "size": [4, 1, 8] },
+                  "deliveryPoints": [{ "colour": "material_1", "position": [-5, 18] }],
+                  "blockGroups": [{ "colour": "material_1", "shape": "line", "center": [7.4, 13.4], "count": 2, "spacing": 0.9, "angle": 60 }],
+                  "triggers": [{ "type": "NextSegment", "center": [0, 3, -10], "size": [6, 6, 6] }],
+                  "movers": [{ "kind": "Shuttle", "center": [5.75, 0.75, 15], "size": [1.2, 1.5, 1.2], "up": [-1.75, 0, 0], "down": [1.75, 0, 0], "delay": 0.8333 }]
+                },
+                {{Plain(false)}},
+                {{Plain(true)}}
+              ]
+            }
+            """)]);
+
+        bool fetched = game.RunUntil(() => !game.Ball.isAlive || game.Levels.currentSegment > 0, 60);
+
+        Assert.True(game.Ball.isAlive, $"the ball was lost at {game.Ball.Node.Position}");
+        Assert.True(fetched, $"the blocks in the shuttle's lane were never fetched; the ball rests at {game.Ball.Node.Position}");
+    }
+
     // The shuttle stands between the landing and everything the first segment holds; the other two segments are
     // plain, so only the crossing is tested.
     private static LevelFile Level(string ground, string shuttle) => LevelFileReader.Read("shuttle-road.json", $$"""

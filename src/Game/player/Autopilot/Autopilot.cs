@@ -117,22 +117,31 @@ public class Autopilot : Behaviour
             _rasterLayout = view.Layout;
         }
 
-        map.Overlay(view.Hazards);
-        map.Search(view.Ball);
         var previous = _target;
         var previousGoal = _goal;
-        _hasTarget = ChooseTarget(view, map, now);
+        _hasTarget = ChooseTargetAmong(view.Hazards, view, map, now);
 
         // Shuttles whose whole travel cuts every way on are crossed behind them, as a player waits for the gap.
         if (!_hasTarget && view.Shuttles > 0)
-        {
-            map.Overlay(view.HazardsNow);
-            map.Search(view.Ball);
-            _hasTarget = ChooseTarget(view, map, now);
-        }
+            _hasTarget = ChooseTargetAmong(view.HazardsNow, view, map, now) || ChooseBehindShuttles(view, map, now);
 
         if (!_hasTarget || previousGoal != _goal || Vector3.Distance(previous, _target) > TargetDrift)
             _bestWay = float.PositiveInfinity;
+    }
+
+    // A goal in a short shuttle's lane, which the next second of its travel always covers, is taken behind its back,
+    // on a fresh look at the floor: the last look may have caught the shuttle standing over the way there.
+    private bool ChooseBehindShuttles(AutopilotView view, AutopilotMap map, float now)
+    {
+        map.Raster(view.Ball, LevelGeometry.FloorTop);
+        return ChooseTargetAmong(view.HazardsHere, view, map, now);
+    }
+
+    private bool ChooseTargetAmong(List<(Vector3 Centre, float Radius)> hazards, AutopilotView view, AutopilotMap map, float now)
+    {
+        map.Overlay(hazards);
+        map.Search(view.Ball);
+        return ChooseTarget(view, map, now);
     }
 
     // Delivers a load when it is big enough or when its colour has no reachable loose blocks left; otherwise the

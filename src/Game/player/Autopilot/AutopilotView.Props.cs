@@ -26,7 +26,13 @@ public sealed partial class AutopilotView
     /// </summary>
     public List<(Vector3 Centre, float Radius)> HazardsNow { get; } = [];
 
-    /// <summary>How many shuttles are in view; without any, <see cref="HazardsNow"/> is <see cref="Hazards"/>.</summary>
+    /// <summary>
+    /// The same places, but each shuttle only where it stands: what is clear behind its back, for a goal in a short
+    /// shuttle's lane that the next second of its travel always covers.
+    /// </summary>
+    public List<(Vector3 Centre, float Radius)> HazardsHere { get; } = [];
+
+    /// <summary>How many shuttles are in view; without any, <see cref="HazardsNow"/> and <see cref="HazardsHere"/> are <see cref="Hazards"/>.</summary>
     public int Shuttles { get; private set; }
 
     /// <summary>Floor switches not pressed yet, and black hole removers still waiting.</summary>
@@ -44,6 +50,7 @@ public sealed partial class AutopilotView
     {
         Hazards.Clear();
         HazardsNow.Clear();
+        HazardsHere.Clear();
         Shuttles = 0;
         Switches.Clear();
         Removers.Clear();
@@ -160,10 +167,11 @@ public sealed partial class AutopilotView
     {
         Hazards.Add((centre, radius));
         HazardsNow.Add((centre, radius));
+        HazardsHere.Add((centre, radius));
     }
 
     // A mover is kept clear of along the whole of its travel, as a string of discs; for a crossing, a shuttle only
-    // from where it is to where it will be a moment later.
+    // from where it is to where it will be a moment later, or only where it is.
     private void SeeMover(SceneObject obj, ObjectMover mover)
     {
         var half = obj.Node.LossyScale * 0.5f;
@@ -189,6 +197,7 @@ public sealed partial class AutopilotView
         float ahead = Vector3.Distance(here, end);
         var reached = ahead <= ShuttleLead ? end : Vector3.Lerp(here, end, ShuttleLead / ahead);
         AddString(HazardsNow, here, reached, position.Y, radius);
+        HazardsHere.Add((position, radius));
     }
 
     private static void AddString(List<(Vector3 Centre, float Radius)> hazards, Vector3 from, Vector3 to, float height, float radius)

@@ -1,4 +1,5 @@
 using MagnetBall.Engine.Input;
+using MagnetBall.Engine.UI;
 using MagnetBall.Game.Tests.TestKit;
 using Tolvane.DataBase;
 using Tolvane.MainMenu;
@@ -145,6 +146,27 @@ public sealed class ShopScenarioTests
         Assert.Empty(_store.WrittenKeys);
         Assert.Equal("Sunny needs 1 more coins", Shop.notice!.Value);
         Assert.Equal(SunnyLocked, _store.GetString("ShopItem_1"));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void Every_item_and_back_stand_inside_the_window_in_portrait_and_landscape_and_back_takes_a_click(int width, int height)
+    {
+        _game.Input.ScreenWidth = width;
+        _game.Input.ScreenHeight = height;
+        OpenShopByMouse();
+        _game.RunFrames(2);
+        var back = SceneSearch.Find(Shop.Object, ShopScreen.BackName);
+        var outside = Shop.items.Select(entry => entry.button!.Object).Append(back)
+            .Select(control => (control.Name, Rect: control.GetBehaviour<RectNode>()!.ScreenRect))
+            .Where(c => c.Rect.X < 0f || c.Rect.Y < 0f || c.Rect.XMax > width || c.Rect.YMax > height)
+            .Select(c => $"{c.Name} at {c.Rect}").ToList();
+        Assert.True(outside.Count == 0, $"at {width}x{height} out of the window:\n" + string.Join("\n", outside));
+
+        _game.Tap(back);
+        Assert.False(ShopScreenPanel.IsShown);
     }
 
     private void OpenShopByMouse()

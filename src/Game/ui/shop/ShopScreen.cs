@@ -15,6 +15,9 @@ public static class ShopScreen
     private const int Columns = 3;
     private const float RowStep = 82f;
     private static readonly Vector2 ItemSize = new(164f, 72f);
+
+    // Below Back's foot, in canvas units.
+    private const float FootMargin = 20f;
     private static readonly Color Backdrop = new(0.03f, 0.05f, 0.1f, 0.9f);
 
     /// <summary>Builds the shop under <paramref name="root"/>, hidden; Back shows <paramref name="startPanel"/> again.</summary>
@@ -22,19 +25,25 @@ public static class ShopScreen
     {
         ArgumentNullException.ThrowIfNull(root);
         var panel = UiFactory.Image(root, PanelName, UiPlacement.Fill(), Backdrop).Object;
-        UiFactory.Text(panel, "Title", FromTop(48f, new Vector2(400f, 64f)), "Shop", 56f, ScreenStyle.Gold).ShadowColor = ScreenStyle.Shadow;
-        var coins = UiFactory.Text(panel, "Coins", FromTop(98f, new Vector2(360f, 36f)), "0 coins", 30f, ScreenStyle.Text);
-        var previewCard = UiFactory.Image(panel, "Preview", FromTop(196f, new Vector2(340f, 144f)), ScreenStyle.Card, 24f).Object;
+        // Laid out from the top down in a column fitted to the window's height: a short landscape window cut off the
+        // trails and Back.
+        var column = UiFactory.Rect(panel, "Column", UiPlacement.At(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(540f, 0f), new Vector2(0.5f, 1f))).Object;
+        UiFactory.Text(column, "Title", FromTop(48f, new Vector2(400f, 64f)), "Shop", 56f, ScreenStyle.Gold).ShadowColor = ScreenStyle.Shadow;
+        var coins = UiFactory.Text(column, "Coins", FromTop(98f, new Vector2(360f, 36f)), "0 coins", 30f, ScreenStyle.Text);
+        var previewCard = UiFactory.Image(column, "Preview", FromTop(196f, new Vector2(340f, 144f)), ScreenStyle.Card, 24f).Object;
         var preview = BallPreview.Add(previewCard, "Ball", UiPlacement.Fill(), 104f, withTrail: true);
 
         var items = new List<ShopScreenPanel.Entry>();
-        Caption(panel, "Balls Caption", 292f, "Balls");
-        float below = Grid(panel, ShopCatalogue.Looks, 346f, items);
-        Caption(panel, "Trails Caption", below + 24f, "Trails");
-        below = Grid(panel, ShopCatalogue.Trails, below + 78f, items);
-        var notice = UiFactory.Text(panel, "Notice", FromTop(below + 30f, new Vector2(500f, 36f)), "", 24f, ScreenStyle.SoftText);
+        Caption(column, "Balls Caption", 292f, "Balls");
+        float below = Grid(column, ShopCatalogue.Looks, 346f, items);
+        Caption(column, "Trails Caption", below + 24f, "Trails");
+        below = Grid(column, ShopCatalogue.Trails, below + 78f, items);
+        var notice = UiFactory.Text(column, "Notice", FromTop(below + 30f, new Vector2(500f, 36f)), "", 24f, ScreenStyle.SoftText);
         notice.ShrinkToFit = true;
-        var back = ScreenStyle.Button(panel, BackName, FromTop(below + 92f, new Vector2(240f, 70f)), ScreenStyle.Quiet, "Back", 32f);
+        var back = ScreenStyle.Button(column, BackName, FromTop(below + 92f, new Vector2(240f, 70f)), ScreenStyle.Quiet, "Back", 32f);
+        float height = below + 92f + 35f + FootMargin;
+        column.GetBehaviour<RectNode>()!.SizeDelta = new Vector2(540f, height);
+        column.AddBehaviour<FitToCanvasHeight>(f => f.Height = height);
 
         var focus = panel.AddBehaviour<FocusGroup>(f =>
         {

@@ -1,4 +1,5 @@
 using MagnetBall.Engine;
+using MagnetBall.Engine.UI;
 using MagnetBall.Game.Tests.TestKit;
 using Tolvane.DataBase;
 
@@ -42,6 +43,40 @@ public class RewardRoomScenarioTests
         Assert.True(game.RunUntil(() => game.Ball.Enabled && !levels.movePlayerNextSegment, 10), "the ball was not carried on");
         Assert.Equal(150f * 0 + 50f * 1 - 10f, game.Ball.Node.Position.Z, 0);
         Assert.Same(levels.currentLevelController!.segments[1], game.Ball.currentSegment);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_rooms_title_keys_boxes_and_controls_stand_apart_top_to_bottom_inside_the_window(int width, int height)
+    {
+        var game = new GameFixture(autopilot: false);
+        game.RunFrames(2);
+        var room = game.Levels.OpenBoxPanel!;
+        room.SetActive(true);
+        // As they stand once the keys are spent.
+        var box = room.GetBehaviour<RandomBox>()!;
+        box.videoAdsButton!.SetActive(true);
+        box.noThanksButton!.SetActive(true);
+        game.Input.ScreenWidth = width;
+        game.Input.ScreenHeight = height;
+        game.RunFrames(2);
+        Rect Of(string name) => SceneSearch.Find(room, name).GetBehaviour<RectNode>()!.ScreenRect;
+        var boxes = box.animatos.Select(b => b.Object.GetBehaviour<RectNode>()!.ScreenRect).ToList();
+        var parts = new List<(string name, Rect Rect)> { ("Title", Of("Title")), ("Hint", Of("Hint")), ("Keys", Of("Keys")) };
+        // The boxes as drawn, without the grid's margins.
+        parts.Add(("boxes", Rect.FromCorners(new(boxes.Min(b => b.X), boxes.Min(b => b.Y)), new(boxes.Max(b => b.XMax), boxes.Max(b => b.YMax)))));
+        parts.Add(("Video Button", Of(RewardRoomScreen.VideoButtonName)));
+        parts.Add(("No Thanks Button", Of(RewardRoomScreen.NoThanksButtonName)));
+
+        for (int i = 1; i < parts.Count; i++)
+        {
+            var (above, below) = (parts[i - 1], parts[i]);
+            Assert.True(below.Rect.YMax <= above.Rect.Y, $"at {width}x{height} the {below.name} {below.Rect} reaches into the {above.name} {above.Rect}");
+        }
+
+        Assert.True(parts[^1].Rect.Y >= 0f && parts[0].Rect.YMax <= height, $"at {width}x{height} the room leaves the window");
     }
 
     // The room opens at exactly three keys: fewer are not enough, and more (a save edited by hand, before the HUD

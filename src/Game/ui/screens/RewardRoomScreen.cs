@@ -24,6 +24,9 @@ public static class RewardRoomScreen
     private const float BoxSize = 130f;
     private const float BoxGap = 18f;
     private const float LidRest = 40f;
+
+    // The portrait page the room is laid out on, in canvas units.
+    private static readonly Vector2 PageSize = new(540f, 960f);
     private static readonly Color Chest = new(0.62f, 0.38f, 0.18f);
     private static readonly Color OpenChest = new(0.42f, 0.26f, 0.14f);
     private static readonly Color Lid = new(0.78f, 0.50f, 0.24f);
@@ -60,9 +63,13 @@ public static class RewardRoomScreen
         ArgumentNullException.ThrowIfNull(world);
         var canvas = UiFactory.ScreenCanvas(world, "Reward Room", sortOrder: SortOrder).Object;
         var panel = UiFactory.Image(canvas, PanelName, UiPlacement.Fill(), RoomColor).Object;
-        UiFactory.Text(panel, "Title", UiPlacement.TopBand(40f, 80f), "Reward room", 60f, ScreenStyle.Gold).ShadowColor = ScreenStyle.Shadow;
-        UiFactory.Text(panel, "Hint", UiPlacement.TopBand(118f, 40f), "Every key opens a box", 30f, ScreenStyle.SoftText);
-        var keys = KeyIcons(panel);
+        // The room is laid out on a portrait page fitted to the window's height: spread over a short landscape
+        // window, the boxes covered the title and the keys.
+        var page = UiFactory.Rect(panel, "Page", UiPlacement.At(new Vector2(0.5f), Vector2.Zero, PageSize)).Object;
+        page.AddBehaviour<FitToCanvasHeight>(f => f.Height = PageSize.Y);
+        UiFactory.Text(page, "Title", UiPlacement.TopBand(40f, 80f), "Reward room", 60f, ScreenStyle.Gold).ShadowColor = ScreenStyle.Shadow;
+        UiFactory.Text(page, "Hint", UiPlacement.TopBand(120f, 40f), "Every key opens a box", 30f, ScreenStyle.SoftText);
+        var keys = KeyIcons(page);
         var room = panel.AddBehaviour<RandomBox>(r =>
         {
             r.keys = keys;
@@ -70,12 +77,12 @@ public static class RewardRoomScreen
             r.UiBtnsHolder = hudButtons;
             r.coinEffect = CoinBurst(world);
         });
-        Boxes(panel, room);
+        Boxes(page, room);
 
-        var video = ScreenStyle.VideoButton(panel, VideoButtonName, UiPlacement.At(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 96f)), "3 more keys");
+        var video = ScreenStyle.VideoButton(page, VideoButtonName, UiPlacement.At(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 96f)), "3 more keys");
         video.OnClick.Bind(room, nameof(RandomBox.WatchAdsForNewBox));
-        var noThanks = ScreenStyle.Button(panel, NoThanksButtonName, UiPlacement.At(new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(260f, 70f)), ScreenStyle.Quiet, "No thanks", 32f);
-        var close = ScreenStyle.Button(panel, CloseButtonName, UiPlacement.At(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(300f, 96f)), ScreenStyle.Calm, "Continue");
+        var noThanks = ScreenStyle.Button(page, NoThanksButtonName, UiPlacement.At(new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(260f, 70f)), ScreenStyle.Quiet, "No thanks", 32f);
+        var close = ScreenStyle.Button(page, CloseButtonName, UiPlacement.At(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(300f, 96f)), ScreenStyle.Calm, "Continue");
         foreach (var leave in new[] { noThanks, close })
         {
             leave.OnClick.Bind(room, nameof(RandomBox.OnBoxClose));

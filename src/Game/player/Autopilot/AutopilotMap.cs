@@ -51,6 +51,7 @@ internal sealed partial class AutopilotMap
     private bool _searched;
     private readonly bool[] _groundChanged = new bool[Columns * Rows];
     private readonly bool[] _redo = new bool[Columns * Rows];
+    private readonly bool[] _nearChange = new bool[Columns * Rows];
     private bool _allChanged;
     private readonly float[] _distance = new float[Columns * Rows];
     private readonly int[] _parent = new int[Columns * Rows];
@@ -119,16 +120,38 @@ internal sealed partial class AutopilotMap
         _allChanged = false;
     }
 
+    // Every cell within reach (a square of SafeReach cells each way) of ground that changed: the square is a run along
+    // x and then a run along z, each found with a sliding count of changed cells, instead of a square filled per
+    // changed cell (thousands of them when the grid moves onto new rows).
     private void MarkAroundChanges()
     {
-        for (int cell = 0; cell < _groundChanged.Length; cell++)
+        int window = 2 * SafeReach + 1;
+        for (int z = 0; z < Rows; z++)
         {
-            if (!_groundChanged[cell])
-                continue;
-            int cx = cell % Columns, cz = cell / Columns;
-            int x0 = Math.Max(0, cx - SafeReach), x1 = Math.Min(Columns - 1, cx + SafeReach);
-            for (int z = Math.Max(0, cz - SafeReach); z <= Math.Min(Rows - 1, cz + SafeReach); z++)
-                Array.Fill(_redo, true, Index(x0, z), x1 - x0 + 1);
+            int row = z * Columns, count = 0;
+            for (int x = 0; x < Columns + SafeReach; x++)
+            {
+                if (x < Columns && _groundChanged[row + x])
+                    count++;
+                if (x >= window && _groundChanged[row + x - window])
+                    count--;
+                if (x >= SafeReach)
+                    _nearChange[row + x - SafeReach] = count > 0;
+            }
+        }
+
+        for (int x = 0; x < Columns; x++)
+        {
+            int count = 0;
+            for (int z = 0; z < Rows + SafeReach; z++)
+            {
+                if (z < Rows && _nearChange[z * Columns + x])
+                    count++;
+                if (z >= window && _nearChange[(z - window) * Columns + x])
+                    count--;
+                if (z >= SafeReach && count > 0)
+                    _redo[(z - SafeReach) * Columns + x] = true;
+            }
         }
     }
 

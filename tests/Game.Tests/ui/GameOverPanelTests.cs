@@ -50,19 +50,11 @@ public class GameOverPanelTests
         game.RollForwardUntilLost();
         var lose = GameManager.instance!.LoseMenu!;
         Assert.True(game.RunUntil(() => lose.ActiveInHierarchy, 3), "the lose screen never showed");
-        game.Input.ScreenWidth = width;
-        game.Input.ScreenHeight = height;
+        game.Resize(width, height);
         game.RunFrames(2);
         var parts = new[] { "Title", "Heart", "Offer", LoseScreen.WatchButtonName, LoseScreen.RetryButtonName }
-            .Select(name => (name, rect: SceneSearch.Find(lose, name).GetBehaviour<RectNode>()!.ScreenRect)).ToList();
-
-        for (int i = 1; i < parts.Count; i++)
-        {
-            var (above, below) = (parts[i - 1], parts[i]);
-            Assert.True(below.rect.YMax <= above.rect.Y, $"at {width}x{height} the {below.name} {below.rect} reaches into the {above.name} {above.rect}");
-        }
-
-        Assert.True(parts[^1].rect.Y >= 0f && parts[0].rect.YMax <= height, $"at {width}x{height} the screen leaves the window");
+            .Select(name => (name, ScreenLayout.RectOf(SceneSearch.Find(lose, name)))).ToList();
+        ScreenLayout.AssertStackedInWindow(parts, width, height);
     }
 
     [Fact]

@@ -109,20 +109,12 @@ public sealed class GameSceneMenusTests
     [InlineData(1024, 768)]
     public void The_pause_panels_title_and_controls_stand_apart_in_portrait_and_landscape(int width, int height)
     {
-        _game.Input.ScreenWidth = width;
-        _game.Input.ScreenHeight = height;
+        _game.Resize(width, height);
         _game.Input.TapKey(KeyCode.Escape);
         _game.RunFrames(2);
         var parts = new[] { "Title", "Resume Button", "Retry Button", "Menu Button" }
-            .Select(name => (name, rect: SceneSearch.Find(PausePanel, name).GetBehaviour<RectNode>()!.ScreenRect)).ToList();
-
-        for (int i = 1; i < parts.Count; i++)
-        {
-            var (above, below) = (parts[i - 1], parts[i]);
-            Assert.True(below.rect.YMax <= above.rect.Y, $"at {width}x{height} the {below.name} {below.rect} reaches into the {above.name} {above.rect}");
-        }
-
-        Assert.True(parts[^1].rect.Y >= 0f && parts[0].rect.YMax <= height, $"at {width}x{height} the panel leaves the window");
+            .Select(name => (name, ScreenLayout.RectOf(SceneSearch.Find(PausePanel, name)))).ToList();
+        ScreenLayout.AssertStackedInWindow(parts, width, height);
     }
 
     // Presses and releases at the centre of the button, after a frame has laid out what just appeared.

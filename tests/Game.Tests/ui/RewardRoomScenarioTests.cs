@@ -59,24 +59,16 @@ public class RewardRoomScenarioTests
         var box = room.GetBehaviour<RandomBox>()!;
         box.videoAdsButton!.SetActive(true);
         box.noThanksButton!.SetActive(true);
-        game.Input.ScreenWidth = width;
-        game.Input.ScreenHeight = height;
+        game.Resize(width, height);
         game.RunFrames(2);
-        Rect Of(string name) => SceneSearch.Find(room, name).GetBehaviour<RectNode>()!.ScreenRect;
-        var boxes = box.animatos.Select(b => b.Object.GetBehaviour<RectNode>()!.ScreenRect).ToList();
-        var parts = new List<(string name, Rect Rect)> { ("Title", Of("Title")), ("Hint", Of("Hint")), ("Keys", Of("Keys")) };
+        Rect Of(string name) => ScreenLayout.RectOf(SceneSearch.Find(room, name));
+        var boxes = box.animatos.Select(b => ScreenLayout.RectOf(b.Object)).ToList();
         // The boxes as drawn, without the grid's margins.
-        parts.Add(("boxes", Rect.FromCorners(new(boxes.Min(b => b.X), boxes.Min(b => b.Y)), new(boxes.Max(b => b.XMax), boxes.Max(b => b.YMax)))));
-        parts.Add(("Video Button", Of(RewardRoomScreen.VideoButtonName)));
-        parts.Add(("No Thanks Button", Of(RewardRoomScreen.NoThanksButtonName)));
-
-        for (int i = 1; i < parts.Count; i++)
-        {
-            var (above, below) = (parts[i - 1], parts[i]);
-            Assert.True(below.Rect.YMax <= above.Rect.Y, $"at {width}x{height} the {below.name} {below.Rect} reaches into the {above.name} {above.Rect}");
-        }
-
-        Assert.True(parts[^1].Rect.Y >= 0f && parts[0].Rect.YMax <= height, $"at {width}x{height} the room leaves the window");
+        var drawnBoxes = Rect.FromCorners(new(boxes.Min(b => b.X), boxes.Min(b => b.Y)), new(boxes.Max(b => b.XMax), boxes.Max(b => b.YMax)));
+        ScreenLayout.AssertStackedInWindow(
+            [("Title", Of("Title")), ("Hint", Of("Hint")), ("Keys", Of("Keys")), ("boxes", drawnBoxes),
+                ("Video Button", Of(RewardRoomScreen.VideoButtonName)), ("No Thanks Button", Of(RewardRoomScreen.NoThanksButtonName))],
+            width, height);
     }
 
     // The room opens at exactly three keys: fewer are not enough, and more (a save edited by hand, before the HUD

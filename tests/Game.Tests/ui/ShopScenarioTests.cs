@@ -1,5 +1,4 @@
 using MagnetBall.Engine.Input;
-using MagnetBall.Engine.UI;
 using MagnetBall.Game.Tests.TestKit;
 using Tolvane.DataBase;
 using Tolvane.MainMenu;
@@ -154,13 +153,12 @@ public sealed class ShopScenarioTests
     [InlineData(1024, 768)]
     public void Every_item_and_back_stand_inside_the_window_in_portrait_and_landscape_and_back_takes_a_click(int width, int height)
     {
-        _game.Input.ScreenWidth = width;
-        _game.Input.ScreenHeight = height;
+        _game.Resize(width, height);
         OpenShopByMouse();
         _game.RunFrames(2);
         var back = SceneSearch.Find(Shop.Object, ShopScreen.BackName);
         var outside = Shop.items.Select(entry => entry.button!.Object).Append(back)
-            .Select(control => (control.Name, Rect: control.GetBehaviour<RectNode>()!.ScreenRect))
+            .Select(control => (control.Name, Rect: ScreenLayout.RectOf(control)))
             .Where(c => c.Rect.X < 0f || c.Rect.Y < 0f || c.Rect.XMax > width || c.Rect.YMax > height)
             .Select(c => $"{c.Name} at {c.Rect}").ToList();
         Assert.True(outside.Count == 0, $"at {width}x{height} out of the window:\n" + string.Join("\n", outside));

@@ -78,8 +78,7 @@ public class SoundHintTests
     public void The_hint_covers_nothing_to_read_or_press_on_the_start_screen_the_shop_or_in_play(int width, int height)
     {
         var game = new GameFixture(autopilot: false, startScreen: new StartScreenRequest(atLaunch: true));
-        game.Input.ScreenWidth = width;
-        game.Input.ScreenHeight = height;
+        game.Resize(width, height);
         game.RunFrames(2);
         var covered = new List<string>();
         CoveredByHint(game, "the start screen", covered);
@@ -104,7 +103,7 @@ public class SoundHintTests
         var hint = Hint();
         if (!hint.ActiveInHierarchy)
             return;
-        var area = hint.GetBehaviour<RectNode>()!.ScreenRect;
+        var area = ScreenLayout.RectOf(hint);
         foreach (var root in game.World.Roots)
             Walk(root);
 

@@ -43,29 +43,42 @@ internal static class AppProcess
         return info;
     }
 
-    /// <summary>Whether xvfb-run is on the PATH, to start a display of a chosen size.</summary>
-    public static bool HasXvfbRun =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(folder => File.Exists(Path.Combine(folder, "xvfb-run")));
+    /// <summary>Whether Xvfb is on the PATH, to start a display of a chosen size.</summary>
+    public static bool HasXvfb =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(folder => File.Exists(Path.Combine(folder, "Xvfb")));
 
     public static Result Run(
         IEnumerable<string> arguments, bool withDisplay = true, string? dll = null, IReadOnlyDictionary<string, string>? environment = null) =>
         Run(StartInfo(arguments, withDisplay, dll, environment));
 
-    /// <summary>Runs the app on a display of its own with one screen of the given size ("WxH"), started by xvfb-run.</summary>
+    /// <summary>Runs the app on a display of its own with one screen of the given size ("WxH").</summary>
+    // The server picks a free display number itself and names it once it takes clients (-displayfd): choosing a
+    // number first, as xvfb-run -a does, races every other display started at the same moment.
     public static Result RunOnScreen(string screen, IEnumerable<string> arguments)
     {
-        var game = StartInfo(arguments, withDisplay: false);
-        var info = new ProcessStartInfo("xvfb-run")
+        var server = new ProcessStartInfo("Xvfb")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string argument in new[] { "-a", "-s", $"-screen 0 {screen}x24", game.FileName }.Concat(game.ArgumentList))
-            info.ArgumentList.Add(argument);
-        foreach (var (name, value) in game.Environment)
-            info.Environment[name] = value;
-        return Run(info);
+        foreach (string argument in new[] { "-displayfd", "1", "-screen", "0", $"{screen}x24", "-nolisten", "tcp", "-noreset" })
+            server.ArgumentList.Add(argument);
+        using var xvfb = Process.Start(server)!;
+        try
+        {
+            var named = xvfb.StandardOutput.ReadLineAsync();
+            if (!named.Wait(Timeout) || !int.TryParse(named.Result, out int display))
+                throw new InvalidOperationException($"Xvfb named no display: {xvfb.StandardError.ReadToEnd()}");
+            var game = StartInfo(arguments, withDisplay: false);
+            game.Environment["DISPLAY"] = $":{display}";
+            return Run(game);
+        }
+        finally
+        {
+            xvfb.Kill(entireProcessTree: true);
+            xvfb.WaitForExit();
+        }
     }
 
     private static Result Run(ProcessStartInfo info)

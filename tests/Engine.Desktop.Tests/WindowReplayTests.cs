@@ -45,7 +45,7 @@ public sealed class WindowReplayTests : IDisposable
     [InlineData("1920x1080")]
     public void A_replay_in_the_window_plays_the_recorded_frame_lengths_to_the_same_state_as_headless(string screen)
     {
-        Assert.SkipUnless(AppProcess.HasXvfbRun, "xvfb-run is not installed");
+        Assert.SkipUnless(AppProcess.HasXvfb, "Xvfb is not installed");
         string recording = Path.Combine(AppProcess.RepositoryRoot(), "tests", "App.Tests", "Replays", "fixtures", "window-xdotool.jsonl");
         string windowState = Path.Combine(_folder, "window.json");
         string headlessState = Path.Combine(_folder, "headless.json");

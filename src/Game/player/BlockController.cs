@@ -65,6 +65,7 @@ public class BlockController : Behaviour
     private static readonly string[] MaterialNames = [.. Enum.GetValues<BlockMaterialId>().Select(id => id.ToString())];
 
     private int _lyingLayer;
+    private Collider? _magnetInGrace;
 
     /// <summary>Starts the flight into <paramref name="point"/>; the point and the ball's segment are credited now.</summary>
     public void DeliverBlock(DeliveryPointController point)
@@ -106,6 +107,7 @@ public class BlockController : Behaviour
     public void Reset()
     {
         uncollectableTime = Time.Time + KnockOffGrace;
+        _magnetInGrace = null;
         Node.SetParent(null);
         isCollected = false;
         moveTarget = false;
@@ -152,14 +154,21 @@ public class BlockController : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        if (uncollectableTime > Time.Time || isCollected || isActive)
+        if (isCollected || isActive)
             return;
         var otherObject = other.Object;
-        if (otherObject.CompareTag(MagnetTag) && !magnetDetect)
+        if (uncollectableTime > Time.Time)
         {
-            if (Live(PlayerController.instance) && PlayerController.instance.IsPlayerFull())
-                return;
-            Grab(other);
+            // Knocked off just now, it lands inside the magnet's reach; it is taken once it may be grabbed again,
+            // or the ball would have to roll away and come back for it.
+            if (otherObject.CompareTag(MagnetTag))
+                _magnetInGrace = other;
+            return;
+        }
+
+        if (otherObject.CompareTag(MagnetTag))
+        {
+            TryGrab(other);
         }
         else if (otherObject.CompareTag(DeliveryCollectedTag) && isSendToDelivery)
         {
@@ -171,6 +180,19 @@ public class BlockController : Behaviour
             if (Live(point) && Live(PlayerController.instance))
                 PlayerController.instance.ReachDeliveryPoint(point);
         }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (ReferenceEquals(other, _magnetInGrace))
+            _magnetInGrace = null;
+    }
+
+    private void TryGrab(Collider magnet)
+    {
+        if (magnetDetect || (Live(PlayerController.instance) && PlayerController.instance.IsPlayerFull()))
+            return;
+        Grab(magnet);
     }
 
     // Stuck to the ball's surface: neither flying in, nor sent off, nor knocked off.
@@ -212,6 +234,13 @@ public class BlockController : Behaviour
         {
             Lose();
             return;
+        }
+
+        if (_magnetInGrace is { } magnet && uncollectableTime <= Time.Time)
+        {
+            _magnetInGrace = null;
+            if (Live(magnet) && !isActive && !isSendToDelivery && !blackHoleMoveA && !blackHoleMoveB)
+                TryGrab(magnet);
         }
 
         if (magnetDetect && moveTarget && Live(target))

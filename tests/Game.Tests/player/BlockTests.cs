@@ -46,14 +46,14 @@ public class BlockTests
     }
 
     [Fact]
-    public void Knock_offs_regrow_the_box_by_three_and_ignore_the_magnet_for_a_second()
+    public void Knock_offs_regrow_the_box_by_three_and_wait_a_second_before_the_magnet_they_lie_in_takes_them()
     {
         var bench = new PlayBench();
         var block = bench.AddBlock(BlockMaterialId.material_1, new Vector3(2f, 0f, 0f));
+        block.Enter(bench.Magnet);
         float[] sizes = new float[2];
         for (int cycle = 0; cycle < 2; cycle++)
         {
-            block.Enter(bench.Magnet);
             bench.Ball.Explode();
             bench.Host.RunFrames(1);
             sizes[cycle] = block.BoxSize.X;
@@ -61,13 +61,15 @@ public class BlockTests
             Assert.True(block.HasBody);
             Assert.Null(block.Node.Parent);
             block.Enter(bench.Magnet);
-            Assert.False(block.magnetDetect);
-            bench.Host.RunFor(1.05);
+            bench.Host.RunFor(0.9);
+            Assert.False(block.magnetDetect, $"cycle {cycle}: taken within the second");
+            bench.Host.RunFor(0.15);
+            Assert.True(block.magnetDetect, $"cycle {cycle}: still left lying in the magnet after the second");
         }
 
         Assert.Equal(1.05f, sizes[0], 4);
         Assert.Equal(1.1025f, sizes[1], 4);
-        Assert.Equal(2, bench.Ball.totalScore);
+        Assert.Equal(3, bench.Ball.totalScore);
     }
 
     [Fact]

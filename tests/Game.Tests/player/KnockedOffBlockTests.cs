@@ -55,6 +55,27 @@ public class KnockedOffBlockTests
         }
     }
 
+    // Knocked-off blocks land inside the magnet's reach while they cannot be grabbed; once that second is over they
+    // must come back to a ball that stands still, not only to one that rolls away and comes back.
+    [Fact]
+    public void A_knocked_off_stack_comes_back_to_a_ball_that_stands_still_once_it_can_be_grabbed_again()
+    {
+        var world = new PropWorld();
+        world.Floor();
+        var ball = world.Ball(0f, 0f);
+        world.Frames(1);
+        world.Load(ball, 20);
+
+        ball.Explode();
+        world.Frames(1);
+        Assert.Empty(ball.blocks);
+        world.For(0.9);
+        Assert.Empty(ball.blocks);
+
+        world.For(1.5);
+        Assert.True(ball.blocks.Count > 0, "no knocked-off block came back to the ball standing among them");
+    }
+
     [Fact]
     public void A_block_shows_its_shadow_only_while_it_lies_loose()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MagnetBall.Engine;
 using Tolvane.DataBase;
 
@@ -49,7 +50,7 @@ public class ContentPreparation : Behaviour
         int index = LevelTemplateChoice.IndexFor(DataBaseLoader.Player_level, levels.Count);
         if (!levels.BuildStep(index))
             return;
-        _content.FirstLevel.Start(World, levels[index], _content.Pieces.Ocean);
+        _content.FirstLevel.Start(World, levels[index], _content.Pieces.Ocean, Vector3.Zero, keptAcrossLoads: true);
         _copying = true;
     }
 }

@@ -35,7 +35,7 @@ public partial class LevelsManager
     {
         if (endless is null || currentSegment != SegmentsPerLevel - 1 || !(movePlayerToMidle || movePlayerNextSegment))
             return false;
-        if (Live(_builtAhead))
+        if (_ahead.HasCopy)
             return false;
         var (next, _) = Following();
         if (!endless.IsProven(next))

@@ -90,7 +90,7 @@ public partial class LevelsManager : Behaviour
         var origin = new Vector3(0f, 0f, LevelSpacing * LevelsFromOrigin);
         var ahead = isStart ? preparedLevel?.Take(template, origin) : null;
         if (!Live(ahead))
-            ahead = TakeBuiltAhead(template, origin);
+            ahead = _ahead.Take(template, origin);
         bool builtAhead = Live(ahead);
         if (!builtAhead)
             World.NoteContentBuilt();

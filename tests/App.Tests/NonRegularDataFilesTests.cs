@@ -29,8 +29,7 @@ public sealed class NonRegularDataFilesTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.Error);
         string said = run.Error + (File.Exists(Path.Combine(data, "magnet-ball.log")) && name != "magnet-ball.log" ? File.ReadAllText(Path.Combine(data, "magnet-ball.log")) : "");
-        if (name != "prefs.json.bak")
-            Assert.Contains($"{pipe} is a named pipe, not a file", said, StringComparison.Ordinal);
+        Assert.Contains($"{pipe} is a named pipe, not a file", said, StringComparison.Ordinal);
         // An unreadable save is kept aside, never deleted: the pipe now stands under a name of its own.
         if (name == "prefs.json")
             Assert.Single(Directory.GetFiles(data, "prefs.json.corrupt-*"));

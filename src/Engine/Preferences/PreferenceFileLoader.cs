@@ -12,8 +12,8 @@ internal readonly record struct PreferenceLoadResult(List<KeyValuePair<string, P
 /// Reads the preferences file at start-up so that the game always starts and loses as little as can be: a missing
 /// file is an empty store; leftover temporary files from interrupted writes are deleted unread; entries that cannot
 /// be read are kept aside in a timestamped file while the others load; a file unreadable as a whole is moved aside
-/// under a timestamped name and the last good copy (<c>&lt;file&gt;.bak</c>) is loaded in its place. Each finding is
-/// logged once.
+/// under a timestamped name and the last good copy (<c>&lt;file&gt;.bak</c>) is loaded in its place; a backup copy
+/// that cannot be read is moved aside too, whether the file is there or not. Each finding is logged once.
 /// </summary>
 internal static class PreferenceFileLoader
 {
@@ -21,7 +21,11 @@ internal static class PreferenceFileLoader
     {
         RemoveUnfinishedWrites(files, path, log);
         if (!files.FileExists(path))
+        {
+            // The second save of a new file replaces the backup copy left without it: one that cannot be read goes aside first.
+            _ = LastGoodCopy(files, path, time, log);
             return new([], CanPersist: true, FileIsGood: true);
+        }
 
         PreferenceFileContents contents;
         try

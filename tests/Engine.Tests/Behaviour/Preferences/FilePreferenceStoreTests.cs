@@ -143,14 +143,17 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(12, reloaded.GetInt("coins"));
     }
 
-    // Whether the file itself is readable or not, a backup that cannot be read is kept aside before a save replaces it.
+    // Whether the file itself is readable, unreadable or gone, a backup that cannot be read is kept aside before a
+    // save replaces it.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_unreadable_backup_is_kept_aside_before_saves_replace_it(bool fileReadable)
+    [InlineData("readable")]
+    [InlineData("unreadable")]
+    [InlineData("missing")]
+    public void An_unreadable_backup_is_kept_aside_before_saves_replace_it(string file)
     {
         byte[] damagedBackup = "{\"version\":1,\"entries\":{\"coins\":{\"ty"u8.ToArray();
-        File.WriteAllBytes(PrefsPath, fileReadable ? WriteBytesOf(("coins", PreferenceValue.Of(5))) : "not json"u8.ToArray());
+        if (file != "missing")
+            File.WriteAllBytes(PrefsPath, file == "readable" ? WriteBytesOf(("coins", PreferenceValue.Of(5))) : "not json"u8.ToArray());
         File.WriteAllBytes(PrefsPath + ".bak", damagedBackup);
 
         using (var store = Open())

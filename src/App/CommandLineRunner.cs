@@ -108,7 +108,8 @@ internal static partial class CommandLineRunner
         _ => "another kind of value",
     };
 
-    [GeneratedRegex("^Cannot parse argument '(?<value>.*)' for option '(?<option>[^']*)' as expected type '(?<type>[^']*)'")]
+    // A command's own argument (icon FILE) is named by its command.
+    [GeneratedRegex("^Cannot parse argument '(?<value>.*)' for (?:option|command) '(?<option>[^']*)' as expected type '(?<type>[^']*)'")]
     private static partial Regex Unconverted();
 
     private static string CommandPath(Command command, RootCommand root)

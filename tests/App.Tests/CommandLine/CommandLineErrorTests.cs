@@ -25,6 +25,7 @@ public class CommandLineErrorTests
     [InlineData("--mode endless --record r.jsonl", "an input script does not carry an endless run's levels: leave out --input, --replay and --record with --mode endless")]
     [InlineData("--mode sideways", "--mode: Argument 'sideways' not recognized. Must be one of: 'main'")]
     [InlineData("--data-dir ", "--data-dir takes a folder, not ''")]
+    [InlineData("icon ", "icon takes a file name, not ''")]
     [InlineData("icon x.png --size abc", "--size takes a whole number from 16 to 1024, not 'abc'")]
     [InlineData("report --data-dir", "Required argument missing for option: '--data-dir'")]
     [InlineData("monkey --seeds 0", "--seeds takes a whole number from 1 to 2147483647, not '0'")]

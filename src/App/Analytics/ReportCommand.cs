@@ -34,7 +34,9 @@ internal static class ReportCommand
             return 2;
         }
 
-        if (!File.Exists(path))
+        // Asked first: a folder in the file's place is no missing file.
+        string? refusal = RegularFile.Refusal(path);
+        if (refusal is null && !File.Exists(path))
         {
             error.WriteLine($"no analytics recorded yet: {path} does not exist");
             return 1;
@@ -43,7 +45,7 @@ internal static class ReportCommand
         FunnelReport report;
         try
         {
-            if (RegularFile.Refusal(path) is { } refusal)
+            if (refusal is not null)
                 throw new IOException($"{path} {refusal}");
             report = FunnelReport.Read(File.ReadLines(path));
         }

@@ -104,6 +104,18 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal("2 events in 1 sessions", printed.Last(l => l.Length > 0));
     }
 
+    // A folder where the file belongs is no missing file: the report says what stands there.
+    [Fact]
+    public void The_report_names_a_folder_in_the_analytics_file_place()
+    {
+        Directory.CreateDirectory(FilePath);
+        var error = new StringWriter();
+
+        Assert.Equal(1, ReportCommand.Run(_folder, new StringWriter(), error));
+
+        Assert.Equal($"cannot read {FilePath}: {FilePath} is a folder, not a file", error.ToString().TrimEnd());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

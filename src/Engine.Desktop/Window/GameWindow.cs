@@ -19,8 +19,10 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
     public static GameWindow Open(DesktopOptions options, EngineLog log)
     {
-        string? reason = DisplayCheck.WhyNoWindow();
-        if (reason is not null)
+        // Held until the window has its own connection, past the rasteriser probe's, so the server never sees its
+        // last client leave before the window is open.
+        using var display = DisplayCheck.Ask();
+        if (display.WhyNoWindow is { } reason)
             throw new WindowUnavailableException(reason);
 
         RaylibLog.Install(log);

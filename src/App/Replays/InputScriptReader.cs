@@ -270,12 +270,16 @@ internal static class InputScriptReader
     {
         public InputScriptException Fault(string problem) => new(File, Line, problem);
 
+        // A field given twice is refused too: the run would play whichever of the two values the reader kept.
         public void OnlyFields(JsonElement root, string[] allowed)
         {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var property in root.EnumerateObject())
             {
                 if (Array.IndexOf(allowed, property.Name) < 0)
                     throw Fault($"unknown field \"{property.Name}\" (this line may have {string.Join(", ", allowed)})");
+                if (!seen.Add(property.Name))
+                    throw Fault($"the field \"{property.Name}\" is given twice");
             }
         }
 

@@ -20,6 +20,8 @@ public class InputScriptReaderTests
     [InlineData(Header + "\n" + """{"frame":5,"kind":"up","x":1,"y":2}""" + "\n" + """{"frame":4,"kind":"down","x":1,"y":2}""", 3, "frame 4 comes after frame 5")]
     [InlineData(Header + "\n" + """{"frame":1,"kind":"key","key":"Up","down":"yes"}""", 2, "down must be true or false")]
     [InlineData(Header + "\n" + "{\"frame\":1,", 2, "not JSON")]
+    [InlineData("""{"format":"magnet-ball-input","version":1,"seed":4,"scene":"game","profile":null,"seed":5}""", 1, "the field \"seed\" is given twice")]
+    [InlineData(Header + "\n" + """{"frame":3,"kind":"down","x":1,"y":2,"x":400}""", 2, "the field \"x\" is given twice")]
     [InlineData("", 1, "header line is missing")]
     public void A_faulty_line_is_refused_with_its_file_and_line(string text, int line, string problem)
     {

@@ -8,7 +8,8 @@ namespace MagnetBall.App.Monkey.Promises;
 /// <summary>
 /// A coin is paid once per level: once the wallet has gained from the coin at one place of a level, no retry,
 /// continue or restart of that level pays for that place again. A coin is seen paid when it vanishes in the frame
-/// the wallet grows; its place is kept relative to its level's root, which a rebuilt level puts back where it was.
+/// the wallet grows, the gone coins nearest the ball first (a coin of a sunk segment can go in that frame too,
+/// unpaid); its place is kept relative to its level's root, which a rebuilt level puts back where it was.
 /// Completing the level (the level number moving on) forgets the places.
 /// </summary>
 internal sealed class CoinPaidOncePromise : GamePromise
@@ -19,7 +20,8 @@ internal sealed class CoinPaidOncePromise : GamePromise
     public const float SamePlace = 0.5f;
 
     private readonly List<CoinsController> _found = [];
-    private readonly List<(CoinsController Coin, Vector3 Place)> _coins = [];
+    private readonly List<(CoinsController Coin, Vector3 Place, Vector3 At)> _coins = [];
+    private readonly List<int> _gone = [];
     private readonly List<(Vector3 Place, long Frame)> _paid = [];
     private int _level = -1;
     private int _wallet = -1;
@@ -41,17 +43,25 @@ internal sealed class CoinPaidOncePromise : GamePromise
         int wallet = DataBaseLoader.Player_coins;
         int gained = _wallet < 0 ? 0 : wallet - _wallet;
         _wallet = wallet;
-        foreach (var (coin, place) in _coins)
+        if (gained > 0)
+            PayNearestGone(gained);
+        Look();
+    }
+
+    // The wallet gained from the coins the ball took: of those gone since the last look, the nearest to the ball.
+    private void PayNearestGone(int gained)
+    {
+        _gone.Clear();
+        for (int i = 0; i < _coins.Count; i++)
         {
-            if (gained <= 0)
-                break;
-            if (EngineObject.Live(coin))
-                continue;
-            gained--;
-            Paid(place);
+            if (!EngineObject.Live(_coins[i].Coin))
+                _gone.Add(i);
         }
 
-        Look();
+        var ball = EngineObject.Live(PlayerController.instance) ? PlayerController.instance.Node.Position : Vector3.Zero;
+        _gone.Sort((a, b) => Vector3.DistanceSquared(_coins[a].At, ball).CompareTo(Vector3.DistanceSquared(_coins[b].At, ball)));
+        for (int i = 0; i < _gone.Count && i < gained; i++)
+            Paid(_coins[_gone[i]].Place);
     }
 
     /// <summary>The wallet gained from the coin at <paramref name="place"/> of the level in play.</summary>
@@ -81,7 +91,7 @@ internal sealed class CoinPaidOncePromise : GamePromise
                 continue;
             var level = coin.Object.GetBehaviourInParent<LevelController>();
             var origin = level is null ? Vector3.Zero : level.Node.Position;
-            _coins.Add((coin, coin.Node.Position - origin));
+            _coins.Add((coin, coin.Node.Position - origin, coin.Node.Position));
         }
     }
 }

@@ -62,6 +62,27 @@ public class CoinPaidOncePromiseTests
         Assert.Null(game.Checker.Broken);
     }
 
+    // A coin at a place already paid goes without paying (its sunk segment removed) in the frame the ball takes a
+    // coin elsewhere: the wallet's gain is the coin under the ball, not the one that went.
+    [Fact]
+    public void A_coin_going_unpaid_in_the_frame_another_pays_is_not_the_one_paid()
+    {
+        var game = PromiseGame.Start(GameScene.BuildIndex, new CoinPaidOncePromise());
+        var coin = FirstCoin(game);
+        var gone = Spare(game.Host.World, coin, Vector3.Zero);
+        var elsewhere = Spare(game.Host.World, coin, new Vector3(0f, 0f, 3f));
+        int wallet = DataBaseLoader.Player_coins;
+        Take(game, coin);
+        Show(game, gone);
+        Show(game, elsewhere);
+
+        game.Host.World.Remove(gone);
+        Take(game, elsewhere);
+
+        Assert.Equal(wallet + 2, DataBaseLoader.Player_coins);
+        Assert.Null(game.Checker.Broken);
+    }
+
     // The ball takes nothing before the first steering starts the game: a tap of a key starts it.
     private static SceneObject FirstCoin(PromiseGame game)
     {

@@ -7,12 +7,20 @@ public static partial class LevelValidator
 
     /// <summary>
     /// What a checked level may want looked at without being refused, each as (JSON path, what to look at): a far end
-    /// left open behind the delivery points where neither the bridge nor the segment's stated idea needs it.
+    /// left open behind the delivery points where neither the bridge nor the segment's stated idea needs it, and a wall
+    /// top out of the magnet's reach where a bomb can throw blocks onto it.
     /// </summary>
     public static List<(string Path, string Warning)> Warnings(LevelFile level)
     {
         ArgumentNullException.ThrowIfNull(level);
         var warnings = new List<(string, string)>();
+        AddOpenFarEnds(level, warnings);
+        AddWallTopsOutOfReach(level, warnings);
+        return warnings;
+    }
+
+    private static void AddOpenFarEnds(LevelFile level, List<(string, string)> warnings)
+    {
         for (int k = 0; k < level.Segments.Count; k++)
         {
             var segment = level.Segments[k];
@@ -27,8 +35,6 @@ public static partial class LevelValidator
                 warnings.Add(($"$.segments[{k}].floors[{i}]", $"the far edge at z = {Number(BoxOf(segment.Floors[i]).Max.Z)}, behind the delivery points, is open at x from {runs}: the ball can roll off there. Curb it with a wall, leaving open only the bridge's gap, or say in \"openEnd\" why the open edge is this segment's idea"));
             }
         }
-
-        return warnings;
     }
 
     // The stretches of a floor's +z edge, beyond every delivery point, where a ball could roll off: no floor goes on

@@ -10,7 +10,8 @@ namespace MagnetBall.Benchmarks.Play;
 /// </summary>
 internal static class LevelCurveChart
 {
-    private const int Width = 1280, Height = 620;
+    // Wide enough that the longest theme names under 24 bars ("harbour", "midnight") keep a gap between them.
+    private const int Width = 1600, Height = 620;
     private const string SansFont = "DejaVu Sans";
     private static readonly Color Completed = Color.FromHex("#3f7fd9");
     private static readonly Color Failed = Color.FromHex("#d9534f");

@@ -8,7 +8,8 @@ public static partial class LevelValidator
     /// <summary>
     /// What a checked level may want looked at without being refused, each as (JSON path, what to look at): a far end
     /// left open behind the delivery points where neither the bridge nor the segment's stated idea needs it, and a wall
-    /// top out of the magnet's reach where a bomb can throw blocks onto it.
+    /// top out of the magnet's reach where a bomb can throw blocks onto it, a ramp onto floors with no way back while
+    /// blocks their points take lie behind.
     /// </summary>
     public static List<(string Path, string Warning)> Warnings(LevelFile level)
     {
@@ -16,6 +17,7 @@ public static partial class LevelValidator
         var warnings = new List<(string, string)>();
         AddOpenFarEnds(level, warnings);
         AddWallTopsOutOfReach(level, warnings);
+        AddOneWayRamps(level, warnings);
         return warnings;
     }
 

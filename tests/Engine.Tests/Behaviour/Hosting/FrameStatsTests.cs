@@ -1,3 +1,4 @@
+using MagnetBall.Tests;
 namespace MagnetBall.Engine.Tests.Hosting;
 
 public sealed class FrameStatsTests
@@ -29,6 +30,9 @@ public sealed class FrameStatsTests
         var stats = new FrameStats(new SteppedClock());
         var world = new HeadlessHost().World;
         byte[]? kept = null;
+        // The thread's allocation buffer handed back first, as every allocation count here starts: while other tests
+        // allocate beside this one, a buffer left over from building the world can be counted into a frame.
+        _ = AllocatedBytes.Start();
         // More frames than one block of samples holds, so the stats grow while measuring; one frame allocates.
         for (int i = 0; i < 10_000; i++)
         {

@@ -79,6 +79,9 @@ public class MoveCameraTrigger : Behaviour
                     LevelsManager.instance.DestroyOldLevel();
                 break;
             case triggerType.jumpRamp:
+                // A ball already in the air (off another ramp) flies on: two flights would pull it between them forever.
+                if (Live(PlayerController.instance) && !PlayerController.instance.Enabled)
+                    return;
                 BeginJump();
                 if (Live(PlayerController.instance))
                     PlayerController.instance.Enabled = false;

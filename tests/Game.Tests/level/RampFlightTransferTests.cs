@@ -33,4 +33,30 @@ public class RampFlightTransferTests
         Assert.True(carried, $"the ball is still being carried 4 s on, at {game.Ball.Node.Position}");
         Assert.True(lowest > 1f, $"the ball sank to y {lowest} on the way");
     }
+
+    [Fact]
+    public void A_ball_already_flying_off_one_ramp_is_not_taken_by_another_ramps_jump_on_its_way()
+    {
+        int hopIslands = LevelCatalogue.Load().ToList().FindIndex(l => l.Name == "Hop Islands");
+        var game = new GameFixture(autopilot: false, prepare: p => p.SetString("mainData", "{\"playerLevel\":" + hopIslands + "}"));
+        game.RunFrames(30);
+        game.Input.HoldKey(KeyCode.UpArrow);
+        game.RunFrames(2);
+        game.Input.ReleaseKey(KeyCode.UpArrow);
+        var triggers = new List<MoveCameraTrigger>();
+        game.Levels.CurrentSegment().Object.GetBehavioursInChildren(triggers);
+        var ramps = triggers.Where(t => t.type == MoveCameraTrigger.triggerType.jumpRamp).ToList();
+        Assert.True(ramps.Count >= 2, $"the segment has {ramps.Count} ramps");
+        var (first, second) = (ramps[0], ramps[1]);
+        game.Ball.Node.Position = first.Node.Position;
+        Assert.True(game.RunUntil(() => first.isJumpPoint, 1), "the ball never took off");
+        game.RunFrames(5);
+
+        // The other ramp's jump stands in the flying ball's way.
+        second.Node.Position = game.Ball.Node.Position;
+        game.RunFrames(3);
+        Assert.False(second.isJumpPoint, "the second ramp took a ball already in the air");
+        Assert.True(game.RunUntil(() => !first.isJumpPoint, 3), $"the ball never landed; it hangs at {game.Ball.Node.Position}");
+        Assert.True(game.Ball.Enabled);
+    }
 }
